@@ -1,0 +1,194 @@
+using MutantHideSeek.Platform.Navigation;
+using MutantHideSeek.Platform.Physics;
+using MutantHideSeek.Platform.UI;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>How an engine is set up by its host.</summary>
+public sealed class EngineSetup
+{
+    public required IGameContent Content { get; init; }
+
+    public required EngineServices Services { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    public bool DebugMode { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool HasWindow { get; init; }
+
+    /// <summary>Screen size in pixels the headless host pretends to have (the desktop sets the window's).</summary>
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+}
+
+/// <summary>
+/// One run of the game: the scene objects and their components, the clocks, routines, scenes, resources,
+/// physics, navigation and input. Hosts drive it frame by frame with <see cref="RunFrame"/>.
+/// One engine runs at a time; the game reaches it through the static facades (<see cref="Time"/>, <see cref="Scenes"/>, …).
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private bool quitRequested;
+    private bool disposed;
+
+    public Engine(EngineSetup setup)
+    {
+        if (Current != null) throw new InvalidOperationException("Another engine is running; dispose it first.");
+        Content = setup.Content;
+        Services = setup.Services;
+        Random = new RandomSequence(setup.Seed);
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState(setup.ScreenWidth, setup.ScreenHeight);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        Events = new EventSystem(this);
+        Run = new RunContext
+        {
+            Engine = this,
+            DebugMode = setup.DebugMode,
+            Seed = setup.Seed,
+            DataDir = setup.DataDir,
+            HasWindow = setup.HasWindow,
+        };
+        Current = this;
+    }
+
+    /// <summary>The engine that is running, or null between runs.</summary>
+    public static Engine? Current { get; private set; }
+
+    public static Engine Require() => Current ?? throw new InvalidOperationException("No engine is running: boot a host first.");
+
+    public IGameContent Content { get; }
+
+    public EngineServices Services { get; }
+
+    public RunContext Run { get; }
+
+    public EngineTime Time { get; } = new();
+
+    public RandomSequence Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceRegistry Resources { get; } = new();
+
+    public InputState Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationWorld Navigation { get; }
+
+    public EventSystem Events { get; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested => quitRequested;
+
+    public bool HasQuit { get; private set; }
+
+    internal ObjectRegistry Objects { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Every live scene object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+
+    /// <summary>Starts the run: the content resets its statics and registers resources, then scene 0 is built.</summary>
+    public void Boot(int firstScene = 0)
+    {
+        Content.BeginRun(Run);
+        Scenes.BuildFirst(firstScene);
+    }
+
+    /// <summary>
+    /// One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
+    /// pending scene load → OnStart of new components → the physics steps owed by scaled time
+    /// (each: OnFixedStep of every component, then navigation and physics with their contact callbacks)
+    /// → input and pointer events → OnUpdate → routines waiting on seconds or the next frame → scheduled
+    /// calls → OnLateUpdate → <paramref name="draw"/> → end-of-frame routines → queued destructions.
+    /// </summary>
+    public void RunFrame(float unscaledDelta, Action? draw = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Time.BeginFrame(unscaledDelta);
+
+        Scenes.ApplyPendingLoad();
+        Lifecycle.StartPending();
+        RunOwedPhysicsSteps();
+        Events.DispatchInput();
+        Lifecycle.RunUpdates();
+        Routines.RunFrameWaits();
+        Scheduler.RunDue();
+        Lifecycle.QueueDueDestroys();
+        Lifecycle.RunLateUpdates();
+        if (draw != null)
+        {
+            try { draw(); }
+            catch (Exception e) { Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}"); }
+        }
+        Routines.RunEndOfFrameWaits();
+        Lifecycle.RunQueuedDestroys();
+        Input.EndFrame();
+    }
+
+    private void RunOwedPhysicsSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= step - 1e-7)
+        {
+            Time.FixedAccumulator -= step;
+            Time.FixedElapsedSeconds += step;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedSteps();
+                Navigation.Step(step);
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    /// <summary>Tells every enabled component that the application was paused or resumed.</summary>
+    public void DeliverApplicationPause(bool paused)
+    {
+        IsPaused = paused;
+        Lifecycle.DeliverApplication(quit: false, paused);
+    }
+
+    /// <summary>Tells every enabled component that the application quits (once per run).</summary>
+    public void DeliverApplicationQuit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        quitRequested = true;
+        Lifecycle.DeliverApplication(quit: true, paused: false);
+    }
+
+    internal void RequestQuit() => quitRequested = true;
+
+    /// <summary>Destroys every object and ends the run.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        foreach (var obj in Objects.All.Where(o => o.Transform.Parent == null).ToArray())
+            Lifecycle.DestroyNow(obj);
+        disposed = true;
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,34 @@
+namespace MutantHideSeek.Platform;
+
+/// <summary>The game's scene data: scene builders and the resources they load.</summary>
+public interface IGameContent
+{
+    int SceneCount { get; }
+
+    string GetSceneName(int index);
+
+    /// <summary>Once per run, before the first scene: gives every game static its initial value and registers resources.</summary>
+    void BeginRun(RunContext run);
+
+    /// <summary>Creates the objects of scene <paramref name="index"/> in the running engine.</summary>
+    void BuildScene(int index, RunContext run);
+}
+
+/// <summary>What a run was started with, for the content's builders.</summary>
+public sealed class RunContext
+{
+    public required Engine Engine { get; init; }
+
+    public ResourceRegistry Resources => Engine.Resources;
+
+    /// <summary>The game manager's debug mode (set on its scene object).</summary>
+    public bool DebugMode { get; init; }
+
+    public ulong Seed { get; init; }
+
+    /// <summary>Where the run keeps files; null when nothing is written to disk.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>True for the desktop window, false for headless runs.</summary>
+    public bool HasWindow { get; init; }
+}

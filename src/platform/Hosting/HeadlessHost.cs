@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>Options of a headless run.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>Where events.jsonl is written; null writes nothing to disk.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The settings store of the run; a new memory store when none is given.</summary>
+    public ISettingsStore? Settings { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>The game manager's debug mode.</summary>
+    public bool DebugMode { get; init; }
+
+    /// <summary>Real seconds each frame simulates.</summary>
+    public float FrameSeconds { get; init; } = 1f / 60f;
+
+    /// <summary>The first scene built by <see cref="HeadlessHost.Boot"/>.</summary>
+    public int FirstScene { get; init; }
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+}
+
+/// <summary>
+/// Runs the game without a window: tests, benchmarks and the --headless command line boot it, step it
+/// frame by frame, script its input and read what it recorded.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly HeadlessOptions options;
+    private readonly LocalEventReporter? localReporter;
+    private bool disposed;
+
+    public HeadlessHost(IGameContent content, HeadlessOptions? options = null)
+    {
+        this.options = options ?? new HeadlessOptions();
+        if (!(this.options.FrameSeconds > 0f) || !float.IsFinite(this.options.FrameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(options), "FrameSeconds must be a positive number of seconds.");
+        Log = new LogView();
+        Settings = this.options.Settings ?? new MemorySettingsStore();
+        if (this.options.DataDir != null) localReporter = new LocalEventReporter(this.options.DataDir);
+        Reports = new ReportRecorder(localReporter);
+        Haptics = new HapticsRecorder();
+        Engine = new Engine(new EngineSetup
+        {
+            Content = content,
+            Services = new EngineServices { Settings = Settings, Reporter = Reports, Haptics = Haptics },
+            Seed = this.options.Seed,
+            DebugMode = this.options.DebugMode,
+            DataDir = this.options.DataDir,
+            ScreenWidth = this.options.ScreenWidth,
+            ScreenHeight = this.options.ScreenHeight,
+        });
+    }
+
+    public Engine Engine { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public ReportRecorder Reports { get; }
+
+    public HapticsRecorder Haptics { get; }
+
+    public AdsRecorder Ads { get; } = new();
+
+    /// <summary>Log lines written since this host was created.</summary>
+    public LogView Log { get; }
+
+    /// <summary>Scripted input: joystick direction, pointer down/drag/up at screen points, touch count.</summary>
+    public InputScript Input => new(Engine.Input);
+
+    public bool HasQuit => Engine.HasQuit;
+
+    /// <summary>Builds scene 0 (or the configured first scene), as the desktop does at start-up.</summary>
+    public void Boot() => Engine.Boot(options.FirstScene);
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames && !Engine.HasQuit; i++) Frame();
+    }
+
+    public void RunSeconds(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / options.FrameSeconds - 1e-9);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame) or <paramref name="maxSeconds"/> pass; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double ran = 0;
+        while (!condition())
+        {
+            if (ran >= maxSeconds || Engine.HasQuit) return condition();
+            Frame();
+            ran += options.FrameSeconds;
+        }
+        return true;
+    }
+
+    public void SetApplicationPaused(bool paused) => Engine.DeliverApplicationPause(paused);
+
+    /// <summary>Delivers the quit notification and flushes the reporter; later frames do nothing.</summary>
+    public void Quit()
+    {
+        Engine.DeliverApplicationQuit();
+        localReporter?.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Engine.Dispose();
+        localReporter?.Dispose();
+    }
+
+    private void Frame()
+    {
+        Engine.RunFrame(options.FrameSeconds);
+        if (Engine.QuitRequested) Quit();
+    }
+}
+
+/// <summary>Scripted input of a headless run.</summary>
+public readonly struct InputScript(UI.InputState input)
+{
+    public void SetJoystick(Vector2 direction) => input.SetDirectional(direction);
+
+    public void SetTouchCount(int? count) => input.SetTouchCount(count);
+
+    public void PointerDown(Vector2 screen, int pointerId = 0) => input.PointerDown(screen, pointerId);
+
+    public void PointerDrag(Vector2 screen, int pointerId = 0) => input.PointerDrag(screen, pointerId);
+
+    public void PointerUp(Vector2 screen, int pointerId = 0) => input.PointerUp(screen, pointerId);
+}

@@ -1,0 +1,91 @@
+using System.Text;
+using System.Text.Json;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>
+/// The local event-reporting service: keeps reports in a buffer and, when asked to send, appends them as
+/// JSON lines to events.jsonl in the data directory. The disk work runs in the background, in order, so a
+/// frame never waits on it; <see cref="Flush"/> (at quit) waits for it to finish.
+/// </summary>
+public sealed class LocalEventReporter : IEventReporter, IDisposable
+{
+    public const string FileName = "events.jsonl";
+
+    private readonly List<string> buffer = [];
+    private readonly object gate = new();
+    private Task writing = Task.CompletedTask;
+    private bool failedOnce;
+
+    public LocalEventReporter(string dataDir)
+    {
+        Path = System.IO.Path.Combine(dataDir, FileName);
+    }
+
+    /// <summary>The file the events are appended to.</summary>
+    public string Path { get; }
+
+    public int BufferedCount => buffer.Count;
+
+    public void Report(string name, ReportParameters parameters) => buffer.Add(ToJsonLine(name, parameters.Items, DateTime.UtcNow));
+
+    public void SendBufferedEvents()
+    {
+        if (buffer.Count == 0) return;
+        var lines = buffer.ToArray();
+        buffer.Clear();
+        lock (gate) writing = writing.ContinueWith(_ => Append(lines), TaskScheduler.Default);
+    }
+
+    /// <summary>Sends what is buffered and waits (at most <paramref name="timeout"/>) until it is on disk.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        SendBufferedEvents();
+        Task pending;
+        lock (gate) pending = writing;
+        return pending.Wait(timeout ?? TimeSpan.FromSeconds(5));
+    }
+
+    public void Dispose() => Flush();
+
+    /// <summary>One event as a JSON object: name, UTC time and the parameters in their order.</summary>
+    public static string ToJsonLine(string name, IReadOnlyList<ReportParameter> parameters, DateTime utc)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            json.WriteString("time", utc.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteStartObject("params");
+            foreach (var p in parameters)
+            {
+                switch (p.Value)
+                {
+                    case int i: json.WriteNumber(p.Name, i); break;
+                    case double d: json.WriteNumber(p.Name, d); break;
+                    case bool b: json.WriteBoolean(p.Name, b); break;
+                    default: json.WriteString(p.Name, p.Value?.ToString() ?? ""); break;
+                }
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private void Append(string[] lines)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.AppendAllLines(Path, lines, new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (failedOnce) return;
+            failedOnce = true;
+            Log.Error($"Events could not be written to {Path}: {e.Message}");
+        }
+    }
+}

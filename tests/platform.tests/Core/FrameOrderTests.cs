@@ -1,0 +1,86 @@
+using MutantHideSeek.Platform.Tests.Kit;
+
+namespace MutantHideSeek.Platform.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class OrderProbe : Component
+    {
+        public readonly List<string> Journal = [];
+
+        protected internal override void OnStart()
+        {
+            Journal.Add("start");
+            StartRoutine(FrameWaits());
+            StartRoutine(EndOfFrameWaits());
+            Schedule(() => Journal.Add("scheduled"), 0.001f);
+        }
+
+        protected internal override void OnFixedStep() => Journal.Add("fixed");
+        protected internal override void OnUpdate() => Journal.Add("update");
+        protected internal override void OnLateUpdate() => Journal.Add("late");
+
+        private IEnumerator<Wait> FrameWaits()
+        {
+            yield return Wait.NextFrame;
+            Journal.Add("routine");
+        }
+
+        private IEnumerator<Wait> EndOfFrameWaits()
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.EndOfFrame;
+            Journal.Add("end-of-frame");
+            SceneObject.Destroy(SceneObject);
+        }
+
+        protected internal override void OnDestroy() => Journal.Add("destroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_its_phases_in_the_documented_order()
+    {
+        OrderProbe? probe = null;
+        using var t = new TestHost(new HeadlessOptions { FrameSeconds = 0.02f }, _ => probe = new SceneObject("p").AddComponent<OrderProbe>());
+        t.Frames(2);
+        // Frame 1: start, one physics step, update, late (the 1 ms call is due in frame 2).
+        // Frame 2: a physics step, update, routine, scheduled call, late, end-of-frame routine, destruction.
+        Assert.Equal(
+            ["start", "fixed", "update", "late",
+             "fixed", "update", "routine", "scheduled", "late", "end-of-frame", "destroy"],
+            probe!.Journal);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_scaled_time_and_a_hitch_is_capped()
+    {
+        OrderProbe? probe = null;
+        using var t = new TestHost(new HeadlessOptions { FrameSeconds = 5f }, _ => probe = new SceneObject("p").AddComponent<OrderProbe>());
+        t.Frames(1);
+        // A 5 s frame is cut to 1/3 s: 16 steps of 0.02 s, not 250.
+        Assert.Equal(16, probe!.Journal.Count(j => j == "fixed"));
+        Assert.Equal(1f / 3f, t.Engine.Time.UnscaledDeltaTime, 5);
+
+        t.Engine.Time.TimeScale = 0f;
+        int before = probe.Journal.Count(j => j == "fixed");
+        t.Frames(3);
+        Assert.Equal(before, probe.Journal.Count(j => j == "fixed"));
+        Assert.Equal(0f, t.Engine.Time.DeltaTime);
+    }
+
+    [Fact]
+    public void Delta_time_inside_a_physics_step_is_the_step_length()
+    {
+        var seen = new List<float>();
+        using var t = new TestHost(new HeadlessOptions { FrameSeconds = 0.05f }, _ =>
+            new SceneObject("p").AddComponent(new DeltaProbe(seen)));
+        t.Frames(1);
+        Assert.Equal([0.02f, 0.02f, 0.05f], seen);
+    }
+
+    private sealed class DeltaProbe(List<float> seen) : Component
+    {
+        protected internal override void OnFixedStep() => seen.Add(Time.DeltaTime);
+        protected internal override void OnUpdate() => seen.Add(Time.DeltaTime);
+    }
+}
