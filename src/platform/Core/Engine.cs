@@ -1,6 +1,3 @@
-using MutantHideSeek.Platform.Navigation;
-using MutantHideSeek.Platform.Physics;
-using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform;
 

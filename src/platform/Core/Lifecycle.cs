@@ -1,5 +1,3 @@
-using MutantHideSeek.Platform.Physics;
-using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform;
 

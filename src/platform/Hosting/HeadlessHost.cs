@@ -129,7 +129,7 @@ public sealed class HeadlessHost : IDisposable
 }
 
 /// <summary>Scripted input of a headless run.</summary>
-public readonly struct InputScript(UI.InputState input)
+public readonly struct InputScript(InputState input)
 {
     public void SetJoystick(Vector2 direction) => input.SetDirectional(direction);
 

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.Navigation;
+namespace MutantHideSeek.Platform;
 
 /// <summary>The engine's navigation: added navigation data and the agents that move over it.</summary>
 public sealed partial class NavigationWorld

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform.Physics;
+namespace MutantHideSeek.Platform;
 
 /// <summary>A shape on its object's layer that blocks, or as a trigger reports, overlaps.</summary>
 public abstract class Collider : Component

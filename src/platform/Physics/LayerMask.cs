@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.Physics;
+namespace MutantHideSeek.Platform;
 
 /// <summary>A set of layers as bits: bit i stands for layer i.</summary>
 public readonly record struct LayerMask(int Bits)

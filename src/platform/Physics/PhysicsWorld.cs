@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.Physics;
+namespace MutantHideSeek.Platform;
 
 /// <summary>The engine's physics: colliders, bodies, queries, contacts and triggers.</summary>
 public sealed partial class PhysicsWorld

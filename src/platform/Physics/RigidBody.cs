@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform.Physics;
+namespace MutantHideSeek.Platform;
 
 /// <summary>Position and rotation axes a rigid body may not move along.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.Rendering;
+namespace MutantHideSeek.Platform;
 
 /// <summary>
 /// A picture described by its name, its size in pixels and a painter that draws it into a

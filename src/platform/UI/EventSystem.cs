@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.UI;
+namespace MutantHideSeek.Platform;
 
 /// <summary>Delivers the frame's pointer input to what lies under the pointer.</summary>
 public sealed partial class EventSystem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform.UI;
+namespace MutantHideSeek.Platform;
 
 /// <summary>
 /// What the player does this frame, fed by the host (mouse, keyboard and gamepad on the desktop,

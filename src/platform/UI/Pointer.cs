@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform.UI;
+namespace MutantHideSeek.Platform;
 
 public enum PointerPhase { Down, Drag, Up }
 
