@@ -93,6 +93,7 @@ public sealed class TextLayout
     /// </summary>
     internal static void Break(string text, float maxWidth, float fontSize, ITextMeasurer measurer, List<(int, int, float)> into)
     {
+        if (text.Length == 0) return;
         int paragraphStart = 0;
         while (true)
         {

@@ -81,7 +81,7 @@ public sealed class VirtualJoystick : Graphic
         }
     }
 
-    /// <summary>The direction to move in, length 0..1: the stick or the directional input, whichever is longer.</summary>
+    /// <summary>The direction to move in, length 0..1: the stick or the directional input, whichever is longer (the stick on a tie).</summary>
     public Vector2 Direction
     {
         get
@@ -89,7 +89,7 @@ public sealed class VirtualJoystick : Graphic
             if (!IsActiveAndEnabled) return Vector2.Zero;
             var stick = StickDirection;
             var keys = SceneObject.Engine.Input.DirectionalInput;
-            var longer = keys.LengthSquared() > stick.LengthSquared() ? keys : stick;
+            var longer = keys.LengthSquared() > stick.LengthSquared() + 1e-4f ? keys : stick;
             return longer.LengthSquared() > 1f ? Vector2.Normalize(longer) : longer;
         }
     }
