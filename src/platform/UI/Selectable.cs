@@ -83,6 +83,9 @@ public abstract class Selectable : Component
 
     protected internal override void OnEnable() => ApplyLooks();
 
+    /// <summary>Applies the look once more, for a target graphic added after the control.</summary>
+    protected internal override void OnStart() => ApplyLooks();
+
     protected internal override void OnDisable()
     {
         pressedBy = -1;
