@@ -50,6 +50,9 @@ public sealed partial class EventSystem
     /// <summary>How far from the camera a collider takes the pointer, metres.</summary>
     public float WorldPointerRange { get; set; } = 1000f;
 
+    /// <summary>Whether trigger colliders take the pointer too.</summary>
+    public bool WorldPointerHitsTriggers { get; set; } = true;
+
     /// <summary>The 3-D side of hit testing: rays from the main camera, projection, and collider ray casts.</summary>
     internal IWorldPointer World { get; set; }
 
@@ -93,7 +96,7 @@ public sealed partial class EventSystem
         }
         if (best != null) return new PointerHit(best.SceneObject, best, null, PointerHandlers.FindTarget(best.SceneObject), bestPoint, bestDistance, true);
 
-        if (World.Raycast(origin, direction, WorldPointerRange, WorldPointerMask, out var collider, out var hitPoint, out float hitDistance))
+        if (World.Raycast(origin, direction, WorldPointerRange, WorldPointerMask, WorldPointerHitsTriggers, out var collider, out var hitPoint, out float hitDistance))
             return new PointerHit(collider.SceneObject, null, collider, PointerHandlers.FindTarget(collider.SceneObject), hitPoint, hitDistance, true);
         return default;
     }
@@ -252,5 +255,5 @@ internal interface IWorldPointer
     bool TryWorldToScreen(Vector3 world, out Vector2 screen);
 
     /// <summary>The nearest collider on <paramref name="mask"/> along the ray within <paramref name="maxDistance"/> metres.</summary>
-    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out Collider collider, out Vector3 point, out float distance);
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance);
 }

@@ -19,7 +19,7 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
         return false;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out Collider collider, out Vector3 point, out float distance)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
     {
         collider = null!;
         point = default;

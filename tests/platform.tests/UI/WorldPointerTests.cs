@@ -28,7 +28,7 @@ public class WorldPointerTests
             return world.Z > -10f;
         }
 
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out Collider collider, out Vector3 point, out float distance)
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
         {
             collider = null!;
             point = default;
@@ -36,7 +36,7 @@ public class WorldPointerTests
             foreach (var obj in engine.AllObjects)
             {
                 var ball = obj.GetComponent<Ball>();
-                if (ball == null || !ball.IsActiveAndEnabled || !mask.Contains(obj.Layer)) continue;
+                if (ball == null || !ball.IsActiveAndEnabled || !mask.Contains(obj.Layer) || (ball.IsTrigger && !includeTriggers)) continue;
                 var toCentre = obj.Transform.Position + ball.Center - origin;
                 float along = Vector3.Dot(toCentre, direction);
                 float miss = (toCentre - direction * along).LengthSquared();
