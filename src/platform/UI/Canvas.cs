@@ -28,7 +28,8 @@ public enum CanvasScaleMode
 /// The root of a user-interface tree: the UI objects below it (each with a <see cref="RectTransform"/>) are
 /// laid out in its units and drawn in hierarchy order, a child over its parent and a later sibling over an
 /// earlier one. Screen canvases are drawn over the world by ascending <see cref="SortOrder"/>; world canvases
-/// are drawn in the 3-D view. A disabled canvas, or one on an inactive object, draws and hits nothing.
+/// are drawn in the 3-D view; a screen canvas ignores its object's transform. A disabled canvas, or one on
+/// an inactive object, draws and hits nothing.
 /// Canvases do not nest: a canvas below another one is refused with an error line and draws nothing.
 /// </summary>
 public sealed class Canvas : Component
