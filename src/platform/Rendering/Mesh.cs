@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace MutantHideSeek.Platform;
@@ -49,6 +50,7 @@ public sealed class Mesh(string name = "Mesh")
 
     /// <summary>Replaces the vertices. Non-finite vertices are refused with an error line. Existing triangles that no
     /// longer fit are dropped with an error line; texture coordinates and normals of another count are dropped.</summary>
+    [OverloadResolutionPriority(1)]
     public bool SetVertices(ReadOnlySpan<Vector3> source)
     {
         for (int i = 0; i < source.Length; i++)
@@ -75,6 +77,7 @@ public sealed class Mesh(string name = "Mesh")
 
     /// <summary>Replaces the triangles. Refused with an error line when the count is not a multiple of 3 or an index
     /// lies outside the vertices; the mesh then keeps its previous triangles.</summary>
+    [OverloadResolutionPriority(1)]
     public bool SetTriangles(ReadOnlySpan<int> source)
     {
         if (source.Length % 3 != 0)
@@ -95,6 +98,7 @@ public sealed class Mesh(string name = "Mesh")
     public bool SetTriangles(List<int> source) => SetTriangles(CollectionsMarshal.AsSpan(source));
 
     /// <summary>Replaces the texture coordinates; refused with an error line unless there is one per vertex (or none).</summary>
+    [OverloadResolutionPriority(1)]
     public bool SetUVs(ReadOnlySpan<Vector2> source)
     {
         if (source.Length != 0 && source.Length != vertexCount)

@@ -108,7 +108,7 @@ public sealed class ParticleEffect : Component
     private int count;
     private RandomSequence? random;
     private float cycleTime;
-    private float emitDebt;
+    private int cycleEmitted;
     private bool emitting;
 
     public ParticleSettings Settings
@@ -139,7 +139,7 @@ public sealed class ParticleEffect : Component
     {
         emitting = true;
         cycleTime = 0f;
-        emitDebt = 0f;
+        cycleEmitted = 0;
         Emit(settings.BurstCount);
     }
 
@@ -162,17 +162,18 @@ public sealed class ParticleEffect : Component
         while (remaining > 0f && emitting)
         {
             float step = MathF.Min(remaining, duration - cycleTime);
-            emitDebt += settings.RatePerSecond * step;
-            int due = (int)emitDebt;
-            emitDebt -= due;
-            Emit(due);
             cycleTime += step;
             remaining -= step;
+            // Counted from the cycle's start, so rounding never loses a particle over a cycle.
+            int due = (int)(settings.RatePerSecond * MathF.Min(cycleTime, duration) + 1e-4f) - cycleEmitted;
+            cycleEmitted += due;
+            Emit(due);
             if (cycleTime >= duration - 1e-6f)
             {
                 if (settings.Looping)
                 {
                     cycleTime = 0f;
+                    cycleEmitted = 0;
                     Emit(settings.BurstCount);
                 }
                 else
