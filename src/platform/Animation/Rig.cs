@@ -18,12 +18,33 @@ public sealed class RigAttachment
 
     public Bone Bone { get; }
 
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
     /// <summary>Metres from the bone's joint, in the bone's frame (at rest aligned with the figure: x right, y up, z forward).</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { if (Finite.Check(value, $"position of attachment '{Name}'")) localPosition = value; }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            float len = value.Length();
+            if (!float.IsFinite(len) || len < 1e-6f) { Log.Error($"Rejected rotation {value} of attachment '{Name}'."); return; }
+            localRotation = Quaternion.Normalize(value);
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { if (Finite.Check(value, $"scale of attachment '{Name}'")) localScale = value; }
+    }
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
@@ -111,6 +132,8 @@ public sealed class Rig : Component
             Array.Fill(rotations, Transform.Rotation);
             return;
         }
+        if (!Pose.IsFinite()) Log.Error($"Rig on '{Name}' was given a non-finite pose; the bad values were reset.");
+        Pose.Normalize();
         Skeleton.Solve(Pose, localRotations, localJoints, localTips);
         var world = Transform.WorldMatrix;
         var objectRotation = Transform.Rotation;

@@ -32,6 +32,8 @@ public sealed class VirtualCamera : Component
     private float rotationDamping;
     private bool hasState;
     private long steppedFrame = -1;
+    private Vector3 followOffset = new(0f, 8f, -8f);
+    private Vector3 lookAtOffset;
 
     /// <summary>The rig shows the enabled virtual camera with the highest priority.</summary>
     public int Priority
@@ -55,13 +57,21 @@ public sealed class VirtualCamera : Component
     public Transform? LookAt { get; set; }
 
     /// <summary>Offset in metres from the follow target to the view, along world axes (or the target's own with <see cref="OffsetInTargetSpace"/>).</summary>
-    public Vector3 FollowOffset { get; set; } = new(0f, 8f, -8f);
+    public Vector3 FollowOffset
+    {
+        get => followOffset;
+        set { if (Finite.Check(value, "follow offset")) followOffset = value; }
+    }
 
     /// <summary>The follow offset turns with the follow target.</summary>
     public bool OffsetInTargetSpace { get; set; }
 
     /// <summary>Offset in metres, along world axes, added to the look-at target's position.</summary>
-    public Vector3 LookAtOffset { get; set; }
+    public Vector3 LookAtOffset
+    {
+        get => lookAtOffset;
+        set { if (Finite.Check(value, "look-at offset")) lookAtOffset = value; }
+    }
 
     /// <summary>Vertical field of view of the lens in degrees, 1..179.</summary>
     public float FieldOfView

@@ -112,6 +112,22 @@ public class RigTests
         Assert.Equal(45f, Rotations.YawOf(rig.GetRotation(Bone.Head)), 3);
     }
 
+    [Fact]
+    public void A_hand_set_pose_that_is_not_finite_or_not_unit_is_repaired_before_placing_with_an_error_for_the_bad_values()
+    {
+        var (host, rig) = Make(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        using var _ = host;
+        rig.Pose.Reset();
+        rig.Pose[Bone.UpperArmLeft] = new Quaternion(0.6f, 0, 0, 1.2f); // unnormalised: would stretch the forearm
+        rig.Place();
+        Assert.Equal(rig.Skeleton!.Length(Bone.LowerArmLeft), Vector3.Distance(rig.GetJoint(Bone.LowerArmLeft), rig.GetTip(Bone.LowerArmLeft)), 4);
+        Assert.Empty(host.Host.Log.Errors);
+        rig.Pose.HipOffset = new Vector3(float.NaN, 0, 0);
+        rig.Place();
+        Assert.True(Finite.IsFinite(rig.GetJoint(Bone.Hips)));
+        Assert.Single(host.Host.Log.Errors);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
