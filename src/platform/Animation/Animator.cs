@@ -4,7 +4,8 @@ namespace MutantHideSeek.Platform;
 /// Plays the clips of an <see cref="AnimatorController"/> as its bool parameters select them, with a short
 /// cross-fade on every change. Time runs with scaled frame time; a pose is worked out only when asked
 /// (<see cref="SamplePose"/>), so headless runs never pose a figure. Parameters the controller does not know
-/// are kept all the same.
+/// are kept all the same. The clip is chosen when next read, sampled or updated, so clearing every bool and
+/// setting one counts as one change with one cross-fade.
 /// </summary>
 public sealed class Animator : Component
 {
