@@ -2,21 +2,34 @@ using System.Numerics;
 
 namespace MutantHideSeek.Platform;
 
-/// <summary>The 3-D side of hit testing through the main camera and the physics world.</summary>
+/// <summary>The 3-D side of hit testing: the main camera's rays and projection, and the physics world's ray cast.</summary>
 internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
 {
     public bool TryScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
     {
-        _ = engine;
-        origin = default;
-        direction = default;
-        return false;
+        var camera = MainCamera();
+        if (camera == null)
+        {
+            origin = direction = default;
+            return false;
+        }
+        var ray = camera.ScreenPointToRay(screen);
+        origin = ray.Origin;
+        direction = ray.Direction;
+        return true;
     }
 
     public bool TryWorldToScreen(Vector3 world, out Vector2 screen)
     {
-        screen = default;
-        return false;
+        var camera = MainCamera();
+        if (camera == null)
+        {
+            screen = default;
+            return false;
+        }
+        var s = camera.WorldToScreen(world);
+        screen = new Vector2(s.X, s.Y);
+        return s.Z > 0f;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
@@ -25,5 +38,14 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
         point = default;
         distance = 0f;
         return false;
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera" of this engine, as <see cref="Camera.Main"/> finds it.</summary>
+    private Camera? MainCamera()
+    {
+        var cameras = RenderScene.Of(engine).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].SceneObject.CompareTag(Camera.MainCameraTag)) return cameras[i];
+        return null;
     }
 }
