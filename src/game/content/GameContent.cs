@@ -12,7 +12,11 @@ public sealed class GameContent : IGameContent
 
     public string GetSceneName(int index) => sceneNames[index];
 
-    public void BeginRun(RunContext run) => ResetStatics();
+    public void BeginRun(RunContext run)
+    {
+        ResetStatics();
+        GameSprites.Register(run.Resources);
+    }
 
     public void BuildScene(int index, RunContext run)
     {
