@@ -42,7 +42,9 @@ internal static class DesktopHost
         }
 
         RaylibLog.Attach(options.Debug);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Multisampling costs software OpenGL about 40 % of its frame; keep it for real GPUs.
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
         if (options.FrameCap == null || options.FrameCap >= 60) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);

@@ -18,8 +18,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const float FieldOfView = 55f, FogNear = 16f, FogFar = 40f;
 
     private readonly Shader lit;
-    private Material litMaterial, shadowMaterial;
+    private Material litMaterial;
     private readonly Mesh cube, sphere, cylinder, plane, lowSphere;
+    private readonly LitBatch batch = new();
+    private readonly LitBatch.Template cubeT, sphereT, lowSphereT, cylinderT, limbT, planeT;
+    private readonly Texture2D blobTexture;
     private readonly int lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
     private readonly Dictionary<GalleryShape, (Mesh Mesh, int Version)> procedural = new(ReferenceEqualityComparer.Instance);
     private readonly List<Translucent> translucent = [];
@@ -47,14 +50,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         viewPosLoc = Raylib.GetShaderLocation(lit, "viewPosition");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
-        shadowMaterial = Raylib.LoadMaterialDefault();
-        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
 
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        sphere = Raylib.GenMeshSphere(0.5f, 18, 18);
-        lowSphere = Raylib.GenMeshSphere(0.5f, 8, 8);
+        sphere = Raylib.GenMeshSphere(0.5f, 12, 12);
+        lowSphere = Raylib.GenMeshSphere(0.5f, 6, 6);
         cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 18);
         plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        cubeT = LitBatch.Template.From(cube);
+        sphereT = LitBatch.Template.From(sphere);
+        lowSphereT = LitBatch.Template.From(lowSphere);
+        cylinderT = LitBatch.Template.From(cylinder);
+        planeT = LitBatch.Template.From(plane);
+        var limb = Raylib.GenMeshCylinder(0.5f, 2f, 6);
+        limbT = LitBatch.Template.From(limb);
+        Raylib.UnloadMesh(limb);
+        blobTexture = blob;
     }
 
     public IReadOnlyList<Label> Labels => labels;
@@ -106,7 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (o.GetComponent<GalleryFigure>() is { Enabled: true } figure) DrawFigure(figure);
         }
 
-        // Shadows and sparks over the opaque scene, then the translucent shapes far to near.
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && o.GetComponent<GalleryBurst>() is { Enabled: true } burst) DrawBurst(burst);
+        }
+        batch.Flush(litMaterial);
+
+        // Shadows over the opaque scene, then the translucent shapes far to near.
         Rlgl.DisableDepthMask();
         for (int i = 0; i < objects.Count; i++)
         {
@@ -114,13 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!o.ActiveInHierarchy) continue;
             if (o.GetComponent<GalleryFigure>() is { Enabled: true } figure) DrawBlobShadow(figure.Transform.Position, 1.3f);
         }
-        Rlgl.EnableDepthMask();
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetComponent<GalleryBurst>() is { Enabled: true } burst) DrawBurst(burst);
-        }
-        Rlgl.DisableDepthMask();
+        Rlgl.DrawRenderBatchActive();
         translucent.Sort(farToNear);
         foreach (var t in translucent) DrawLit(t.Mesh, t.Transform, t.Color);
         Rlgl.EnableDepthMask();
@@ -170,11 +181,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = ToRaylib(shape.Color);
         if (shape.Transparent)
             translucent.Add(new Translucent(mesh, world, color, Vector3.DistanceSquared(world.Translation, cameraPosition)));
-        else DrawLit(mesh, world, color);
+        else if (shape.Vertices != null) DrawLit(mesh, world, color);
+        else batch.Add(TemplateOf(shape.Primitive), world, color, litMaterial);
     }
+
+    private LitBatch.Template TemplateOf(GalleryPrimitive p) => p switch
+    {
+        GalleryPrimitive.Sphere => sphereT,
+        GalleryPrimitive.Cylinder => cylinderT,
+        GalleryPrimitive.Plane => planeT,
+        _ => cubeT,
+    };
 
     private void DrawLit(Mesh mesh, in Matrix4x4 world, Raylib_cs.Color color)
     {
+        batch.Flush(litMaterial);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMesh(mesh, litMaterial, ToRaylib(world));
     }
@@ -233,13 +254,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var joints = figure.Joints;
         const float limb = 0.075f;
         foreach (var (from, to) in GalleryFigure.Bones)
-            DrawCapsule(Vector3.Transform(joints[from], world), Vector3.Transform(joints[to], world), from == GalleryFigure.Pelvis && to == GalleryFigure.Chest ? limb * 1.5f : limb, color);
+            DrawLimb(Vector3.Transform(joints[from], world), Vector3.Transform(joints[to], world), from == GalleryFigure.Pelvis && to == GalleryFigure.Chest ? limb * 1.5f : limb, color);
+        // Round joints close the limbs into capsules; each joint once.
+        for (int j = 0; j < GalleryFigure.JointCount; j++)
+        {
+            if (j == GalleryFigure.Head) continue;
+            float r = j is GalleryFigure.Pelvis or GalleryFigure.Chest ? limb * 1.5f : limb;
+            batch.Add(lowSphereT, Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(Vector3.Transform(joints[j], world)), color, litMaterial);
+        }
         var head = Vector3.Transform(joints[GalleryFigure.Head], world);
-        DrawLit(sphere, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(head), color);
+        batch.Add(sphereT, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(head), color, litMaterial);
     }
 
-    /// <summary>A capsule from <paramref name="a"/> to <paramref name="b"/>: a cylinder with a sphere at each end.</summary>
-    private void DrawCapsule(Vector3 a, Vector3 b, float radius, Raylib_cs.Color color)
+    /// <summary>A limb from <paramref name="a"/> to <paramref name="b"/>: a cylinder (the joints add the round ends).</summary>
+    private void DrawLimb(Vector3 a, Vector3 b, float radius, Raylib_cs.Color color)
     {
         var d = b - a;
         float len = d.Length();
@@ -248,10 +276,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var axis = d / len;
             var rotation = RotationFromUp(axis);
             var m = Matrix4x4.CreateScale(radius * 2f, len / 2f, radius * 2f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(a);
-            DrawLit(cylinder, m, color);
+            batch.Add(limbT, m, color, litMaterial);
         }
-        DrawLit(lowSphere, Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(a), color);
-        DrawLit(lowSphere, Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(b), color);
     }
 
     private static Quaternion RotationFromUp(Vector3 axis)
@@ -264,9 +290,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBlobShadow(Vector3 at, float size)
     {
-        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(at.X, 0.02f, at.Z);
-        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        Raylib.DrawMesh(plane, shadowMaterial, ToRaylib(m));
+        // Immediate-mode quads share rlgl's batch: all shadows go out in one draw call.
+        var c = ToRaylib(new Vector3(at.X, 0.02f, at.Z));
+        float h = size / 2f;
+        Rlgl.SetTexture(blobTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Normal3f(0f, 1f, 0f);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - h, c.Y, c.Z - h);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - h, c.Y, c.Z + h);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + h, c.Y, c.Z + h);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + h, c.Y, c.Z - h);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawBurst(GalleryBurst burst)
@@ -276,7 +312,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             float s = burst.Sizes[i];
             if (s <= 0.001f) continue;
-            DrawLit(lowSphere, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(burst.Positions[i]), color);
+            batch.Add(cubeT, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(burst.Positions[i]), color, litMaterial);
         }
     }
 
@@ -293,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
         foreach (var (mesh, _) in procedural.Values) Raylib.UnloadMesh(mesh);
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
