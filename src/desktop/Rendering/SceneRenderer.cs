@@ -3,6 +3,8 @@ using MutantHideSeek.Platform;
 using Raylib_cs;
 using static MutantHideSeek.Desktop.Rendering.Conversions;
 using EngineColor = MutantHideSeek.Platform.Color;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
 
 namespace MutantHideSeek.Desktop.Rendering;
 

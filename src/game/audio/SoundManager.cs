@@ -5,6 +5,15 @@ public sealed class SoundManager : Component
 {
     private static SoundManager? instance;
 
+    /// <summary>The match music.</summary>
+    public AudioSource? gameMusic;
+
+    /// <summary>Plays the result jingles.</summary>
+    public AudioSource? shortSample;
+
+    /// <summary>The sound of a match appearing.</summary>
+    public AudioSource? appear_gameplay;
+
     public static SoundManager? Instance => SharedInstance.Alive(instance);
 
     protected override void OnCreate()
@@ -14,10 +23,14 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>Silences the jingle and the match music at once (before the lobby loads after a finished level).</summary>
-    public void ForceSwitchMusic() { }
+    public void ForceSwitchMusic()
+    {
+        if (shortSample != null) shortSample.Volume = 0f;
+        if (gameMusic != null) gameMusic.Volume = 0f;
+    }
 
-    /// <summary>Plays the gameplay appearance sound.</summary>
-    public void PlayAppearGameplay() { }
+    /// <summary>Plays the gameplay appearance sound from its start.</summary>
+    public void PlayAppearGameplay() => appear_gameplay?.Play();
 
     internal static void ResetStatics() => instance = null;
 }

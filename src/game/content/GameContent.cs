@@ -15,6 +15,7 @@ public sealed class GameContent : IGameContent
     public void BeginRun(RunContext run)
     {
         ResetStatics();
+        CharacterAnimations.Register(run.Resources);
         GameSprites.Register(run.Resources);
     }
 

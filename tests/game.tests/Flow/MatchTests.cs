@@ -272,3 +272,30 @@ public class MatchTests
         Assert.Equal("leave", run.Reports.Named("level_finish").Single()["result"]);
     }
 }
+
+public class SoundHooksTests
+{
+    [Fact]
+    public void A_match_start_plays_the_appearance_sound_and_the_next_level_silences_jingle_and_match_music()
+    {
+        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        run.Frames(1);
+        var obj = new SceneObject("SoundManager");
+        var sound = obj.AddComponent<SoundManager>();
+        var clip = new AudioClip("blip", new float[4410], 44100, 1);
+        sound.appear_gameplay = obj.AddComponent<AudioSource>();
+        sound.appear_gameplay.Clip = clip;
+        sound.gameMusic = obj.AddComponent<AudioSource>();
+        sound.shortSample = obj.AddComponent<AudioSource>();
+        sound.gameMusic.Volume = 0.5f;
+        sound.shortSample.Volume = 0.8f;
+
+        run.Manager.StartGame(GameManager.SEEK_MODE);
+        Assert.True(sound.appear_gameplay.IsPlaying);
+
+        run.Manager.NextLevel();
+        Assert.Equal((0f, 0f), (sound.gameMusic.Volume, sound.shortSample.Volume));
+        run.Frames(1);
+        Assert.Same(sound, SoundManager.Instance);   // it survives the scene load
+    }
+}
