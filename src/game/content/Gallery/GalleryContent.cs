@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace MutantHideSeek;
@@ -10,7 +11,7 @@ namespace MutantHideSeek;
 public sealed class GalleryContent : IGameContent
 {
     /// <summary>The thirteen animator clips in their parameter order.</summary>
-    public static readonly string[] Clips =
+    public static readonly ImmutableArray<string> Clips =
     [
         "idle", "walk", "walk_with_weapon", "run", "run_zombie", "attack", "scream", "fear", "death",
         "dance_salsa", "dance_hiphop", "swimming", "treading_water",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace MutantHideSeek;
@@ -13,7 +14,7 @@ public sealed class GalleryFigure : Component
         LeftKnee = 7, LeftFoot = 8, RightKnee = 9, RightFoot = 10, JointCount = 11;
 
     /// <summary>Bones as pairs of joint indices; the head is drawn as a sphere on the chest.</summary>
-    public static readonly (int From, int To)[] Bones =
+    public static readonly ImmutableArray<(int From, int To)> Bones =
     [
         (Pelvis, Chest), (Chest, LeftElbow), (LeftElbow, LeftHand), (Chest, RightElbow), (RightElbow, RightHand),
         (Pelvis, LeftKnee), (LeftKnee, LeftFoot), (Pelvis, RightKnee), (RightKnee, RightFoot),

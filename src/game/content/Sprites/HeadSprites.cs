@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace MutantHideSeek;
@@ -11,7 +12,7 @@ internal static class HeadSprites
     public const string Folder = "Sprites/Heads/HeadsMonsters/";
 
     /// <summary>Head-sprite keys in catalogue order.</summary>
-    public static readonly string[] Keys =
+    public static readonly ImmutableArray<string> Keys =
     [
         "00_Skeletone", "01_HuggyWuggy", "02_CartoonCat", "03_Siren", "04_Baldy", "05_CartoonDog", "06_KissyMissy",
         "07_BunzoBunny", "08_EvilSonik", "09_Freddy", "10_Foxy", "11_FreddyRabbit", "12_Mommy", "13_RoxanneWolf",
@@ -25,7 +26,7 @@ internal static class HeadSprites
 
     private readonly record struct Look(string Skin, Shape Shape, Top Top, Eyes Eyes, Mouth Mouth, string Accent);
 
-    private static readonly Look[] looks =
+    private static readonly ImmutableArray<Look> looks =
     [
         new("F4F1E6", Shape.Round, Top.None, Eyes.Hollow, Mouth.Teeth, "2B2B38"),
         new("4F7BFF", Shape.Tall, Top.Tuft, Eyes.Big, Mouth.Grin, "FFD54A"),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace MutantHideSeek;
@@ -6,7 +7,7 @@ namespace MutantHideSeek;
 internal static class IconSprites
 {
     /// <summary>Emoji in bubble order: index 0 is the empty bubble, then scared, alarm, monster (the bot states pass 1 to 3), then happy.</summary>
-    public static readonly string[] EmojiNames = ["0_Bubble", "1_Scared", "2_Alarm", "3_Monster", "4_Happy"];
+    public static readonly ImmutableArray<string> EmojiNames = ["0_Bubble", "1_Scared", "2_Alarm", "3_Monster", "4_Happy"];
 
     public static void Register(ResourceRegistry r)
     {
