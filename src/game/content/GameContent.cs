@@ -16,6 +16,7 @@ public sealed class GameContent : IGameContent
     {
         ResetStatics();
         CharacterAnimations.Register(run.Resources);
+        GameSprites.Register(run.Resources);
     }
 
     public void BuildScene(int index, RunContext run)
