@@ -32,6 +32,10 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
         return s.Z > 0f;
     }
 
+    /// <summary>
+    /// Finds no collider yet: the physics world on this branch has no ray cast. Once it has one, this calls it
+    /// with the mask and trigger choice (the event system's tests cover delivery through a stand-in).
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
     {
         collider = null!;
