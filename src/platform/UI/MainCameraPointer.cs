@@ -33,7 +33,7 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
     }
 
     /// <summary>
-    /// Finds no collider yet: the physics world on this branch has no ray cast. Once it has one, this calls it
+    /// Finds no collider yet: the physics world has no ray cast so far. Once it has one, this calls it
     /// with the mask and trigger choice (the event system's tests cover delivery through a stand-in).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
