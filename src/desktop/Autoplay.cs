@@ -5,20 +5,27 @@ namespace MutantHideSeek.Desktop;
 
 /// <summary>
 /// A built-in player for demos and smoke tests: taps where the mode menu's buttons sit, then wanders with
-/// the stick, turning now and then, as a thumb on the joystick would.
+/// the stick, turning now and then, as a thumb on the joystick would. Given a thumb spot, it also holds a
+/// second pointer down there and circles it, as a thumb on an on-screen joystick does.
 /// </summary>
-internal sealed class Autoplay(InputState input)
+internal sealed class Autoplay(InputState input, Vector2? thumbSpot = null)
 {
     /// <summary>Seconds between taps on the menu area.</summary>
     public const float TapEvery = 2.5f;
+
+    /// <summary>Pointer of the thumb (taps use pointer 0).</summary>
+    public const int ThumbPointer = 1;
+
+    /// <summary>How far the thumb moves from where it went down, pixels, and when it first goes down, seconds.</summary>
+    public const float ThumbReach = 45f, ThumbDownAt = 0.5f;
 
     /// <summary>Where the mode menu's buttons sit, as fractions of the screen (origin bottom-left).</summary>
     private static readonly Vector2[] menuSpots = [new(0.5f, 0.42f), new(0.5f, 0.32f), new(0.5f, 0.52f), new(0.5f, 0.22f)];
 
     private float clock, nextTap = 1f, heading;
     private int tapIndex;
-    private bool down;
-    private Vector2 tapAt;
+    private bool down, thumbDown;
+    private Vector2 tapAt, thumbAt;
 
     public void Step(float dt)
     {
@@ -38,6 +45,18 @@ internal sealed class Autoplay(InputState input)
         }
         heading += dt * (0.9f + 0.6f * MathF.Sin(clock * 0.37f));
         float push = clock % 7f < 5.5f ? 1f : 0f; // a rest now and then
-        input.SetDirectional(new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * push);
+        var direction = new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * push;
+        if (thumbSpot is not { } spotFraction)
+        {
+            input.SetDirectional(direction);
+            return;
+        }
+        if (!thumbDown && clock >= ThumbDownAt)
+        {
+            thumbAt = new Vector2(spotFraction.X * input.ScreenWidth, spotFraction.Y * input.ScreenHeight);
+            input.PointerDown(thumbAt, ThumbPointer);
+            thumbDown = true;
+        }
+        else if (thumbDown) input.PointerDrag(thumbAt + direction * ThumbReach, ThumbPointer);
     }
 }

@@ -16,6 +16,9 @@ internal static class DesktopHost
     public const int MinWidth = 160, MinHeight = 160;
     public const float StickDeadZone = 0.2f;
 
+    /// <summary>Where the built-in player's thumb holds the gallery's joystick, fractions of the window (origin bottom-left).</summary>
+    public static readonly Vector2 GalleryThumb = new(0.88f, 0.09f);
+
     public static int Run(LaunchOptions options)
     {
         Log.AddSink(ConsoleLog.Write);
@@ -66,7 +69,13 @@ internal static class DesktopHost
         var engine = new Engine(new EngineSetup
         {
             Content = options.Gallery ? new GalleryContent() : new GameContent(),
-            Services = new EngineServices { Settings = settings, Reporter = (IEventReporter?)reporter ?? new ReportRecorder(null), Haptics = haptics },
+            Services = new EngineServices
+            {
+                Settings = settings,
+                Reporter = (IEventReporter?)reporter ?? new ReportRecorder(null),
+                Haptics = haptics,
+                Audio = sound,
+            },
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
             DebugMode = options.Debug,
             DataDir = dataDir,
@@ -77,14 +86,15 @@ internal static class DesktopHost
 
         int exitCode = 0;
         using (var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath)))
-        using (var textures = new SpriteTextures())
+        using (var atlas = new UiAtlas())
+        using (var uiShader = new UiShader())
+        using (var ui = new UiRenderer(fonts, atlas, uiShader))
+        using (var scene = new SceneRenderer(atlas, ui))
         {
-            var blob = engine.Resources.Load<Sprite>("Sprites/UI/Blob");
+            // Labels lay out with the font they are drawn in.
+            engine.Events.TextMeasurer = fonts;
             engine.Boot();
-            blob ??= engine.Resources.Load<Sprite>("Sprites/UI/Blob") ?? new Sprite("Blob", 4, 4, c => c.Fill(Platform.Color.Clear));
-            using var scene = new SceneRenderer(textures.Get(blob));
-            var ui = new UiRenderer(fonts, textures, engine.Resources);
-            var loop = new Loop(options, engine, haptics, scene, ui);
+            var loop = new Loop(options, engine, haptics, sound, scene, ui);
             exitCode = loop.Run();
         }
 
@@ -105,9 +115,10 @@ internal static class DesktopHost
     }
 
     /// <summary>One run of the frame loop.</summary>
-    private sealed class Loop(LaunchOptions options, Engine engine, DesktopHaptics haptics, SceneRenderer scene, UiRenderer ui)
+    private sealed class Loop(LaunchOptions options, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui)
     {
-        private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input) : null;
+        // In the gallery the built-in player also holds the joystick in the lower right corner.
+        private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input, options.Gallery ? GalleryThumb : null) : null;
         private readonly FrameStats? stats = options.FrameStats ? new FrameStats(60, options.QuitAfterFrames ?? 100_000) : null;
         private bool pointerDown, hadFocus, pausedByFocus, minimised, gamepadPresent;
         private Vector2 lastPointer;
@@ -144,6 +155,7 @@ internal static class DesktopHost
                 haptics.Step(delta);
                 screenshotDue = screenshotPath != null && elapsed >= options.ScreenshotAfterSeconds;
                 engine.RunFrame(delta, drawFrame);
+                sound.Update(engine.Time.UnscaledDeltaTime);
                 frames++;
                 stats?.FirstFrameDrawn();
                 if (screenshotDue)
@@ -159,15 +171,14 @@ internal static class DesktopHost
 
         private void Draw()
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Conversions.ToRaylib(SceneRenderer.Sky));
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             scene.SetCamera(engine, haptics.CameraOffset(elapsed));
+            // Text lines new this frame are rendered into the atlas before anything is drawn.
+            ui.Prepare(engine, scene.MainCamera, width, height);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground ? scene.Background : Platform.Color.Black));
             scene.Draw(engine);
-            ui.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ui.DrawLabels(scene.Labels);
-            var objects = engine.AllObjects;
-            for (int i = 0; i < objects.Count; i++)
-                if (objects[i].ActiveInHierarchy && objects[i].GetComponent<GalleryCanvas>() is { Enabled: true } canvas) ui.DrawCanvas(canvas);
+            ui.DrawScreenCanvases();
             if (screenshotDue) WriteScreenshot(screenshotPath!);
             Raylib.EndDrawing();
         }
@@ -201,7 +212,10 @@ internal static class DesktopHost
             bool focusLost = hadFocus && !focused;
             bool shouldPause = nowMinimised || focusLost;
             if (shouldPause != (pausedByFocus || minimised))
+            {
+                sound.Paused = shouldPause;
                 engine.DeliverApplicationPause(shouldPause);
+            }
             pausedByFocus = focusLost;
             minimised = nowMinimised;
             return nowMinimised;

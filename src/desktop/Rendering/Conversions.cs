@@ -6,8 +6,9 @@ namespace MutantHideSeek.Desktop.Rendering;
 
 /// <summary>
 /// From the engine's left-handed world (x right, y up, z forward) to raylib's right-handed one: z is
-/// mirrored, so a point on the camera's right stays on the right of the screen. Mirroring flips triangle
-/// winding, so the 3-D pass draws without back-face culling and lights both sides of a surface.
+/// mirrored, so a point on the camera's right stays on the right of the screen and the picture is the same.
+/// The mirror keeps the on-screen turn of a triangle, so the engine's front faces (corners clockwise as seen)
+/// are what OpenGL calls back faces: the 3-D pass culls OpenGL's front faces.
 /// </summary>
 internal static class Conversions
 {
@@ -15,10 +16,16 @@ internal static class Conversions
 
     public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    /// <summary>An engine world matrix (row vectors) as the matrix raylib multiplies its vertices by.</summary>
-    public static Matrix4x4 ToRaylib(in Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
+    public static Vector3 ToEngine(Vector3 raylib) => new(raylib.X, raylib.Y, -raylib.Z);
 
-    public static Color ToRaylib(EngineColor c) => new(
-        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+    public static Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    /// <summary>The colour with its channels multiplied by its alpha, as the premultiplied blending of the atlas wants it.</summary>
+    public static Color Premultiplied(EngineColor c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -3,45 +3,70 @@ using MutantHideSeek.Platform;
 using Raylib_cs;
 using static MutantHideSeek.Desktop.Rendering.Conversions;
 using EngineColor = MutantHideSeek.Platform.Color;
+using EngineMesh = MutantHideSeek.Platform.Mesh;
 using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 
 namespace MutantHideSeek.Desktop.Rendering;
 
 /// <summary>
-/// The 3-D pass: the main camera's view of every drawable component, lit by one directional light with
-/// ambient light and fog; opaque shapes first, then translucent ones from far to near; soft blob shadows
-/// under characters; stick figures of capsule limbs and a sphere head; spark bursts.
+/// The 3-D pass: what <see cref="RenderScene"/> lists, seen through the main camera. Opaque surfaces first
+/// (still ones from <see cref="StaticGeometry"/>, moving ones and posed stick figures gathered anew), then soft
+/// blob shadows, translucent surfaces from far to near, sprites and particles from far to near, and last the
+/// world canvases. Lit by one directional light and ambient light, faded into the background by distance fog.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-    public static readonly EngineColor Sky = EngineColor.FromHex("BFE6FF");
-    public const float FieldOfView = 55f, FogNear = 16f, FogFar = 40f;
+    public static readonly Vector3 LightColor = new(0.75f, 0.72f, 0.66f);
+    public static readonly Vector3 AmbientColor = new(0.42f, 0.46f, 0.52f);
 
+    /// <summary>Metres from the camera where fog starts and where it hides everything.</summary>
+    public const float FogNear = 16f, FogFar = 40f;
+
+    /// <summary>Height of shadows over the ground, metres; their size under a stick figure (before its scale); the height at which they have faded out.</summary>
+    public const float ShadowLift = 0.02f, FigureShadowSize = 0.9f, ShadowFadeHeight = 3f;
+
+    /// <summary>Shadow size as a multiple of a shape's larger ground extent.</summary>
+    public const float ShapeShadowScale = 1.25f;
+
+    /// <summary>Limb roundness: vertices around a limb and rings on each of its caps.</summary>
+    public const int LimbSegments = 10, LimbRingsPerCap = 3;
+
+    /// <summary>The view without a main camera: from above the near side of the arena.</summary>
+    public static readonly Vector3 FallbackPosition = new(0f, 12f, -10f), FallbackTarget = new(0f, 0f, 2f);
+    public static readonly EngineColor FallbackBackground = EngineColor.FromHex("BFE6FF");
+
+    private readonly UiAtlas atlas;
+    private readonly UiRenderer ui;
     private readonly Shader lit;
     private Material litMaterial;
-    private readonly Mesh cube, sphere, cylinder, plane, lowSphere;
-    private readonly LitBatch batch = new();
-    private readonly LitBatch.Template cubeT, sphereT, lowSphereT, cylinderT, limbT, planeT;
-    private readonly Texture2D blobTexture;
     private readonly int lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
-    private readonly Dictionary<GalleryShape, (Mesh Mesh, int Version)> procedural = new(ReferenceEqualityComparer.Instance);
+    private readonly EngineMesh?[] primitives = new EngineMesh?[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly GeometryBatch moving = new(65536, 65536 * 3);
+    private readonly GeometryBatch overlay = new(16384, 16384 * 3 / 2);
+    private readonly StaticGeometry still = new();
+    private readonly RoundTemplate limb;
+    private readonly Func<GeometryBatch, MeshRenderer, bool> gather;
     private readonly List<Translucent> translucent = [];
-    private readonly List<Label> labels = [];
-    private readonly Comparison<Translucent> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
-    private readonly List<GalleryShape> staleShapes = [];
-
+    private readonly List<Picture> pictures = [];
+    private readonly List<(Vector3 At, float Size, float Height)> shadows = [];
+    private readonly Comparison<Translucent> translucentFarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<Picture> picturesFarToNear = (a, b) =>
+        a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
+    private Vector3[] scratchNormals = new Vector3[256];
     private Camera3D camera;
     private Vector3 cameraPosition;
+    private Quaternion cameraRotation = Quaternion.Identity;
+    private long frame;
 
-    private readonly record struct Translucent(Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, float Distance);
+    private readonly record struct Translucent(MeshRenderer? Renderer, RigAttachment? Attachment, float Distance);
 
-    /// <summary>A text to draw over the 3-D view at a screen point (raylib's top-left pixels).</summary>
-    public readonly record struct Label(string Text, Vector2 Screen, float Size, EngineColor Color);
+    private readonly record struct Picture(SpriteRenderer? Sprite, ParticleEffect? Effect, float Distance, int Order);
 
-    public SceneRenderer(Texture2D blob)
+    public SceneRenderer(UiAtlas atlas, UiRenderer ui)
     {
+        this.atlas = atlas;
+        this.ui = ui;
         lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (lit.Id == 0 || !Raylib.IsShaderValid(lit)) Log.Error("The lit shader did not compile; shapes are drawn unlit.");
         lightDirLoc = Raylib.GetShaderLocation(lit, "lightDirection");
@@ -52,109 +77,99 @@ internal sealed unsafe class SceneRenderer : IDisposable
         viewPosLoc = Raylib.GetShaderLocation(lit, "viewPosition");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
-
-        cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        sphere = Raylib.GenMeshSphere(0.5f, 12, 12);
-        lowSphere = Raylib.GenMeshSphere(0.5f, 6, 6);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 18);
-        plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        cubeT = LitBatch.Template.From(cube);
-        sphereT = LitBatch.Template.From(sphere);
-        lowSphereT = LitBatch.Template.From(lowSphere);
-        cylinderT = LitBatch.Template.From(cylinder);
-        planeT = LitBatch.Template.From(plane);
-        var limb = Raylib.GenMeshCylinder(0.5f, 2f, 6);
-        limbT = LitBatch.Template.From(limb);
-        Raylib.UnloadMesh(limb);
-        blobTexture = blob;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas.Texture;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        limb = RoundTemplate.Create(LimbSegments, LimbRingsPerCap, atlas.White.At(0.5f, 0.5f));
+        gather = Gather;
     }
 
-    public IReadOnlyList<Label> Labels => labels;
+    /// <summary>The colour the view is cleared to: the main camera's background.</summary>
+    public EngineColor Background { get; private set; } = FallbackBackground;
 
-    public Camera3D Camera => camera;
+    /// <summary>Whether the main camera clears the view before drawing.</summary>
+    public bool ClearsBackground { get; private set; } = true;
 
-    /// <summary>Points the view along the object tagged "MainCamera" (a fixed overview when there is none).</summary>
+    /// <summary>The main camera this frame (null: the fallback view).</summary>
+    public Platform.Camera? MainCamera { get; private set; }
+
+    /// <summary>Looks through the main camera (a fixed overview when there is none), moved by <paramref name="shake"/>.</summary>
     public void SetCamera(Engine engine, Vector3 shake)
     {
-        var pos = new Vector3(0f, 12f, -10f);
-        var forward = Vector3.Normalize(new Vector3(0f, -0.8f, 1f));
-        var up = Vector3.UnitY;
-        var objects = engine.AllObjects;
-        for (int i = 0; i < objects.Count; i++)
+        MainCamera = null;
+        var cameras = RenderScene.Of(engine).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].SceneObject.CompareTag(Platform.Camera.MainCameraTag)) { MainCamera = cameras[i]; break; }
+        Vector3 position, forward, up;
+        float fov = 55f, near = 0.3f, far = 1000f;
+        if (MainCamera is { } main)
         {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy || !o.CompareTag("MainCamera")) continue;
-            pos = o.Transform.Position;
-            forward = o.Transform.Forward;
-            up = o.Transform.Up;
-            break;
+            position = main.Transform.Position;
+            cameraRotation = main.Transform.Rotation;
+            forward = main.Transform.Forward;
+            up = main.Transform.Up;
+            fov = main.FieldOfView;
+            near = main.NearClip;
+            far = main.FarClip;
+            Background = main.BackgroundColor;
+            ClearsBackground = main.ClearsBackground;
         }
-        pos += shake;
-        cameraPosition = pos;
+        else
+        {
+            position = FallbackPosition;
+            forward = Vector3.Normalize(FallbackTarget - FallbackPosition);
+            up = Vector3.Normalize(Vector3.Cross(forward, Vector3.Cross(Vector3.UnitY, forward)));
+            cameraRotation = Rotations.LookRotation(forward, Vector3.UnitY);
+            Background = FallbackBackground;
+            ClearsBackground = true;
+        }
+        position += shake;
+        cameraPosition = position;
+        Rlgl.SetClipPlanes(near, far);
         camera = new Camera3D
         {
-            Position = ToRaylib(pos),
-            Target = ToRaylib(pos + forward),
+            Position = ToRaylib(position),
+            Target = ToRaylib(position + forward),
             Up = ToRaylib(up),
-            FovY = FieldOfView,
+            FovY = fov,
             Projection = CameraProjection.Perspective,
         };
     }
 
+    public Vector3 CameraPosition => cameraPosition;
+
     public void Draw(Engine engine)
     {
-        translucent.Clear();
-        labels.Clear();
+        frame++;
+        var scene = RenderScene.Of(engine);
         SetLighting();
         Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
-
-        var objects = engine.AllObjects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            if (o.GetComponent<GalleryShape>() is { Enabled: true } shape) DrawShape(shape);
-            if (o.GetComponent<GalleryFigure>() is { Enabled: true } figure) DrawFigure(figure);
-        }
-
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetComponent<GalleryBurst>() is { Enabled: true } burst) DrawBurst(burst);
-        }
-        batch.Flush(litMaterial);
-
-        // Shadows over the opaque scene, then the translucent shapes far to near.
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            if (o.GetComponent<GalleryFigure>() is { Enabled: true } figure) DrawBlobShadow(figure.Transform.Position, 1.3f);
-        }
-        Rlgl.DrawRenderBatchActive();
-        translucent.Sort(farToNear);
-        foreach (var t in translucent) DrawLit(t.Mesh, t.Transform, t.Color);
-        Rlgl.EnableDepthMask();
-
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        Rlgl.SetCullFace(0); // OpenGL's front faces are the engine's back faces (see Conversions)
 
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetComponent<GalleryLabel>() is { Enabled: true } label) AddLabel(label);
-        }
-        ForgetDestroyedShapes();
+        translucent.Clear();
+        shadows.Clear();
+        DrawOpaque(scene);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        DrawTranslucent();
+        DrawPictures(scene);
+        ui.DrawWorldCanvases(cameraPosition);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndMode3D();
     }
 
     private void SetLighting()
     {
         var dir = ToRaylib(LightDirection);
-        var light = new Vector3(0.75f, 0.72f, 0.66f);
-        var ambient = new Vector3(0.42f, 0.46f, 0.52f);
-        var fog = new Vector3(Sky.R, Sky.G, Sky.B);
+        var light = LightColor;
+        var ambient = AmbientColor;
+        var fog = new Vector3(Background.R, Background.G, Background.B);
         var range = new Vector2(FogNear, FogFar);
         var view = ToRaylib(cameraPosition);
         Raylib.SetShaderValue(lit, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
@@ -165,179 +180,258 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, viewPosLoc, &view, ShaderUniformDataType.Vec3);
     }
 
-    private void DrawShape(GalleryShape shape)
+    // ---- Opaque ----
+
+    private void DrawOpaque(RenderScene scene)
     {
-        Mesh mesh;
-        var world = shape.Transform.WorldMatrix;
-        if (shape.Vertices != null && shape.Triangles != null) mesh = ProceduralMesh(shape);
-        else
+        var renderers = scene.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            switch (shape.Primitive)
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            var mesh = MeshOf(r);
+            if (mesh == null || mesh.IndexCount == 0) continue;
+            if (r.CastsBlobShadow) AddShapeShadow(r);
+            if (r.Material is { Transparent: true })
             {
-                case GalleryPrimitive.Sphere: mesh = sphere; break;
-                case GalleryPrimitive.Cylinder: mesh = cylinder; world = Matrix4x4.CreateTranslation(0f, -1f, 0f) * world; break;
-                case GalleryPrimitive.Plane: mesh = plane; world = Matrix4x4.CreateScale(10f, 1f, 10f) * world; break;
-                default: mesh = cube; break;
+                translucent.Add(new Translucent(r, null, Vector3.DistanceSquared(r.Transform.Position, cameraPosition)));
+                continue;
+            }
+            if (still.Track(r, mesh, frame)) continue;
+            if (!Gather(moving, r))
+            {
+                moving.Flush(litMaterial);
+                Gather(moving, r);
             }
         }
-        var color = ToRaylib(shape.Color);
-        if (shape.Transparent)
-            translucent.Add(new Translucent(mesh, world, color, Vector3.DistanceSquared(world.Translation, cameraPosition)));
-        else if (shape.Vertices != null) DrawLit(mesh, world, color);
-        else batch.Add(TemplateOf(shape.Primitive), world, color, litMaterial);
+        still.Rebuild(frame, gather);
+        still.Draw(litMaterial);
+
+        var rigs = scene.Rigs;
+        for (int i = 0; i < rigs.Count; i++)
+            if (rigs[i].IsActiveAndEnabled) DrawRig(rigs[i]);
+        moving.Flush(litMaterial);
     }
 
-    private LitBatch.Template TemplateOf(GalleryPrimitive p) => p switch
+    /// <summary>Adds a mesh renderer's geometry to <paramref name="batch"/>; false when it does not fit.</summary>
+    private bool Gather(GeometryBatch batch, MeshRenderer r)
     {
-        GalleryPrimitive.Sphere => sphereT,
-        GalleryPrimitive.Cylinder => cylinderT,
-        GalleryPrimitive.Plane => planeT,
-        _ => cubeT,
-    };
-
-    private void DrawLit(Mesh mesh, in Matrix4x4 world, Raylib_cs.Color color)
-    {
-        batch.Flush(litMaterial);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(mesh, litMaterial, ToRaylib(world));
+        var mesh = MeshOf(r);
+        if (mesh == null) return true;
+        return AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material));
     }
 
-    /// <summary>The mesh of a procedural shape, uploaded again whenever its version changes.</summary>
-    private Mesh ProceduralMesh(GalleryShape shape)
+    private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface) =>
+        batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface);
+
+    private EngineMesh? MeshOf(MeshRenderer r) => r.Mesh ?? Primitive(r.Shape);
+
+    private EngineMesh? Primitive(PrimitiveShape shape)
     {
-        if (procedural.TryGetValue(shape, out var entry) && entry.Version == shape.MeshVersion) return entry.Mesh;
-        if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
-        var mesh = BuildMesh(shape.Vertices!, shape.Triangles!);
-        procedural[shape] = (mesh, shape.MeshVersion);
-        return mesh;
+        int i = (int)shape;
+        if ((uint)i >= (uint)primitives.Length || shape == PrimitiveShape.None) return null;
+        return primitives[i] ??= PrimitiveMeshes.Create(shape);
     }
 
-    private static Mesh BuildMesh(Vector3[] vertices, int[] triangles)
+    private Surface SurfaceOf(Platform.Material? material)
     {
-        int vertexCount = Math.Min(vertices.Length, ushort.MaxValue);
-        var mesh = new Mesh(vertexCount, triangles.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var pos = mesh.VerticesAs<Vector3>();
-        var nor = mesh.NormalsAs<Vector3>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < vertexCount; i++) { pos[i] = vertices[i]; nor[i] = Vector3.Zero; }
-        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        if (material == null) return new Surface(Raylib_cs.Color.White, atlas.White, false, false);
+        var region = material.Texture != null ? atlas.Get(material.Texture) : atlas.White;
+        var c = material.Color;
+        return new Surface(ToRaylib(material.Transparent ? c : c.WithAlpha(1f)), region, material.Unlit, material.DoubleSided);
+    }
+
+    /// <summary>The mesh's normals, worked out (area-weighted) into a scratch buffer when it has none.</summary>
+    private ReadOnlySpan<Vector3> NormalsOf(EngineMesh mesh)
+    {
+        if (mesh.Normals.Length == mesh.VertexCount) return mesh.Normals;
+        if (scratchNormals.Length < mesh.VertexCount) scratchNormals = new Vector3[Math.Max(mesh.VertexCount, scratchNormals.Length * 2)];
+        var n = scratchNormals.AsSpan(0, mesh.VertexCount);
+        n.Clear();
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
         {
-            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-            if ((uint)a >= vertexCount || (uint)b >= vertexCount || (uint)c >= vertexCount) { a = b = c = 0; }
-            idx[t] = (ushort)a; idx[t + 1] = (ushort)b; idx[t + 2] = (ushort)c;
-            var n = Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]);
-            nor[a] += n; nor[b] += n; nor[c] += n;
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            n[t[i]] += face; n[t[i + 1]] += face; n[t[i + 2]] += face;
         }
-        for (int i = 0; i < vertexCount; i++) nor[i] = nor[i].LengthSquared() > 0f ? Vector3.Normalize(nor[i]) : Vector3.UnitY;
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return n;
     }
 
-    private void ForgetDestroyedShapes()
+    // ---- Stick figures ----
+
+    private void DrawRig(Rig rig)
     {
-        if (procedural.Count == 0) return;
-        staleShapes.Clear();
-        foreach (var shape in procedural.Keys)
-            if (shape.SceneObject.IsDestroyed) staleShapes.Add(shape);
-        foreach (var shape in staleShapes)
+        rig.Evaluate();
+        var skeleton = rig.Skeleton;
+        if (skeleton != null && rig.ShowBody)
         {
-            Raylib.UnloadMesh(procedural[shape].Mesh);
-            procedural.Remove(shape);
+            var c = rig.Material?.Color ?? EngineColor.White;
+            var color = ToRaylib(c.WithAlpha(1f));
+            for (int b = 0; b < Bones.Count; b++)
+            {
+                var bone = (Bone)b;
+                float radius = rig.GetRadius(bone);
+                if (!(radius > 0f)) continue;
+                var joint = rig.GetJoint(bone);
+                var tip = rig.GetTip(bone);
+                if (skeleton.Shape(bone) == BoneShape.Sphere) joint = tip = (joint + tip) * 0.5f;
+                if (!moving.AddCapsule(limb, joint, tip, radius, color))
+                {
+                    moving.Flush(litMaterial);
+                    moving.AddCapsule(limb, joint, tip, radius, color);
+                }
+            }
+            var s = rig.Transform.LossyScale;
+            var hips = rig.GetJoint(Bone.Hips);
+            shadows.Add((hips, FigureShadowSize * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)), rig.Transform.Position.Y));
         }
-    }
-
-    private void DrawFigure(GalleryFigure figure)
-    {
-        var world = figure.Transform.WorldMatrix;
-        var color = ToRaylib(figure.Color);
-        var joints = figure.Joints;
-        const float limb = 0.075f;
-        foreach (var (from, to) in GalleryFigure.Bones)
-            DrawLimb(Vector3.Transform(joints[from], world), Vector3.Transform(joints[to], world), from == GalleryFigure.Pelvis && to == GalleryFigure.Chest ? limb * 1.5f : limb, color);
-        // Round joints close the limbs into capsules; each joint once.
-        for (int j = 0; j < GalleryFigure.JointCount; j++)
+        foreach (var attachment in rig.Attachments)
         {
-            if (j == GalleryFigure.Head) continue;
-            float r = j is GalleryFigure.Pelvis or GalleryFigure.Chest ? limb * 1.5f : limb;
-            batch.Add(lowSphereT, Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(Vector3.Transform(joints[j], world)), color, litMaterial);
-        }
-        var head = Vector3.Transform(joints[GalleryFigure.Head], world);
-        batch.Add(sphereT, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(head), color, litMaterial);
-    }
-
-    /// <summary>A limb from <paramref name="a"/> to <paramref name="b"/>: a cylinder (the joints add the round ends).</summary>
-    private void DrawLimb(Vector3 a, Vector3 b, float radius, Raylib_cs.Color color)
-    {
-        var d = b - a;
-        float len = d.Length();
-        if (len > 1e-4f)
-        {
-            var axis = d / len;
-            var rotation = RotationFromUp(axis);
-            var m = Matrix4x4.CreateScale(radius * 2f, len / 2f, radius * 2f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(a);
-            batch.Add(limbT, m, color, litMaterial);
-        }
-    }
-
-    private static Quaternion RotationFromUp(Vector3 axis)
-    {
-        float dot = Vector3.Dot(Vector3.UnitY, axis);
-        if (dot > 0.9999f) return Quaternion.Identity;
-        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, axis)), MathF.Acos(dot));
-    }
-
-    private void DrawBlobShadow(Vector3 at, float size)
-    {
-        // Immediate-mode quads share rlgl's batch: all shadows go out in one draw call.
-        var c = ToRaylib(new Vector3(at.X, 0.02f, at.Z));
-        float h = size / 2f;
-        Rlgl.SetTexture(blobTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Normal3f(0f, 1f, 0f);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - h, c.Y, c.Z - h);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - h, c.Y, c.Z + h);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + h, c.Y, c.Z + h);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + h, c.Y, c.Z - h);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void DrawBurst(GalleryBurst burst)
-    {
-        var color = ToRaylib(burst.Color);
-        for (int i = 0; i < GalleryBurst.Count; i++)
-        {
-            float s = burst.Sizes[i];
-            if (s <= 0.001f) continue;
-            batch.Add(cubeT, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(burst.Positions[i]), color, litMaterial);
+            if (!attachment.IsShown) continue;
+            var mesh = attachment.Mesh ?? Primitive(attachment.Shape);
+            if (mesh == null || mesh.IndexCount == 0) continue;
+            if (attachment.Material is { Transparent: true })
+            {
+                translucent.Add(new Translucent(null, attachment, Vector3.DistanceSquared(attachment.WorldMatrix.Translation, cameraPosition)));
+                continue;
+            }
+            var surface = SurfaceOf(attachment.Material);
+            if (!AddMesh(moving, mesh, attachment.WorldMatrix, surface))
+            {
+                moving.Flush(litMaterial);
+                AddMesh(moving, mesh, attachment.WorldMatrix, surface);
+            }
         }
     }
 
-    private void AddLabel(GalleryLabel label)
+    // ---- Shadows, translucent surfaces, pictures ----
+
+    private void AddShapeShadow(MeshRenderer r)
     {
-        var world = label.Transform.Position + label.Offset;
-        // Behind the camera: not shown.
-        if (Vector3.Dot(world - cameraPosition, ToEngine(camera.Target - camera.Position)) <= 0f) return;
-        var screen = Raylib.GetWorldToScreen(ToRaylib(world), camera);
-        labels.Add(new Label(label.Text, screen, label.Size, label.Color));
+        var s = r.Transform.LossyScale;
+        shadows.Add((r.Transform.Position, ShapeShadowScale * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)), r.Transform.Position.Y - MathF.Abs(s.Y) * 0.5f));
     }
 
-    private static Vector3 ToEngine(Vector3 raylib) => new(raylib.X, raylib.Y, -raylib.Z);
+    private void DrawShadows()
+    {
+        if (shadows.Count == 0) return;
+        var region = atlas.Get(BuiltInSprites.Blob);
+        foreach (var (at, size, height) in shadows)
+        {
+            float fade = Math.Clamp(1f - height / ShadowFadeHeight, 0f, 1f);
+            if (fade <= 0f || !(size > 0f)) continue;
+            byte a = (byte)(fade * 255f);
+            var c = ToRaylib(new Vector3(at.X, ShadowLift, at.Z));
+            float h = size * 0.5f;
+            if (!overlay.Fits(4, 6)) overlay.Flush(litMaterial);
+            overlay.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(-h, 0f, h), c + new Vector3(h, 0f, h), c + new Vector3(h, 0f, -h), region, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+        }
+        overlay.Flush(litMaterial);
+    }
+
+    private void DrawTranslucent()
+    {
+        if (translucent.Count == 0) return;
+        translucent.Sort(translucentFarToNear);
+        foreach (var t in translucent)
+        {
+            EngineMesh? mesh;
+            Matrix4x4 world;
+            Platform.Material? material;
+            if (t.Renderer != null)
+            {
+                mesh = MeshOf(t.Renderer);
+                world = t.Renderer.Transform.WorldMatrix;
+                material = t.Renderer.Material;
+            }
+            else
+            {
+                mesh = t.Attachment!.Mesh ?? Primitive(t.Attachment.Shape);
+                world = t.Attachment.WorldMatrix;
+                material = t.Attachment.Material;
+            }
+            if (mesh == null) continue;
+            var surface = SurfaceOf(material);
+            // Drawn in order within one batch: later triangles blend over earlier ones.
+            if (!AddMesh(overlay, mesh, world, surface))
+            {
+                overlay.Flush(litMaterial);
+                AddMesh(overlay, mesh, world, surface);
+            }
+        }
+        overlay.Flush(litMaterial);
+    }
+
+    private void DrawPictures(RenderScene scene)
+    {
+        pictures.Clear();
+        var sprites = scene.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+            if (sprites[i].IsActiveAndEnabled && sprites[i].Sprite != null && sprites[i].Color.A > 0f)
+                pictures.Add(new Picture(sprites[i], null, Vector3.DistanceSquared(sprites[i].Transform.Position, cameraPosition), sprites[i].SortingOrder));
+        var effects = scene.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+            if (effects[i].IsActiveAndEnabled && effects[i].ParticleCount > 0)
+                pictures.Add(new Picture(null, effects[i], Vector3.DistanceSquared(effects[i].Transform.Position, cameraPosition), 0));
+        if (pictures.Count == 0) return;
+        pictures.Sort(picturesFarToNear);
+        var right = Vector3.Transform(Rotations.Right, cameraRotation);
+        var up = Vector3.Transform(Rotations.Up, cameraRotation);
+        foreach (var p in pictures)
+        {
+            if (p.Sprite != null) AddSprite(p.Sprite, right, up);
+            else AddParticles(p.Effect!, right, up);
+        }
+        overlay.Flush(litMaterial);
+    }
+
+    private void AddSprite(SpriteRenderer s, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        float w = s.Size.X * MathF.Abs(scale.X), h = s.Size.Y * MathF.Abs(scale.Y);
+        Vector3 across, along;
+        switch (s.Facing)
+        {
+            case SpriteFacing.Ground: across = t.Right; along = t.Forward; h = s.Size.Y * MathF.Abs(scale.Z); break;
+            case SpriteFacing.Upright: across = t.Right; along = t.Up; break;
+            default: across = cameraRight; along = cameraUp; break;
+        }
+        var region = atlas.Get(s.Sprite!);
+        if (s.FlipX) region = region with { U0 = region.U1, U1 = region.U0 };
+        if (s.FlipY) region = region with { V0 = region.V1, V1 = region.V0 };
+        Quad(t.Position, across * (w * 0.5f), along * (h * 0.5f), region, ToRaylib(s.Color));
+    }
+
+    private void AddParticles(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var region = atlas.Get(effect.Settings.Texture ?? BuiltInSprites.SoftDot);
+        bool local = !effect.Settings.WorldSpace;
+        var toWorld = effect.Transform.WorldMatrix;
+        foreach (ref readonly var p in effect.Particles)
+        {
+            if (!(p.Size > 0f) || p.Color.A <= 0f) continue;
+            var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float half = p.Size * 0.5f;
+            Quad(at, cameraRight * half, cameraUp * half, region, ToRaylib(p.Color));
+        }
+    }
+
+    /// <summary>A picture about <paramref name="centre"/> (engine space) spanning ±<paramref name="halfRight"/> and ±<paramref name="halfUp"/>, tinted by a plain (not premultiplied) colour.</summary>
+    private void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, AtlasRegion region, Raylib_cs.Color color)
+    {
+        if (color.A == 0) return;
+        if (!overlay.Fits(4, 6)) overlay.Flush(litMaterial);
+        overlay.AddQuad(ToRaylib(centre - halfRight + halfUp), ToRaylib(centre - halfRight - halfUp),
+            ToRaylib(centre + halfRight - halfUp), ToRaylib(centre + halfRight + halfUp), region, color);
+    }
 
     public void Dispose()
     {
-        batch.Dispose();
-        foreach (var (mesh, _) in procedural.Values) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(lowSphere);
-        Raylib.UnloadMesh(cylinder);
-        Raylib.UnloadMesh(plane);
+        moving.Dispose();
+        overlay.Dispose();
+        still.Dispose();
         Raylib.UnloadShader(lit);
     }
 }

@@ -1,0 +1,254 @@
+using System.Numerics;
+using MutantHideSeek.Platform;
+using Raylib_cs;
+using static MutantHideSeek.Desktop.Rendering.Conversions;
+
+namespace MutantHideSeek.Desktop.Rendering;
+
+/// <summary>Where a picture lies in the atlas: the texture coordinates of its top-left and bottom-right corners.</summary>
+internal readonly record struct AtlasRegion(float U0, float V0, float U1, float V1)
+{
+    /// <summary>The texture coordinate at fractions (<paramref name="fx"/> right, <paramref name="fy"/> down) of the picture.</summary>
+    public Vector2 At(float fx, float fy) => new(U0 + (U1 - U0) * fx, V0 + (V1 - V0) * fy);
+}
+
+/// <summary>One text line as it is drawn: what the atlas keeps a picture of.</summary>
+internal readonly record struct TextKey(string Text, int Pixels, uint Fill, uint Outline, int OutlineQuarterPixels);
+
+/// <summary>A text line's picture: its region, its size in pixels and where the line box's top-left corner lies in it.</summary>
+internal readonly record struct TextPicture(AtlasRegion Region, int Width, int Height, int Inset);
+
+/// <summary>
+/// One texture for every picture the interface and the world's sprites draw, so that they go out in a handful
+/// of draw calls. The upper part holds sprites, painted and packed on first use (premultiplied alpha, with
+/// mipmaps); a white block serves plain rectangles. The lower part holds text lines, rendered once with their
+/// outline at the pixel size they are drawn at and reused while unchanged; when it fills up it is cleared and
+/// the lines on show are rendered again. Text is sampled without mipmaps (see <see cref="UiShader"/>).
+/// </summary>
+internal sealed unsafe class UiAtlas : IDisposable
+{
+    public const int Size = 2048;
+
+    /// <summary>First texture row of the text part.</summary>
+    public const int TextTop = 1408;
+
+    /// <summary>Transparent pixels kept around every picture, so filtering and mipmaps do not mix neighbours.</summary>
+    public const int Padding = 4;
+
+    private readonly RenderTexture2D target;
+    private readonly ShelfPacker sprites = new(Size, TextTop);
+    private readonly ShelfPacker texts = new(Size, Size - TextTop);
+    private readonly Dictionary<Sprite, AtlasRegion> spriteRegions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextKey, TextPicture> textPictures = [];
+    private readonly List<(TextKey Key, int X, int Y, int W, int H)> pendingTexts = [];
+    private readonly HashSet<Sprite> reportedFull = new(ReferenceEqualityComparer.Instance);
+    private bool mipmapsStale;
+    private long clearedFrame = -1;
+
+    public UiAtlas()
+    {
+        target = Raylib.LoadRenderTexture(Size, Size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        var white = new byte[16 * 16 * 4];
+        Array.Fill(white, (byte)255);
+        sprites.TryAllocate(16, 16, out int wx, out int wy);
+        fixed (byte* p = white) Raylib.UpdateTextureRec(target.Texture, new Rectangle(wx, wy, 16, 16), p);
+        White = new AtlasRegion((wx + 4f) / Size, (wy + 4f) / Size, (wx + 12f) / Size, (wy + 12f) / Size);
+        mipmapsStale = true;
+    }
+
+    public Texture2D Texture => target.Texture;
+
+    /// <summary>A block of white: a plain rectangle is this region tinted.</summary>
+    public AtlasRegion White { get; }
+
+    /// <summary>Changes whenever the text part is cleared: pictures looked up before then are gone.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Sprites packed so far.</summary>
+    public int SpriteCount => spriteRegions.Count;
+
+    /// <summary>The region of <paramref name="sprite"/>, painting and packing it on first use (white when the atlas is full).</summary>
+    public AtlasRegion Get(Sprite sprite)
+    {
+        if (spriteRegions.TryGetValue(sprite, out var region)) return region;
+        int w = sprite.Width, h = sprite.Height;
+        if (!sprites.TryAllocate(w + 2 * Padding, h + 2 * Padding, out int x, out int y))
+        {
+            if (reportedFull.Add(sprite)) Log.Error($"The interface atlas is full; {sprite} is drawn as a plain block.");
+            return White;
+        }
+        var pixels = Paint(sprite);
+        fixed (byte* p = pixels) Raylib.UpdateTextureRec(target.Texture, new Rectangle(x + Padding, y + Padding, w, h), p);
+        region = new AtlasRegion((float)(x + Padding) / Size, (float)(y + Padding) / Size, (float)(x + Padding + w) / Size, (float)(y + Padding + h) / Size);
+        spriteRegions[sprite] = region;
+        mipmapsStale = true;
+        return region;
+    }
+
+    /// <summary>Sprite pixels with premultiplied alpha; a painter that throws leaves a transparent picture.</summary>
+    private static byte[] Paint(Sprite sprite)
+    {
+        PixelCanvas canvas;
+        try
+        {
+            canvas = sprite.Rasterize();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Painting {sprite} failed: {e.GetType().Name}: {e.Message}");
+            canvas = new PixelCanvas(sprite.Width, sprite.Height);
+        }
+        byte[] p = canvas.Pixels;
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            int a = p[i + 3];
+            if (a == 255) continue;
+            p[i] = (byte)((p[i] * a + 127) / 255);
+            p[i + 1] = (byte)((p[i + 1] * a + 127) / 255);
+            p[i + 2] = (byte)((p[i + 2] * a + 127) / 255);
+        }
+        return p;
+    }
+
+    /// <summary>The picture of a text line, when it has been rendered; otherwise queues it for <see cref="RenderPending"/>.</summary>
+    public bool TryGetText(in TextKey key, FontSet fonts, long frame, out TextPicture picture)
+    {
+        if (textPictures.TryGetValue(key, out picture)) return picture.Width > 0;
+        int inset = (key.OutlineQuarterPixels + 3) / 4 + 2;
+        int w = (int)MathF.Ceiling(fonts.MeasureWidth(key.Text, key.Pixels)) + 2 * inset;
+        int h = (int)MathF.Ceiling(key.Pixels * FontSet.LineHeightEm) + 2 * inset;
+        if (w + 2 > Size || h + 2 > Size - TextTop) return Remember(key, default, out picture);
+        if (!texts.TryAllocate(w + 2, h + 2, out int x, out int y))
+        {
+            // Full: start the text part afresh, once a frame at most (a frame that shows more text than fits
+            // goes without the lines that do not).
+            if (clearedFrame == frame) return false;
+            clearedFrame = frame;
+            ClearTexts();
+            if (!texts.TryAllocate(w + 2, h + 2, out x, out y)) return false;
+        }
+        // Rendered through the framebuffer, whose rows run bottom-up in the texture: the picture's top is at the larger v.
+        var region = new AtlasRegion((float)(x + 1) / Size, (float)(Size - (y + 1)) / Size, (float)(x + 1 + w) / Size, (float)(Size - (y + 1 + h)) / Size);
+        pendingTexts.Add((key, x + 1, y + 1, w, h));
+        return Remember(key, new TextPicture(region, w, h, inset), out picture);
+    }
+
+    private bool Remember(in TextKey key, TextPicture value, out TextPicture picture)
+    {
+        textPictures[key] = value;
+        picture = value;
+        return value.Width > 0;
+    }
+
+    private void ClearTexts()
+    {
+        Generation++;
+        texts.Reset();
+        textPictures.Clear();
+        pendingTexts.Clear();
+        Raylib.BeginTextureMode(target);
+        // The scissor box counts rows from the texture's first row: the text part is rows TextTop .. Size.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, TextTop, Size, Size - TextTop);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Renders the queued text lines and refreshes the mipmaps of newly packed sprites; call outside the 3-D pass.</summary>
+    public void RenderPending(FontSet fonts)
+    {
+        if (pendingTexts.Count > 0)
+        {
+            Raylib.BeginTextureMode(target);
+            // Premultiplied "over" into a transparent target: colour weighted by coverage, alpha accumulated.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            foreach (var (key, x, y, _, _) in pendingTexts) DrawText(key, x, y, fonts);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            pendingTexts.Clear();
+        }
+        if (mipmapsStale)
+        {
+            var texture = target.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            mipmapsStale = false;
+        }
+    }
+
+    private static void DrawText(in TextKey key, int x, int y, FontSet fonts)
+    {
+        int inset = (key.OutlineQuarterPixels + 3) / 4 + 2;
+        // The glyphs of a line sit centred in its line box.
+        var origin = new Vector2(x + inset, y + inset + key.Pixels * (FontSet.LineHeightEm - 1f) * 0.5f);
+        float outline = key.OutlineQuarterPixels / 4f;
+        if (outline > 0f)
+        {
+            var oc = FromRgba(key.Outline);
+            int rings = outline > 2.5f ? 2 : 1;
+            for (int ring = 1; ring <= rings; ring++)
+            {
+                float r = outline * ring / rings;
+                int steps = ring == rings ? 16 : 8;
+                for (int i = 0; i < steps; i++)
+                {
+                    float a = i * MathF.Tau / steps;
+                    fonts.DrawLine(key.Text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, key.Pixels, oc);
+                }
+            }
+        }
+        fonts.DrawLine(key.Text, origin, key.Pixels, FromRgba(key.Fill));
+    }
+
+    private static Raylib_cs.Color FromRgba(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    public void Dispose() => Raylib.UnloadRenderTexture(target);
+}
+
+/// <summary>Packs rectangles into rows, left to right, each row as tall as its tallest rectangle.</summary>
+internal sealed class ShelfPacker(int width, int height)
+{
+    private readonly List<(int Y, int Height, int X)> shelves = [];
+    private int nextY;
+
+    public void Reset()
+    {
+        shelves.Clear();
+        nextY = 0;
+    }
+
+    /// <summary>Finds room for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when there is none.</summary>
+    public bool TryAllocate(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w > width || h > height) return false;
+        // Round up so that rectangles keep to a grid the mipmaps respect.
+        w = (w + 3) & ~3;
+        h = (h + 3) & ~3;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var s = shelves[i];
+            // A shelf much taller than the rectangle would waste its height; such rectangles open their own.
+            if (h > s.Height || h < s.Height / 2 || s.X + w > width) continue;
+            x = s.X;
+            y = s.Y;
+            shelves[i] = s with { X = s.X + w };
+            return true;
+        }
+        if (nextY + h > height) return false;
+        x = 0;
+        y = nextY;
+        shelves.Add((nextY, h, w));
+        nextY += h;
+        return true;
+    }
+}
