@@ -43,9 +43,9 @@ run gallery --gallery --autoplay --screenshot "$out/gallery.png" --after 3 || fa
 
 run game --autoplay --screenshot "$out/game.png" --after 4 || failed=1
 if [ -f "$out/game.png" ]; then
-  # The game's scenes draw little yet; SMOKE_STRICT_GAME=1 makes a blank game screenshot a failure.
+  # The game opens on the lobby's set. SMOKE_STRICT_GAME=0 lets a blank game screenshot pass with a warning.
   if ! dotnet "$bin/MutantHideSeek.dll" --check-png "$out/game.png"; then
-    [ "${SMOKE_STRICT_GAME:-0}" = 1 ] && failed=1 || echo "smoke: game screenshot is blank (not yet checked strictly)"
+    [ "${SMOKE_STRICT_GAME:-1}" = 1 ] && failed=1 || echo "smoke: game screenshot is blank (not checked strictly)"
   fi
 else
   echo "smoke: no game screenshot" >&2; failed=1

@@ -23,8 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Metres from the camera where fog starts and where it hides everything.</summary>
     public const float FogNear = 16f, FogFar = 40f;
 
-    /// <summary>Height of shadows over the ground, metres; their size under a stick figure (before its scale); the height at which they have faded out.</summary>
-    public const float ShadowLift = 0.02f, FigureShadowSize = 0.9f, ShadowFadeHeight = 3f;
+    /// <summary>Height of shadows over what they lie on, metres, and their size under a stick figure (before its scale).</summary>
+    public const float ShadowLift = 0.02f, FigureShadowSize = 0.9f;
 
     /// <summary>Shadow size as a multiple of a shape's larger ground extent.</summary>
     public const float ShapeShadowScale = 1.25f;
@@ -49,7 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Func<GeometryBatch, MeshRenderer, bool> gather;
     private readonly List<Translucent> translucent = [];
     private readonly List<Picture> pictures = [];
-    private readonly List<(Vector3 At, float Size, float Height)> shadows = [];
+    private readonly List<(Vector3 At, float Size)> shadows = [];
     private readonly Comparison<Translucent> translucentFarToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<Picture> picturesFarToNear = (a, b) =>
         a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
@@ -284,7 +284,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var s = rig.Transform.LossyScale;
             var hips = rig.GetJoint(Bone.Hips);
-            shadows.Add((hips, FigureShadowSize * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)), rig.Transform.Position.Y));
+            // Under the hips, at the height of the figure's soles.
+            shadows.Add((new Vector3(hips.X, rig.Transform.Position.Y, hips.Z), FigureShadowSize * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z))));
         }
         foreach (var attachment in rig.Attachments)
         {
@@ -309,23 +310,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddShapeShadow(MeshRenderer r)
     {
+        // At the shape's base (primitives stand in −0.5..0.5 of their scale).
         var s = r.Transform.LossyScale;
-        shadows.Add((r.Transform.Position, ShapeShadowScale * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)), r.Transform.Position.Y - MathF.Abs(s.Y) * 0.5f));
+        var at = r.Transform.Position - new Vector3(0f, MathF.Abs(s.Y) * 0.5f, 0f);
+        shadows.Add((at, ShapeShadowScale * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z))));
     }
 
     private void DrawShadows()
     {
         if (shadows.Count == 0) return;
         var region = atlas.Get(BuiltInSprites.Blob);
-        foreach (var (at, size, height) in shadows)
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        foreach (var (at, size) in shadows)
         {
-            float fade = Math.Clamp(1f - height / ShadowFadeHeight, 0f, 1f);
-            if (fade <= 0f || !(size > 0f)) continue;
-            byte a = (byte)(fade * 255f);
-            var c = ToRaylib(new Vector3(at.X, ShadowLift, at.Z));
+            if (!(size > 0f)) continue;
+            var c = ToRaylib(at + new Vector3(0f, ShadowLift, 0f));
             float h = size * 0.5f;
             if (!overlay.Fits(4, 6)) overlay.Flush(litMaterial);
-            overlay.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(-h, 0f, h), c + new Vector3(h, 0f, h), c + new Vector3(h, 0f, -h), region, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+            overlay.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(-h, 0f, h), c + new Vector3(h, 0f, h), c + new Vector3(h, 0f, -h), region, white);
         }
         overlay.Flush(litMaterial);
     }
