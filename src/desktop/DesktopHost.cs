@@ -172,15 +172,20 @@ internal static class DesktopHost
         private void Draw()
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            stats?.End(FrameStats.Phase.Update);
             scene.SetCamera(engine, haptics.CameraOffset(elapsed));
             // Text lines new this frame are rendered into the atlas before anything is drawn.
             ui.Prepare(engine, scene.MainCamera, width, height);
+            stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground ? scene.Background : Platform.Color.Black));
             scene.Draw(engine);
+            stats?.End(FrameStats.Phase.Scene);
             ui.DrawScreenCanvases();
             if (screenshotDue) WriteScreenshot(screenshotPath!);
+            stats?.End(FrameStats.Phase.Interface);
             Raylib.EndDrawing();
+            stats?.End(FrameStats.Phase.Present);
         }
 
         private static void WriteScreenshot(string path)

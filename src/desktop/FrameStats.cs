@@ -1,17 +1,29 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace MutantHideSeek.Desktop;
 
 /// <summary>
 /// --frame-stats: frame times (start of one frame to the start of the next), garbage collections during
-/// the measured frames, and the time from launch to the first drawn frame. The first frames warm up
-/// (shaders, textures, the JIT) and are not measured.
+/// the measured frames, the time from launch to the first drawn frame, and the median time of each part of
+/// a frame: the engine's update, preparing the interface's text, the 3-D pass, the screen canvases and the
+/// present (where software OpenGL does most of its drawing). With MUTANT_FRAME_PHASES=finish in the
+/// environment each pass waits for OpenGL to finish, so the parts show what drawing them costs (the frame
+/// as a whole then runs a little slower). The first frames warm up (shaders, textures, the JIT) and are not
+/// measured.
 /// </summary>
-internal sealed class FrameStats(int warmUpFrames, int capacity)
+internal sealed partial class FrameStats(int warmUpFrames, int capacity)
 {
+    public enum Phase { Update, Prepare, Scene, Interface, Present }
+
+    private static readonly string[] phaseNames = ["update", "text", "3-D", "interface", "present"];
     private readonly long[] ticks = new long[Math.Max(1, capacity)];
+    private readonly long[,] phaseTicks = new long[phaseNames.Length, Math.Max(1, capacity)];
     private int count, seen, gcAtStart;
-    private long last;
+    private long last, phaseStart;
+
+    /// <summary>Whether each pass waits for OpenGL, so that its time includes its drawing.</summary>
+    public static bool FinishEachPass { get; } = Environment.GetEnvironmentVariable("MUTANT_FRAME_PHASES") == "finish";
 
     public double LaunchToFirstFrameSeconds { get; private set; } = double.NaN;
 
@@ -28,7 +40,18 @@ internal sealed class FrameStats(int warmUpFrames, int capacity)
         seen++;
         if (seen == warmUpFrames + 1) gcAtStart = Collections();
         else if (seen > warmUpFrames + 1 && count < ticks.Length) ticks[count++] = now - last;
-        last = now;
+        last = phaseStart = now;
+    }
+
+    /// <summary>Called when <paramref name="phase"/> of the current frame ends.</summary>
+    public void End(Phase phase)
+    {
+        if (FinishEachPass && phase != Phase.Update) GlFinish();
+        long now = Stopwatch.GetTimestamp();
+        // The frame being measured is the one whose start was counted last.
+        int slot = count;
+        if (seen > warmUpFrames && slot < ticks.Length) phaseTicks[(int)phase, slot] = now - phaseStart;
+        phaseStart = now;
     }
 
     private static int Collections() => GC.CollectionCount(0);
@@ -36,13 +59,31 @@ internal sealed class FrameStats(int warmUpFrames, int capacity)
     public string Report()
     {
         if (count == 0) return "frame-stats: no frames measured";
-        var ms = new double[count];
-        for (int i = 0; i < count; i++) ms[i] = ticks[i] * 1000.0 / Stopwatch.Frequency;
-        Array.Sort(ms);
+        var ms = Sorted(i => ticks[i]);
         double median = ms[count / 2];
         double p99 = ms[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
+        var parts = new string[phaseNames.Length];
+        for (int p = 0; p < phaseNames.Length; p++) parts[p] = $"{phaseNames[p]} {Sorted(i => phaseTicks[p, i])[count / 2]:0.00}";
         return $"frame-stats: {count} frames, median {median:0.00} ms, 99th percentile {p99:0.00} ms, " +
             $"max {ms[^1]:0.00} ms, {Collections() - gcAtStart} garbage collections, " +
-            $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s";
+            $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +
+            $"frame-stats: median ms of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}";
+    }
+
+    private double[] Sorted(Func<int, long> at)
+    {
+        var ms = new double[count];
+        for (int i = 0; i < count; i++) ms[i] = at(i) * 1000.0 / Stopwatch.Frequency;
+        Array.Sort(ms);
+        return ms;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinishNative();
+
+    private static void GlFinish()
+    {
+        try { GlFinishNative(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

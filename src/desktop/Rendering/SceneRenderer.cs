@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const float ShapeShadowScale = 1.25f;
 
     /// <summary>Limb roundness: vertices around a limb and rings on each of its caps.</summary>
-    public const int LimbSegments = 10, LimbRingsPerCap = 3;
+    public const int LimbSegments = 8, LimbRingsPerCap = 2;
 
     /// <summary>The view without a main camera: from above the near side of the arena.</summary>
     public static readonly Vector3 FallbackPosition = new(0f, 12f, -10f), FallbackTarget = new(0f, 0f, 2f);
@@ -38,11 +38,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly UiAtlas atlas;
     private readonly UiRenderer ui;
-    private readonly Shader lit;
-    private Material litMaterial;
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
+    private readonly LitProgram plain, textured;
     private readonly EngineMesh?[] primitives = new EngineMesh?[Enum.GetValues<PrimitiveShape>().Length];
     private readonly GeometryBatch moving = new(65536, 65536 * 3);
+    private readonly GeometryBatch movingTextured = new(16384, 16384 * 3);
     private readonly GeometryBatch overlay = new(16384, 16384 * 3 / 2);
     private readonly StaticGeometry still = new();
     private readonly RoundTemplate limb;
@@ -67,18 +66,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.atlas = atlas;
         this.ui = ui;
-        lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (lit.Id == 0 || !Raylib.IsShaderValid(lit)) Log.Error("The lit shader did not compile; shapes are drawn unlit.");
-        lightDirLoc = Raylib.GetShaderLocation(lit, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(lit, "ambientColor");
-        fogColorLoc = Raylib.GetShaderLocation(lit, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(lit, "fogRange");
-        viewPosLoc = Raylib.GetShaderLocation(lit, "viewPosition");
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas.Texture;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        plain = new LitProgram(LitShader.PlainFragment, atlas.Texture);
+        textured = new LitProgram(LitShader.TexturedFragment, atlas.Texture);
         limb = RoundTemplate.Create(LimbSegments, LimbRingsPerCap, atlas.White.At(0.5f, 0.5f));
         gather = Gather;
     }
@@ -166,18 +155,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLighting()
     {
-        var dir = ToRaylib(LightDirection);
-        var light = LightColor;
-        var ambient = AmbientColor;
-        var fog = new Vector3(Background.R, Background.G, Background.B);
-        var range = new Vector2(FogNear, FogFar);
         var view = ToRaylib(cameraPosition);
-        Raylib.SetShaderValue(lit, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, lightColorLoc, &light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, ambientLoc, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, fogColorLoc, &fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, fogRangeLoc, &range, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, viewPosLoc, &view, ShaderUniformDataType.Vec3);
+        var fog = new Vector3(Background.R, Background.G, Background.B);
+        plain.Set(view, fog);
+        textured.Set(view, fog);
+    }
+
+    /// <summary>One variant of the lit shader with the material that draws through it and its light uniforms.</summary>
+    private sealed class LitProgram : IDisposable
+    {
+        private readonly Shader shader;
+        private readonly int lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
+        public Material Material;
+
+        public LitProgram(string fragment, Texture2D atlas)
+        {
+            shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            if (shader.Id == 0 || !Raylib.IsShaderValid(shader)) Log.Error("A lit shader did not compile; shapes are drawn unlit.");
+            lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+            lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+            ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+            fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+            fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+            viewPosLoc = Raylib.GetShaderLocation(shader, "viewPosition");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader;
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas;
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        }
+
+        public void Set(Vector3 view, Vector3 fog)
+        {
+            var dir = ToRaylib(LightDirection);
+            var light = LightColor;
+            var ambient = AmbientColor;
+            var range = new Vector2(FogNear, FogFar);
+            Raylib.SetShaderValue(shader, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, lightColorLoc, &light, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, fogColorLoc, &fog, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, fogRangeLoc, &range, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, viewPosLoc, &view, ShaderUniformDataType.Vec3);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(shader);
     }
 
     // ---- Opaque ----
@@ -197,21 +218,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 translucent.Add(new Translucent(r, null, Vector3.DistanceSquared(r.Transform.Position, cameraPosition)));
                 continue;
             }
-            if (still.Track(r, mesh, frame)) continue;
-            if (!Gather(moving, r))
+            // Textured surfaces are few: they are drawn through the textured shader, never kept still.
+            bool isTextured = r.Material?.Texture != null;
+            if (!isTextured && still.Track(r, mesh, frame)) continue;
+            var batch = isTextured ? movingTextured : moving;
+            if (!Gather(batch, r))
             {
-                moving.Flush(litMaterial);
-                Gather(moving, r);
+                Flush(batch);
+                Gather(batch, r);
             }
         }
         still.Rebuild(frame, gather);
-        still.Draw(litMaterial);
+        still.Draw(plain.Material);
 
         var rigs = scene.Rigs;
         for (int i = 0; i < rigs.Count; i++)
             if (rigs[i].IsActiveAndEnabled) DrawRig(rigs[i]);
-        moving.Flush(litMaterial);
+        Flush(moving);
+        Flush(movingTextured);
     }
+
+    private void Flush(GeometryBatch batch) => batch.Flush(batch == moving ? plain.Material : textured.Material);
 
     /// <summary>Adds a mesh renderer's geometry to <paramref name="batch"/>; false when it does not fit.</summary>
     private bool Gather(GeometryBatch batch, MeshRenderer r)
@@ -278,7 +305,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (skeleton.Shape(bone) == BoneShape.Sphere) joint = tip = (joint + tip) * 0.5f;
                 if (!moving.AddCapsule(limb, joint, tip, radius, color))
                 {
-                    moving.Flush(litMaterial);
+                    Flush(moving);
                     moving.AddCapsule(limb, joint, tip, radius, color);
                 }
             }
@@ -298,10 +325,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var surface = SurfaceOf(attachment.Material);
-            if (!AddMesh(moving, mesh, attachment.WorldMatrix, surface))
+            var batch = attachment.Material?.Texture != null ? movingTextured : moving;
+            if (!AddMesh(batch, mesh, attachment.WorldMatrix, surface))
             {
-                moving.Flush(litMaterial);
-                AddMesh(moving, mesh, attachment.WorldMatrix, surface);
+                Flush(batch);
+                AddMesh(batch, mesh, attachment.WorldMatrix, surface);
             }
         }
     }
@@ -326,10 +354,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!(size > 0f)) continue;
             var c = ToRaylib(at + new Vector3(0f, ShadowLift, 0f));
             float h = size * 0.5f;
-            if (!overlay.Fits(4, 6)) overlay.Flush(litMaterial);
+            if (!overlay.Fits(4, 6)) Flush(overlay);
             overlay.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(-h, 0f, h), c + new Vector3(h, 0f, h), c + new Vector3(h, 0f, -h), region, white);
         }
-        overlay.Flush(litMaterial);
+        Flush(overlay);
     }
 
     private void DrawTranslucent()
@@ -358,11 +386,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Drawn in order within one batch: later triangles blend over earlier ones.
             if (!AddMesh(overlay, mesh, world, surface))
             {
-                overlay.Flush(litMaterial);
+                Flush(overlay);
                 AddMesh(overlay, mesh, world, surface);
             }
         }
-        overlay.Flush(litMaterial);
+        Flush(overlay);
     }
 
     private void DrawPictures(RenderScene scene)
@@ -385,7 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (p.Sprite != null) AddSprite(p.Sprite, right, up);
             else AddParticles(p.Effect!, right, up);
         }
-        overlay.Flush(litMaterial);
+        Flush(overlay);
     }
 
     private void AddSprite(SpriteRenderer s, Vector3 cameraRight, Vector3 cameraUp)
@@ -424,7 +452,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, AtlasRegion region, Raylib_cs.Color color)
     {
         if (color.A == 0) return;
-        if (!overlay.Fits(4, 6)) overlay.Flush(litMaterial);
+        if (!overlay.Fits(4, 6)) Flush(overlay);
         overlay.AddQuad(ToRaylib(centre - halfRight + halfUp), ToRaylib(centre - halfRight - halfUp),
             ToRaylib(centre + halfRight - halfUp), ToRaylib(centre + halfRight + halfUp), region, color);
     }
@@ -432,8 +460,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         moving.Dispose();
+        movingTextured.Dispose();
         overlay.Dispose();
         still.Dispose();
-        Raylib.UnloadShader(lit);
+        plain.Dispose();
+        textured.Dispose();
     }
 }

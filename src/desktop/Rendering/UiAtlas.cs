@@ -71,16 +71,35 @@ internal sealed unsafe class UiAtlas : IDisposable
     public int SpriteCount => spriteRegions.Count;
 
     /// <summary>The region of <paramref name="sprite"/>, painting and packing it on first use (white when the atlas is full).</summary>
-    public AtlasRegion Get(Sprite sprite)
+    public AtlasRegion Get(Sprite sprite) =>
+        spriteRegions.TryGetValue(sprite, out var region) ? region : Pack(sprite, Paint(sprite));
+
+    /// <summary>
+    /// Whether <paramref name="sprite"/> is packed already. The interface gathers the sprites it is about to draw
+    /// that are not, and hands them to <see cref="PackAll"/>, which paints them side by side on worker threads:
+    /// a new screen's first frame is mostly painting.
+    /// </summary>
+    public bool Has(Sprite sprite) => spriteRegions.ContainsKey(sprite) || reportedFull.Contains(sprite);
+
+    /// <summary>Paints <paramref name="newSprites"/> in parallel, then packs them (the list is left as it was).</summary>
+    public void PackAll(List<Sprite> newSprites)
     {
-        if (spriteRegions.TryGetValue(sprite, out var region)) return region;
+        if (newSprites.Count == 0) return;
+        var painted = new byte[newSprites.Count][];
+        Parallel.For(0, newSprites.Count, i => painted[i] = Paint(newSprites[i]));
+        for (int i = 0; i < newSprites.Count; i++)
+            if (!spriteRegions.ContainsKey(newSprites[i])) Pack(newSprites[i], painted[i]);
+    }
+
+    private AtlasRegion Pack(Sprite sprite, byte[] pixels)
+    {
         int w = sprite.Width, h = sprite.Height;
         if (!sprites.TryAllocate(w + 2 * Padding, h + 2 * Padding, out int x, out int y))
         {
             if (reportedFull.Add(sprite)) Log.Error($"The interface atlas is full; {sprite} is drawn as a plain block.");
             return White;
         }
-        var pixels = Paint(sprite);
+        AtlasRegion region;
         fixed (byte* p = pixels) Raylib.UpdateTextureRec(target.Texture, new Rectangle(x + Padding, y + Padding, w, h), p);
         region = new AtlasRegion((float)(x + Padding) / Size, (float)(y + Padding) / Size, (float)(x + Padding + w) / Size, (float)(y + Padding + h) / Size);
         spriteRegions[sprite] = region;
@@ -88,7 +107,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         return region;
     }
 
-    /// <summary>Sprite pixels with premultiplied alpha; a painter that throws leaves a transparent picture.</summary>
+    /// <summary>Sprite pixels with premultiplied alpha; a painter that throws leaves a transparent picture (safe on any thread).</summary>
     private static byte[] Paint(Sprite sprite)
     {
         PixelCanvas canvas;

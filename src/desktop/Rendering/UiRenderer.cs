@@ -28,6 +28,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     private readonly Comparison<(float Distance, int Index)> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Dictionary<VideoPlayer, VideoFrame> videos = new(ReferenceEqualityComparer.Instance);
     private readonly List<VideoPlayer> staleVideos = [];
+    private readonly List<Sprite> newSprites = [];
     private IReadOnlyList<Canvas> canvases = [];
     private Camera? camera;
     private int screenWidth = 1, screenHeight = 1;
@@ -91,13 +92,14 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         screenHeight = Math.Max(1, height);
         canvases = engine.Events.Canvases;
         while (graphicsByCanvas.Count < canvases.Count) graphicsByCanvas.Add(new List<Graphic>(64));
+        for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(graphicsByCanvas[i]);
+        PackNewSprites();
         for (int pass = 0; pass < 2; pass++)
         {
             int generation = atlas.Generation;
             for (int i = 0; i < canvases.Count; i++)
             {
                 var list = graphicsByCanvas[i];
-                if (pass == 0) canvases[i].CollectGraphics(list);
                 for (int g = 0; g < list.Count; g++)
                     if (list[g] is TextLabel label) ForEachLine(label, canvases[i], draw: false);
             }
@@ -106,6 +108,33 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         }
         atlas.RenderPending(fonts);
         ForgetVideos();
+    }
+
+    /// <summary>Paints together the sprites this frame's canvases show for the first time.</summary>
+    private void PackNewSprites()
+    {
+        newSprites.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var list = graphicsByCanvas[i];
+            for (int g = 0; g < list.Count; g++)
+            {
+                switch (list[g])
+                {
+                    case Image { DrawSprite: { } sprite }: Want(sprite); break;
+                    case VirtualJoystick stick:
+                        if (stick.BaseSprite != null) Want(stick.BaseSprite);
+                        if (stick.HandleSprite != null) Want(stick.HandleSprite);
+                        break;
+                }
+            }
+        }
+        if (newSprites.Count > 1) atlas.PackAll(newSprites);
+    }
+
+    private void Want(Sprite sprite)
+    {
+        if (!atlas.Has(sprite) && !newSprites.Contains(sprite)) newSprites.Add(sprite);
     }
 
     /// <summary>World canvases, far to near, inside the 3-D pass (depth tested, not written).</summary>

@@ -35,9 +35,14 @@ internal sealed unsafe class UiShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 mipmapped = texture(texture0, fragTexCoord);
-            vec4 full = textureLod(texture0, fragTexCoord, 0.0);
-            finalColor = mix(mipmapped, full, step(textStart, fragTexCoord.y)) * colDiffuse * fragColor;
+            // Gradients taken outside the branch keep the sprites' sampling well defined; a quad lies
+            // wholly in one part of the atlas, so neighbouring pixels take the same branch.
+            vec2 dx = dFdx(fragTexCoord);
+            vec2 dy = dFdy(fragTexCoord);
+            vec4 texel = fragTexCoord.y >= textStart
+                ? textureLod(texture0, fragTexCoord, 0.0)
+                : textureGrad(texture0, fragTexCoord, dx, dy);
+            finalColor = texel * colDiffuse * fragColor;
         }
         """;
 

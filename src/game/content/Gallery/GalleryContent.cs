@@ -264,7 +264,7 @@ public sealed class GalleryContent : IGameContent
 
         // Sprites in the world: a bubble over the scared figure, footprints, an upright arrow by the door.
         var bubble = new SceneObject("Scared Bubble");
-        bubble.Transform.Position = figures["fear"].Transform.Position + new Vector3(0f, 2.05f, 0f);
+        bubble.Transform.Position = figures["fear"].Transform.Position + new Vector3(0f, 1.5f, 0f);
         var b = bubble.AddComponent<SpriteRenderer>();
         b.Sprite = resources.Load<Sprite>("Sprites/Emoji/1_Scared");
         b.Size = new Vector2(0.7f, 0.7f);
