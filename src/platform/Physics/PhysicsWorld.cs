@@ -1,16 +1,385 @@
+using System.Numerics;
+
 namespace MutantHideSeek.Platform;
 
-/// <summary>The engine's physics: colliders, bodies, queries, contacts and triggers.</summary>
+/// <summary>How a collider's object takes part in solid contacts.</summary>
+internal enum BodyKind : byte
+{
+    /// <summary>Never moved by physics; no moving component (or none enabled).</summary>
+    Static,
+
+    /// <summary>Moves by code (a kinematic or fully frozen rigid body): counts for triggers, is never pushed.</summary>
+    Kinematic,
+
+    /// <summary>A non-kinematic rigid body, a character controller or a navigation agent: pushed out of contacts.</summary>
+    Dynamic,
+}
+
+/// <summary>What the world keeps of one collider slot; read by the queries and the step without touching the component.</summary>
+internal struct Proxy
+{
+    public WorldShape Shape;
+
+    /// <summary>Shape centre at the end of the previous step, for contact velocities.</summary>
+    public Vector3 LastStepCentre;
+
+    /// <summary>Last query that looked at this slot (visits of shared buckets are counted once).</summary>
+    public int Stamp;
+
+    /// <summary>Grid cells the shape was filed under while <see cref="Binned"/>.</summary>
+    public int X0, Z0, X1, Z1;
+
+    /// <summary>Registered with a finite shape: seen by queries and the step.</summary>
+    public bool Live;
+
+    public bool Binned;
+
+    /// <summary>Too large for the grid: kept in a list that every query checks.</summary>
+    public bool Oversize;
+
+    public bool IsTrigger;
+}
+
+/// <summary>
+/// The engine's physics: colliders filed in a spatial hash on the x/z plane, queries that allocate nothing,
+/// rigid bodies, character controllers, solid contacts and triggers.
+/// <para>Shapes follow their transforms at once: a moved, scaled or reparented object is refiled before the
+/// next query or step, so queries always see the scene as it is.</para>
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Edge of a spatial hash cell, metres.</summary>
+    public const float CellSize = 2f;
+
+    /// <summary>A solid contact lasts while its surfaces are at most this far apart, metres.</summary>
+    public const float ContactSkin = 0.01f;
+
+    /// <summary>Shapes whose bounds touch more cells than this are kept out of the grid, in a list every query checks.</summary>
+    private const int MaxCellsPerCollider = 256;
+
+    private const int BucketCount = 4096;
+
     private readonly Engine engine;
+    private readonly SpatialHash grid = new(CellSize, BucketCount);
+    private Proxy[] proxies = new Proxy[64];
+    private Collider?[] colliders = new Collider?[64];
+    private SceneObject?[] owners = new SceneObject?[64];
+
+    /// <summary>Slots used, holes of destroyed colliders included.</summary>
+    private int slotCount;
+    private int liveCount;
+    private int freedSlots;
+    private int nextSerial = 1;
+    private int stamp;
+    private int triggerCount;
+
+    private readonly List<int> oversize = [];
+    private readonly List<Collider> moved = [];
+    private readonly List<RigidBody> bodies = [];
+
+    /// <summary>Slots of registered colliders that belong to a body, ascending.</summary>
+    private readonly List<int> movingSlots = [];
+    private bool movingDirty;
+
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private int solverIterations = 2;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
-    /// <summary>One physics step of <paramref name="dt"/> seconds, with its contact and trigger callbacks.</summary>
-    internal void Step(float dt)
+    /// <summary>Acceleration of character controllers in <see cref="CharacterController.SimpleMove"/>, metres per second squared. Rigid bodies have no gravity.</summary>
+    public Vector3 Gravity
     {
-        _ = engine;
-        _ = dt;
+        get => gravity;
+        set { if (Finite.Check(value, "Gravity")) gravity = value; }
+    }
+
+    /// <summary>Passes over the solid contacts per step [Limit: 1..8].</summary>
+    public int SolverIterations
+    {
+        get => solverIterations;
+        set => solverIterations = Math.Clamp(value, 1, 8);
+    }
+
+    /// <summary>Colliders in the world with a finite shape.</summary>
+    public int ColliderCount => liveCount;
+
+    // ---- Registration (called by colliders and bodies) ----
+
+    internal void Register(Collider c)
+    {
+        if (c.InWorld) return;
+        if (c.Slot < 0) AllocateSlot(c);
+        c.World = this;
+        c.InWorld = true;
+        c.Transform.PlacementChanged += c.PlacementHandler;
+        proxies[c.Slot].IsTrigger = c.IsTrigger;
+        if (c.IsTrigger) triggerCount++;
+        ResolveBody(c);
+        if (c is IMovingComponent) MovingComponentChanged(c.SceneObject);
+        UpdateShape(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        c.Transform.PlacementChanged -= c.PlacementHandler;
+        if (proxies[c.Slot].IsTrigger) triggerCount--;
+        SetDead(c.Slot);
+        if (c.Body != null) movingDirty = true;
+        if (c is IMovingComponent) MovingComponentChanged(c.SceneObject);
+        EndPairsOf(c);
+    }
+
+    /// <summary>Frees the slot of a destroyed collider; its serial is never given again.</summary>
+    internal void Release(Collider c)
+    {
+        if (c.InWorld) Unregister(c);
+        if (c.Slot < 0) return;
+        colliders[c.Slot] = null;
+        owners[c.Slot] = null;
+        proxies[c.Slot] = default;
+        freedSlots++;
+        c.Slot = -1;
+        c.World = null;
+        movingDirty = true;
+    }
+
+    internal void AddBody(RigidBody body)
+    {
+        bodies.Add(body);
+        MovingComponentChanged(body.SceneObject);
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        bodies.Remove(body);
+        MovingComponentChanged(body.SceneObject);
+    }
+
+    /// <summary>
+    /// A moving component (rigid body, character controller, navigation agent) was enabled, disabled or
+    /// destroyed on <paramref name="obj"/>: the colliders of its hierarchy look up their body again.
+    /// </summary>
+    internal void MovingComponentChanged(SceneObject obj)
+    {
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { InWorld: true } col) ResolveBody(col);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MovingComponentChanged(children[i].SceneObject);
+        movingDirty = true;
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        if (!c.InWorld) return;
+        ref var p = ref proxies[c.Slot];
+        if (p.IsTrigger == c.IsTrigger) return;
+        p.IsTrigger = c.IsTrigger;
+        triggerCount += c.IsTrigger ? 1 : -1;
+    }
+
+    /// <summary>The collider's transform or shape changed: refile it before the next query or step.</summary>
+    internal void MarkMoved(Collider c)
+    {
+        if (!c.InWorld || c.Queued) return;
+        c.Queued = true;
+        moved.Add(c);
+    }
+
+    /// <summary>Rebuilds the shapes of every collider that moved since the last flush.</summary>
+    internal void FlushPlacements()
+    {
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.Queued = false;
+            if (c.InWorld) UpdateShape(c);
+        }
+        moved.Clear();
+    }
+
+    private void AllocateSlot(Collider c)
+    {
+        if (slotCount == proxies.Length)
+        {
+            int size = proxies.Length * 2;
+            Array.Resize(ref proxies, size);
+            Array.Resize(ref colliders, size);
+            Array.Resize(ref owners, size);
+        }
+        int slot = slotCount++;
+        colliders[slot] = c;
+        owners[slot] = c.SceneObject;
+        proxies[slot] = default;
+        c.Slot = slot;
+        if (c.Serial == 0) c.Serial = nextSerial++;
+    }
+
+    private void UpdateShape(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Parent != c.ResolvedParent || t.Root != c.ResolvedRoot) ResolveBody(c);
+        var shape = c.ComputeShape();
+        int slot = c.Slot;
+        ref var p = ref proxies[slot];
+        if (!shape.IsFinite)
+        {
+            SetDead(slot);
+            if (!c.ShapeErrorLogged)
+            {
+                c.ShapeErrorLogged = true;
+                Log.Error($"{c} has a non-finite world shape; it is left out of physics until its transform is finite again.");
+            }
+            return;
+        }
+        c.ShapeErrorLogged = false;
+        p.Shape = shape;
+        if (!p.Live)
+        {
+            p.Live = true;
+            liveCount++;
+            p.LastStepCentre = shape.Centre;
+        }
+        File(slot, ref p);
+    }
+
+    private void File(int slot, ref Proxy p)
+    {
+        int x0 = grid.Cell(p.Shape.Min.X), z0 = grid.Cell(p.Shape.Min.Z);
+        int x1 = grid.Cell(p.Shape.Max.X), z1 = grid.Cell(p.Shape.Max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        {
+            if (p.Oversize) return;
+            Unfile(slot, ref p);
+            p.Oversize = true;
+            oversize.Add(slot);
+            return;
+        }
+        if (p.Binned && p.X0 == x0 && p.Z0 == z0 && p.X1 == x1 && p.Z1 == z1) return;
+        Unfile(slot, ref p);
+        grid.Add(slot, x0, z0, x1, z1);
+        p.Binned = true;
+        p.X0 = x0;
+        p.Z0 = z0;
+        p.X1 = x1;
+        p.Z1 = z1;
+    }
+
+    private void Unfile(int slot, ref Proxy p)
+    {
+        if (p.Binned)
+        {
+            grid.Remove(slot, p.X0, p.Z0, p.X1, p.Z1);
+            p.Binned = false;
+        }
+        if (p.Oversize)
+        {
+            oversize.Remove(slot);
+            p.Oversize = false;
+        }
+    }
+
+    private void SetDead(int slot)
+    {
+        ref var p = ref proxies[slot];
+        Unfile(slot, ref p);
+        if (!p.Live) return;
+        p.Live = false;
+        liveCount--;
+    }
+
+    private void ResolveBody(Collider c)
+    {
+        bool had = c.Body != null;
+        c.Body = null;
+        c.BodyRigid = null;
+        c.BodyController = null;
+        c.BodyAgent = null;
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var list = t.SceneObject.Components;
+            bool found = false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var comp = list[i];
+                if (comp.IsDestroyed || comp is not IMovingComponent) continue;
+                found = true;
+                if (comp is RigidBody rb) c.BodyRigid ??= rb;
+                else if (comp is CharacterController cc) c.BodyController ??= cc;
+                else c.BodyAgent ??= comp;
+            }
+            if (!found) continue;
+            c.Body = t.SceneObject;
+            break;
+        }
+        c.ResolvedParent = c.Transform.Parent;
+        c.ResolvedRoot = c.Transform.Root;
+        if (had || c.Body != null) movingDirty = true;
+    }
+
+    private static BodyKind KindOf(Collider c)
+    {
+        if (c.Body == null) return BodyKind.Static;
+        if (c.BodyController is { } cc && cc.IsActiveAndEnabled) return BodyKind.Dynamic;
+        if (c.BodyRigid is { } rb && rb.IsActiveAndEnabled)
+            return rb.IsKinematic || (rb.Freeze & BodyFreeze.Position) == BodyFreeze.Position ? BodyKind.Kinematic : BodyKind.Dynamic;
+        if (c.BodyAgent is { } agent && agent.IsActiveAndEnabled) return BodyKind.Dynamic;
+        return BodyKind.Static;
+    }
+
+    private static float InverseMass(Collider c) =>
+        c.BodyController == null && c.BodyRigid is { IsKinematic: false } rb && rb.IsActiveAndEnabled ? 1f / rb.Mass : 1f;
+
+    private void RebuildMovingSlots()
+    {
+        movingSlots.Clear();
+        for (int slot = 0; slot < slotCount; slot++)
+            if (colliders[slot] is { InWorld: true, Body: not null }) movingSlots.Add(slot);
+        movingDirty = false;
+    }
+
+    /// <summary>Closes the holes of destroyed colliders once they are half the table, keeping slot order.</summary>
+    private void CompactIfNeeded()
+    {
+        if (freedSlots < 64 || freedSlots * 2 < slotCount) return;
+        FlushPlacements();
+        int w = 0;
+        for (int r = 0; r < slotCount; r++)
+        {
+            var c = colliders[r];
+            if (c == null) continue;
+            if (r != w)
+            {
+                proxies[w] = proxies[r];
+                colliders[w] = c;
+                owners[w] = owners[r];
+                c.Slot = w;
+            }
+            proxies[w].Binned = false;
+            proxies[w].Oversize = false;
+            w++;
+        }
+        Array.Clear(proxies, w, slotCount - w);
+        Array.Clear(colliders, w, slotCount - w);
+        Array.Clear(owners, w, slotCount - w);
+        slotCount = w;
+        freedSlots = 0;
+        grid.Clear();
+        oversize.Clear();
+        for (int slot = 0; slot < slotCount; slot++)
+            if (proxies[slot].Live) File(slot, ref proxies[slot]);
+        movingDirty = true;
+    }
+
+    private int NextStamp()
+    {
+        if (++stamp == int.MaxValue)
+        {
+            for (int i = 0; i < slotCount; i++) proxies[i].Stamp = 0;
+            stamp = 1;
+        }
+        return stamp;
     }
 }
