@@ -97,9 +97,9 @@ internal sealed class Journal : Component
 {
     public List<string> Lines = [];
     public string Label = "";
-    public Collision? LastCollision;
     public Vector3 LastNormal;
     public Vector3 LastPoint;
+    public Vector3 LastRelativeVelocity;
 
     protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"{Label} enter {other.Name}");
 
@@ -107,7 +107,7 @@ internal sealed class Journal : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        LastCollision = collision;
+        LastRelativeVelocity = collision.RelativeVelocity;
         LastNormal = collision.Normal;
         LastPoint = collision.Point;
         Lines.Add($"{Label} hit {collision.Collider.Name}");
