@@ -12,6 +12,7 @@ public abstract class Collider : Component
     private bool isTrigger;
     private Vector3 center;
     private Action? placementChanged;
+    private Action? layerChanged;
 
     // ---- Kept by the physics world ----
 
@@ -71,6 +72,8 @@ public abstract class Collider : Component
     internal abstract WorldShape ComputeShape();
 
     internal Action PlacementHandler => placementChanged ??= () => World?.MarkMoved(this);
+
+    internal Action LayerHandler => layerChanged ??= () => World?.LayerChanged(this);
 
     protected internal sealed override void OnEnable() => SceneObject.Engine.Physics.Register(this);
 

@@ -48,13 +48,12 @@ public sealed partial class PhysicsWorld
         FlushPlacements();
         if (liveCount == 0) return 0;
 
-        var reach = new Vector3(radius);
-        Vector3 min = centre - reach, max = centre + reach;
-        bool inGrid = ClampToFilled(min, max, out int x0, out int z0, out int x1, out int z1);
+        var query = new SphereQuery(centre, radius, mask.Bits, includeTriggers);
+        bool inGrid = ClampToFilled(query.Min, query.Max, out int x0, out int z0, out int x1, out int z1);
         if (inGrid && PreferScan(x0, z0, x1, z1))
         {
             for (int slot = 0; slot < slotCount; slot++)
-                if (OverlapAccepts(slot, centre, radius, min, max, mask.Bits, includeTriggers)) results.Add(colliders[slot]!);
+                if (Accepts(entries[slot], slot, query)) results.Add(colliders[slot]!);
             return results.Count;
         }
 
@@ -68,18 +67,17 @@ public sealed partial class PhysicsWorld
                 {
                     foreach (int slot in grid.Bucket(x, z))
                     {
-                        ref var p = ref proxies[slot];
-                        if (p.Stamp == s) continue;
-                        p.Stamp = s;
-                        if (!OverlapAccepts(slot, centre, radius, min, max, mask.Bits, includeTriggers)) continue;
-                        Mark(slot, ref firstWord, ref lastWord);
+                        ref var e = ref entries[slot];
+                        if (e.Stamp == s) continue;
+                        e.Stamp = s;
+                        if (Accepts(e, slot, query)) Mark(slot, ref firstWord, ref lastWord);
                     }
                 }
         }
         for (int i = 0; i < oversize.Count; i++)
         {
             int slot = oversize[i];
-            if (OverlapAccepts(slot, centre, radius, min, max, mask.Bits, includeTriggers)) Mark(slot, ref firstWord, ref lastWord);
+            if (Accepts(entries[slot], slot, query)) Mark(slot, ref firstWord, ref lastWord);
         }
 
         for (int w = firstWord; w <= lastWord; w++)
@@ -122,35 +120,57 @@ public sealed partial class PhysicsWorld
             return false;
         }
         if (maxDistance < 0f || mask.Bits == 0) return false;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
-        var dir = direction / length;
+        // Scaled by the largest component first, so neither a tiny nor a huge direction loses its length.
+        float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
+        if (!(largest > 0f)) return false;
+        var dir = Vector3.Normalize(direction / largest);
         FlushPlacements();
         if (liveCount == 0) return false;
 
-        int s = NextStamp();
-        float best = maxDistance;
-        int bestSlot = -1;
-        var bestNormal = Vector3.Zero;
+        var ray = new RayQuery(origin, dir, maxDistance, mask.Bits, includeTriggers);
+        for (int i = 0; i < oversize.Count; i++) TryRay(oversize[i], ref ray);
+        if (!grid.IsEmpty) WalkCells(ref ray, NextStamp());
 
-        for (int i = 0; i < oversize.Count; i++)
-            TryRay(oversize[i], origin, dir, mask.Bits, includeTriggers, ref best, ref bestSlot, ref bestNormal);
-
-        if (!grid.IsEmpty) WalkCells(origin, dir, s, mask.Bits, includeTriggers, ref best, ref bestSlot, ref bestNormal);
-
-        if (bestSlot < 0) return false;
-        hit = new RaycastHit(origin + dir * best, best, bestNormal, colliders[bestSlot]!);
+        if (ray.BestSlot < 0) return false;
+        hit = new RaycastHit(origin + dir * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
         return true;
     }
 
+    /// <summary>A sphere overlap being run: its sphere, bounds and filters.</summary>
+    private readonly struct SphereQuery(Vector3 centre, float radius, int maskBits, bool includeTriggers)
+    {
+        public readonly Vector3 Centre = centre;
+        public readonly float Radius = radius;
+        public readonly float RadiusSquared = radius * radius;
+        public readonly Vector3 Min = centre - new Vector3(radius);
+        public readonly Vector3 Max = centre + new Vector3(radius);
+        public readonly int MaskBits = maskBits;
+        public readonly bool IncludeTriggers = includeTriggers;
+    }
+
+    /// <summary>A ray being cast: origin, unit direction and its inverse, filters, and the nearest hit so far.</summary>
+    private struct RayQuery(Vector3 origin, Vector3 dir, float maxDistance, int maskBits, bool includeTriggers)
+    {
+        public readonly Vector3 Origin = origin;
+        public readonly Vector3 Dir = dir;
+        public readonly Vector3 Inverse = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        public readonly int MaskBits = maskBits;
+        public readonly bool IncludeTriggers = includeTriggers;
+        public float Best = maxDistance;
+        public int BestSlot = -1;
+        public Vector3 BestNormal;
+    }
+
     /// <summary>Visits the grid cells under the ray in order (2-D DDA on x/z) until the nearest hit is behind the current cell.</summary>
-    private void WalkCells(Vector3 origin, Vector3 dir, int s, int maskBits, bool includeTriggers, ref float best, ref int bestSlot, ref Vector3 bestNormal)
+    private void WalkCells(ref RayQuery ray, int s)
     {
         float cs = CellSize;
+        var origin = ray.Origin;
+        var dir = ray.Dir;
         // Clip the ray to the filled area of the grid.
-        float tEnter = 0f, tExit = best;
-        if (!ClipSlab(origin.X, dir.X, grid.MinX * cs, (grid.MaxX + 1) * cs, ref tEnter, ref tExit)) return;
-        if (!ClipSlab(origin.Z, dir.Z, grid.MinZ * cs, (grid.MaxZ + 1) * cs, ref tEnter, ref tExit)) return;
+        float tEnter = 0f, tExit = ray.Best;
+        if (!Slab(origin.X, dir.X, ray.Inverse.X, grid.MinX * cs, (grid.MaxX + 1) * cs, ref tEnter, ref tExit)) return;
+        if (!Slab(origin.Z, dir.Z, ray.Inverse.Z, grid.MinZ * cs, (grid.MaxZ + 1) * cs, ref tEnter, ref tExit)) return;
 
         var start = origin + dir * tEnter;
         int ix = Math.Clamp(grid.Cell(start.X), grid.MinX, grid.MaxX);
@@ -166,13 +186,13 @@ public sealed partial class PhysicsWorld
         {
             foreach (int slot in grid.Bucket(ix, iz))
             {
-                ref var p = ref proxies[slot];
-                if (p.Stamp == s) continue;
-                p.Stamp = s;
-                TryRay(slot, origin, dir, maskBits, includeTriggers, ref best, ref bestSlot, ref bestNormal);
+                ref var e = ref entries[slot];
+                if (e.Stamp == s) continue;
+                e.Stamp = s;
+                TryRay(slot, ref ray);
             }
             float tNext = MathF.Min(tMaxX, tMaxZ);
-            if (!(tNext < best) || tNext > tExit) return;
+            if (!(tNext < ray.Best) || tNext > tExit) return;
             if (tMaxX < tMaxZ)
             {
                 ix += stepX;
@@ -188,26 +208,49 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void TryRay(int slot, Vector3 origin, Vector3 dir, int maskBits, bool includeTriggers, ref float best, ref int bestSlot, ref Vector3 bestNormal)
+    private void TryRay(int slot, ref RayQuery ray)
     {
-        ref var p = ref proxies[slot];
-        if (!p.Live || (p.IsTrigger && !includeTriggers)) return;
-        if ((maskBits & (1 << owners[slot]!.Layer)) == 0) return;
-        if (!Geometry.Raycast(p.Shape, origin, dir, best, out float t, out var normal)) return;
-        if (bestSlot >= 0 && (t > best || (t == best && slot > bestSlot))) return;
-        best = t;
-        bestSlot = slot;
-        bestNormal = normal;
+        ref var e = ref entries[slot];
+        if (!e.Live || (e.IsTrigger && !ray.IncludeTriggers) || (ray.MaskBits & (1 << e.Layer)) == 0) return;
+        if (!RayMeetsBounds(e, ray)) return;
+        if (!Geometry.Raycast(proxies[slot].Shape, ray.Origin, ray.Dir, ray.Best, out float t, out var normal)) return;
+        if (ray.BestSlot >= 0 && (t > ray.Best || (t == ray.Best && slot > ray.BestSlot))) return;
+        ray.Best = t;
+        ray.BestSlot = slot;
+        ray.BestNormal = normal;
     }
 
-    private bool OverlapAccepts(int slot, Vector3 centre, float radius, Vector3 min, Vector3 max, int maskBits, bool includeTriggers)
+    /// <summary>Slab test of the ray against the slot's bounds within the nearest hit so far.</summary>
+    private static bool RayMeetsBounds(in Entry e, in RayQuery ray)
     {
-        ref var p = ref proxies[slot];
-        return p.Live
-            && Geometry.BoundsOverlap(p.Shape, min, max)
-            && (includeTriggers || !p.IsTrigger)
-            && (maskBits & (1 << owners[slot]!.Layer)) != 0
-            && Geometry.OverlapsSphere(p.Shape, centre, radius);
+        float t0 = 0f, t1 = ray.Best;
+        return Slab(ray.Origin.X, ray.Dir.X, ray.Inverse.X, e.Min.X, e.Max.X, ref t0, ref t1)
+            && Slab(ray.Origin.Z, ray.Dir.Z, ray.Inverse.Z, e.Min.Z, e.Max.Z, ref t0, ref t1)
+            && Slab(ray.Origin.Y, ray.Dir.Y, ray.Inverse.Y, e.Min.Y, e.Max.Y, ref t0, ref t1);
+    }
+
+    private static bool Slab(float origin, float dir, float inverse, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (dir == 0f) return origin >= lo && origin <= hi;
+        float a = (lo - origin) * inverse, b = (hi - origin) * inverse;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
+    /// <summary>Whether a slot passes the query: bounds, trigger and layer filters, then the exact test
+    /// (skipped when the bounds lie wholly inside the sphere).</summary>
+    private bool Accepts(in Entry e, int slot, in SphereQuery q)
+    {
+        if (!e.Live || !Touches(e, q.Min, q.Max)) return false;
+        if ((e.IsTrigger && !q.IncludeTriggers) || (q.MaskBits & (1 << e.Layer)) == 0) return false;
+        var c = q.Centre;
+        float fx = MathF.Max(c.X - e.Min.X, e.Max.X - c.X);
+        float fy = MathF.Max(c.Y - e.Min.Y, e.Max.Y - c.Y);
+        float fz = MathF.Max(c.Z - e.Min.Z, e.Max.Z - c.Z);
+        if (fx * fx + fy * fy + fz * fz <= q.RadiusSquared) return true;
+        return Geometry.OverlapsSphere(proxies[slot].Shape, c, q.Radius);
     }
 
     private void Mark(int slot, ref int firstWord, ref int lastWord)
@@ -236,13 +279,4 @@ public sealed partial class PhysicsWorld
         return (entries + cells) * GridCostFactor > slotCount;
     }
 
-    private static bool ClipSlab(float origin, float dir, float lo, float hi, ref float tEnter, ref float tExit)
-    {
-        if (dir == 0f) return origin >= lo && origin <= hi;
-        float t1 = (lo - origin) / dir, t2 = (hi - origin) / dir;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        if (t1 > tEnter) tEnter = t1;
-        if (t2 < tExit) tExit = t2;
-        return tEnter <= tExit;
-    }
 }

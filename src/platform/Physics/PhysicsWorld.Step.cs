@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
             rb.SceneObject.GetComponents(bodyParts);
             float maxStep = float.PositiveInfinity;
             foreach (var part in bodyParts)
-                if (part.InWorld && !part.IsTrigger && proxies[part.Slot].Live)
+                if (part.InWorld && !part.IsTrigger && entries[part.Slot].Live)
                     maxStep = MathF.Min(maxStep, 0.5f * proxies[part.Slot].Shape.HalfThickness);
             if (maxStep > 1e-3f && delta.Length() > maxStep && float.IsFinite(maxStep))
             {
@@ -121,12 +121,12 @@ public sealed partial class PhysicsWorld
         {
             int m = movingSlots[i];
             var mc = colliders[m]!;
-            if (!proxies[m].Live || proxies[m].IsTrigger || KindOf(mc) != BodyKind.Dynamic) continue;
+            if (!entries[m].Live || entries[m].IsTrigger || KindOf(mc) != BodyKind.Dynamic) continue;
             Gather(proxies[m].Shape.Min - skin, proxies[m].Shape.Max + skin, candidates);
             for (int k = 0; k < candidates.Count; k++)
             {
                 int c = candidates[k];
-                if (c == m || !proxies[c].Live || proxies[c].IsTrigger) continue;
+                if (c == m || !entries[c].Live || entries[c].IsTrigger) continue;
                 var cc = colliders[c]!;
                 if (cc.Body != null && cc.Body == mc.Body) continue;
                 var kind = KindOf(cc);
@@ -205,13 +205,13 @@ public sealed partial class PhysicsWorld
         {
             int m = movingSlots[i];
             var mc = colliders[m]!;
-            if (!proxies[m].Live || KindOf(mc) == BodyKind.Static) continue;
-            bool mTrigger = proxies[m].IsTrigger;
+            if (!entries[m].Live || KindOf(mc) == BodyKind.Static) continue;
+            bool mTrigger = entries[m].IsTrigger;
             Gather(proxies[m].Shape.Min, proxies[m].Shape.Max, candidates);
             for (int k = 0; k < candidates.Count; k++)
             {
                 int c = candidates[k];
-                if (c == m || !proxies[c].Live || (!mTrigger && !proxies[c].IsTrigger)) continue;
+                if (c == m || !entries[c].Live || (!mTrigger && !entries[c].IsTrigger)) continue;
                 var cc = colliders[c]!;
                 if (cc.Body != null && cc.Body == mc.Body) continue;
                 if (c < m && KindOf(cc) != BodyKind.Static) continue;
@@ -253,7 +253,7 @@ public sealed partial class PhysicsWorld
             {
                 float bottom = float.PositiveInfinity;
                 foreach (var part in parts)
-                    if (part.InWorld && !part.IsTrigger && proxies[part.Slot].Live) bottom = MathF.Min(bottom, proxies[part.Slot].Shape.Min.Y);
+                    if (part.InWorld && !part.IsTrigger && entries[part.Slot].Live) bottom = MathF.Min(bottom, proxies[part.Slot].Shape.Min.Y);
                 if (bottom < 0f)
                 {
                     body.Position += new Vector3(0f, -bottom, 0f);
@@ -273,13 +273,13 @@ public sealed partial class PhysicsWorld
         var skin = new Vector3(ContactSkin);
         foreach (var part in parts)
         {
-            if (!part.InWorld || part.IsTrigger || !proxies[part.Slot].Live) continue;
+            if (!part.InWorld || part.IsTrigger || !entries[part.Slot].Live) continue;
             int self = part.Slot;
             Gather(proxies[self].Shape.Min - skin, proxies[self].Shape.Max + skin, sweepCandidates);
             for (int k = 0; k < sweepCandidates.Count; k++)
             {
                 int c = sweepCandidates[k];
-                if (c == self || !proxies[c].Live || proxies[c].IsTrigger) continue;
+                if (c == self || !entries[c].Live || entries[c].IsTrigger) continue;
                 var other = colliders[c]!;
                 if (other.Body != null && other.Body == part.Body) continue;
                 if (KindOf(other) == BodyKind.Dynamic) continue;
@@ -307,7 +307,7 @@ public sealed partial class PhysicsWorld
         if (inGrid && PreferScan(x0, z0, x1, z1))
         {
             for (int slot = 0; slot < slotCount; slot++)
-                if (proxies[slot].Live && Geometry.BoundsOverlap(proxies[slot].Shape, min, max)) into.Add(slot);
+                if (entries[slot].Live && Touches(entries[slot], min, max)) into.Add(slot);
             return;
         }
         int s = NextStamp();
@@ -318,14 +318,17 @@ public sealed partial class PhysicsWorld
                 {
                     foreach (int slot in grid.Bucket(x, z))
                     {
-                        ref var p = ref proxies[slot];
-                        if (p.Stamp == s) continue;
-                        p.Stamp = s;
-                        if (Geometry.BoundsOverlap(p.Shape, min, max)) into.Add(slot);
+                        ref var e = ref entries[slot];
+                        if (e.Stamp == s) continue;
+                        e.Stamp = s;
+                        if (Touches(e, min, max)) into.Add(slot);
                     }
                 }
         }
         for (int i = 0; i < oversize.Count; i++)
-            if (Geometry.BoundsOverlap(proxies[oversize[i]].Shape, min, max)) into.Add(oversize[i]);
+            if (Touches(entries[oversize[i]], min, max)) into.Add(oversize[i]);
     }
+
+    private static bool Touches(in Entry e, Vector3 min, Vector3 max) =>
+        e.Min.X <= max.X && e.Max.X >= min.X && e.Min.Y <= max.Y && e.Max.Y >= min.Y && e.Min.Z <= max.Z && e.Max.Z >= min.Z;
 }

@@ -15,7 +15,23 @@ internal enum BodyKind : byte
     Dynamic,
 }
 
-/// <summary>What the world keeps of one collider slot; read by the queries and the step without touching the component.</summary>
+/// <summary>
+/// The hot part of a collider slot, 32 bytes, read first by every query and step: bounds, the stamp of the
+/// last query that looked at it (buckets that share a slot are counted once), the layer and flags.
+/// </summary>
+internal struct Entry
+{
+    public Vector3 Min, Max;
+    public int Stamp;
+    public byte Layer;
+
+    /// <summary>Registered with a finite shape: seen by queries and the step.</summary>
+    public bool Live;
+
+    public bool IsTrigger;
+}
+
+/// <summary>The rest of a collider slot: the exact shape and the grid filing.</summary>
 internal struct Proxy
 {
     public WorldShape Shape;
@@ -23,21 +39,13 @@ internal struct Proxy
     /// <summary>Shape centre at the end of the previous step, for contact velocities.</summary>
     public Vector3 LastStepCentre;
 
-    /// <summary>Last query that looked at this slot (visits of shared buckets are counted once).</summary>
-    public int Stamp;
-
     /// <summary>Grid cells the shape was filed under while <see cref="Binned"/>.</summary>
     public int X0, Z0, X1, Z1;
-
-    /// <summary>Registered with a finite shape: seen by queries and the step.</summary>
-    public bool Live;
 
     public bool Binned;
 
     /// <summary>Too large for the grid: kept in a list that every query checks.</summary>
     public bool Oversize;
-
-    public bool IsTrigger;
 }
 
 /// <summary>
@@ -61,9 +69,9 @@ public sealed partial class PhysicsWorld
 
     private readonly Engine engine;
     private readonly SpatialHash grid = new(CellSize, BucketCount);
+    private Entry[] entries = new Entry[64];
     private Proxy[] proxies = new Proxy[64];
     private Collider?[] colliders = new Collider?[64];
-    private SceneObject?[] owners = new SceneObject?[64];
 
     /// <summary>Slots used, holes of destroyed colliders included.</summary>
     private int slotCount;
@@ -112,7 +120,10 @@ public sealed partial class PhysicsWorld
         c.World = this;
         c.InWorld = true;
         c.Transform.PlacementChanged += c.PlacementHandler;
-        proxies[c.Slot].IsTrigger = c.IsTrigger;
+        c.SceneObject.LayerChanged += c.LayerHandler;
+        ref var e = ref entries[c.Slot];
+        e.IsTrigger = c.IsTrigger;
+        e.Layer = (byte)c.SceneObject.Layer;
         if (c.IsTrigger) triggerCount++;
         ResolveBody(c);
         if (c is IMovingComponent) MovingComponentChanged(c.SceneObject);
@@ -124,7 +135,8 @@ public sealed partial class PhysicsWorld
         if (!c.InWorld) return;
         c.InWorld = false;
         c.Transform.PlacementChanged -= c.PlacementHandler;
-        if (proxies[c.Slot].IsTrigger) triggerCount--;
+        c.SceneObject.LayerChanged -= c.LayerHandler;
+        if (entries[c.Slot].IsTrigger) triggerCount--;
         SetDead(c.Slot);
         if (c.Body != null) movingDirty = true;
         if (c is IMovingComponent) MovingComponentChanged(c.SceneObject);
@@ -137,7 +149,7 @@ public sealed partial class PhysicsWorld
         if (c.InWorld) Unregister(c);
         if (c.Slot < 0) return;
         colliders[c.Slot] = null;
-        owners[c.Slot] = null;
+        entries[c.Slot] = default;
         proxies[c.Slot] = default;
         freedSlots++;
         c.Slot = -1;
@@ -174,10 +186,15 @@ public sealed partial class PhysicsWorld
     internal void TriggerFlagChanged(Collider c)
     {
         if (!c.InWorld) return;
-        ref var p = ref proxies[c.Slot];
-        if (p.IsTrigger == c.IsTrigger) return;
-        p.IsTrigger = c.IsTrigger;
+        ref var e = ref entries[c.Slot];
+        if (e.IsTrigger == c.IsTrigger) return;
+        e.IsTrigger = c.IsTrigger;
         triggerCount += c.IsTrigger ? 1 : -1;
+    }
+
+    internal void LayerChanged(Collider c)
+    {
+        if (c.InWorld) entries[c.Slot].Layer = (byte)c.SceneObject.Layer;
     }
 
     /// <summary>The collider's transform or shape changed: refile it before the next query or step.</summary>
@@ -205,13 +222,13 @@ public sealed partial class PhysicsWorld
         if (slotCount == proxies.Length)
         {
             int size = proxies.Length * 2;
+            Array.Resize(ref entries, size);
             Array.Resize(ref proxies, size);
             Array.Resize(ref colliders, size);
-            Array.Resize(ref owners, size);
         }
         int slot = slotCount++;
         colliders[slot] = c;
-        owners[slot] = c.SceneObject;
+        entries[slot] = default;
         proxies[slot] = default;
         c.Slot = slot;
         if (c.Serial == 0) c.Serial = nextSerial++;
@@ -224,6 +241,7 @@ public sealed partial class PhysicsWorld
         var shape = c.ComputeShape();
         int slot = c.Slot;
         ref var p = ref proxies[slot];
+        ref var e = ref entries[slot];
         if (!shape.IsFinite)
         {
             SetDead(slot);
@@ -236,9 +254,11 @@ public sealed partial class PhysicsWorld
         }
         c.ShapeErrorLogged = false;
         p.Shape = shape;
-        if (!p.Live)
+        e.Min = shape.Min;
+        e.Max = shape.Max;
+        if (!e.Live)
         {
-            p.Live = true;
+            e.Live = true;
             liveCount++;
             p.LastStepCentre = shape.Centre;
         }
@@ -283,10 +303,9 @@ public sealed partial class PhysicsWorld
 
     private void SetDead(int slot)
     {
-        ref var p = ref proxies[slot];
-        Unfile(slot, ref p);
-        if (!p.Live) return;
-        p.Live = false;
+        Unfile(slot, ref proxies[slot]);
+        if (!entries[slot].Live) return;
+        entries[slot].Live = false;
         liveCount--;
     }
 
@@ -352,24 +371,24 @@ public sealed partial class PhysicsWorld
             if (c == null) continue;
             if (r != w)
             {
+                entries[w] = entries[r];
                 proxies[w] = proxies[r];
                 colliders[w] = c;
-                owners[w] = owners[r];
                 c.Slot = w;
             }
             proxies[w].Binned = false;
             proxies[w].Oversize = false;
             w++;
         }
+        Array.Clear(entries, w, slotCount - w);
         Array.Clear(proxies, w, slotCount - w);
         Array.Clear(colliders, w, slotCount - w);
-        Array.Clear(owners, w, slotCount - w);
         slotCount = w;
         freedSlots = 0;
         grid.Clear();
         oversize.Clear();
         for (int slot = 0; slot < slotCount; slot++)
-            if (proxies[slot].Live) File(slot, ref proxies[slot]);
+            if (entries[slot].Live) File(slot, ref proxies[slot]);
         movingDirty = true;
     }
 
@@ -377,7 +396,7 @@ public sealed partial class PhysicsWorld
     {
         if (++stamp == int.MaxValue)
         {
-            for (int i = 0; i < slotCount; i++) proxies[i].Stamp = 0;
+            for (int i = 0; i < slotCount; i++) entries[i].Stamp = 0;
             stamp = 1;
         }
         return stamp;

@@ -114,9 +114,6 @@ internal static class Geometry
 {
     private const float Epsilon = 1e-12f;
 
-    public static bool BoundsOverlap(in WorldShape a, Vector3 min, Vector3 max) =>
-        a.Min.X <= max.X && a.Max.X >= min.X && a.Min.Y <= max.Y && a.Max.Y >= min.Y && a.Min.Z <= max.Z && a.Max.Z >= min.Z;
-
     /// <summary>Whether the shape and the sphere touch or overlap (a touch at exactly the radius counts).</summary>
     public static bool OverlapsSphere(in WorldShape s, Vector3 centre, float radius)
     {

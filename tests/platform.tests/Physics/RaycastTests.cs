@@ -163,7 +163,7 @@ public class RaycastTests
                 }
             Assert.Equal(expected != null, any);
             if (expected == null) continue;
-            Assert.Equal(best, hit.Distance, 4);
+            Assert.Equal(best, hit.Distance, 1e-4f);
             Assert.Same(expected, hit.Collider);
         }
     }
