@@ -18,7 +18,8 @@ public sealed partial class PhysicsWorld
 
         public readonly int CompareTo(PendingEvent other)
         {
-            int k = Kind.CompareTo(other.Kind);
+            // Compared as numbers: an enum's own CompareTo boxes its argument.
+            int k = (int)Kind - (int)other.Kind;
             return k != 0 ? k : Key.CompareTo(other.Key);
         }
     }
