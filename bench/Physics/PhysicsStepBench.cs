@@ -4,8 +4,8 @@ namespace MutantHideSeek.Bench.Physics;
 
 /// <summary>
 /// One physics step with moving bodies on a 40 m walled arena, as bots are: a rigid body with a solid sphere
-/// and a trigger sphere, among props and water triggers. The baseline does the same work on plain arrays with
-/// every pair tested: integrate, push apart, find the trigger overlaps.
+/// and a trigger sphere, among props and water triggers. The baseline is the same step with the spatial hash
+/// switched off, so every contact and trigger search scans all colliders.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
@@ -20,12 +20,6 @@ public class PhysicsStepBench
     private RigidBody[] bodies = [];
     private Vector3[] headings = [];
     private int stepIndex;
-
-    // The baseline's plain arrays.
-    private Vector3[] positions = [];
-    private Vector3[] velocities = [];
-    private WorldShape[] statics = [];
-    private readonly HashSet<long> overlaps = new(1 << 16);
 
     [Params(12, 100, 1_000)]
     public int Bodies { get; set; }
@@ -67,16 +61,9 @@ public class PhysicsStepBench
             trigger.IsTrigger = true;
             bodies[i] = bot.AddComponent<RigidBody>();
         }
-        statics = arena.Engine.AllObjects
-            .SelectMany(o => o.Components.OfType<Collider>())
-            .Where(c => c.GetComponent<RigidBody>() == null && !c.IsTrigger)
-            .Select(c => c.ComputeShape()).ToArray();
-        positions = bodies.Select(b => b.Transform.Position).ToArray();
-        velocities = new Vector3[Bodies];
 
         // Reach the steady state: the crowd spread out, the pair tables grown.
-        for (int i = 0; i < 300; i++) Step();
-        for (int i = 0; i < 50; i++) NaiveStep();
+        for (int i = 0; i < 1000; i++) Step();
     }
 
     [GlobalCleanup]
@@ -85,52 +72,25 @@ public class PhysicsStepBench
     [Benchmark]
     public void Step()
     {
-        // Each body turns its heading a little every step, so contacts and trigger pairs keep changing.
-        int s = stepIndex++;
-        for (int i = 0; i < bodies.Length; i++) bodies[i].Velocity = headings[(i * 7 + s / 10) & 63];
+        arena.World.ScanOnly = false;
+        Turn();
         arena.World.Step(Dt);
     }
 
-    /// <summary>The same phases with every pair tested and no grid, on plain arrays.</summary>
+    /// <summary>The same step with every search a scan of all colliders.</summary>
     [Benchmark(Baseline = true)]
-    public int NaiveStep()
+    public void ScanStep()
+    {
+        arena.World.ScanOnly = true;
+        Turn();
+        arena.World.Step(Dt);
+    }
+
+    /// <summary>Each body turns its heading a little every step, so contacts and trigger pairs keep changing.</summary>
+    private void Turn()
     {
         int s = stepIndex++;
-        int n = positions.Length;
-        for (int i = 0; i < n; i++)
-        {
-            velocities[i] = headings[(i * 7 + s / 10) & 63];
-            positions[i] += velocities[i] * Dt;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var me = WorldShape.Sphere(positions[i], SolidRadius);
-            for (int k = 0; k < statics.Length; k++)
-            {
-                var c = Geometry.Contact(me, statics[k]);
-                if (c.Separation < 0f)
-                {
-                    positions[i] += c.Normal * -c.Separation;
-                    me = WorldShape.Sphere(positions[i], SolidRadius);
-                }
-            }
-            for (int j = i + 1; j < n; j++)
-            {
-                var d = positions[i] - positions[j];
-                float dist2 = d.LengthSquared();
-                if (dist2 >= 4f * SolidRadius * SolidRadius || dist2 < 1e-12f) continue;
-                float dist = MathF.Sqrt(dist2);
-                var push = d / dist * ((2f * SolidRadius - dist) * 0.5f);
-                positions[i] += push;
-                positions[j] -= push;
-            }
-        }
-        overlaps.Clear();
-        for (int i = 0; i < n; i++)
-            for (int j = i + 1; j < n; j++)
-                if (Vector3.DistanceSquared(positions[i], positions[j]) <= (TriggerRadius + SolidRadius) * (TriggerRadius + SolidRadius))
-                    overlaps.Add((long)i << 32 | (uint)j);
-        return overlaps.Count;
+        for (int i = 0; i < bodies.Length; i++) bodies[i].Velocity = headings[(i * 7 + s / 10) & 63];
     }
 
     private void Wall(Vector3 centre, Vector3 size)

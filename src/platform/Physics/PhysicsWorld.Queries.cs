@@ -271,9 +271,13 @@ public sealed partial class PhysicsWorld
         return !grid.IsEmpty && x0 <= x1 && z0 <= z1;
     }
 
+    /// <summary>Every query and contact search scans all slots instead of the grid: a baseline for measurements.</summary>
+    internal bool ScanOnly { get; set; }
+
     /// <summary>Whether one look at every slot is cheaper than the bucket entries of these cells.</summary>
     private bool PreferScan(int x0, int z0, int x1, int z1)
     {
+        if (ScanOnly) return true;
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         double entries = (double)grid.Entries * cells / Math.Max(1L, grid.FilledArea);
         return (entries + cells) * GridCostFactor > slotCount;

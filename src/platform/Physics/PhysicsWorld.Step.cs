@@ -44,6 +44,8 @@ public sealed partial class PhysicsWorld
         Integrate(dt);
         FlushPlacements();
         if (movingDirty) RebuildMovingSlots();
+        if (triggersDirty) RebuildTriggerSlots();
+        for (int i = 0; i < movingSlots.Count; i++) kinds[movingSlots[i]] = KindOf(colliders[movingSlots[i]]!);
         for (int i = 0; i < solverIterations; i++) SolveContacts(dt);
         FindTriggerPairs();
         for (int i = 0; i < movingSlots.Count; i++)
@@ -92,8 +94,7 @@ public sealed partial class PhysicsWorld
     private void MoveRigidBody(RigidBody rb, Vector3 delta)
     {
         var t = rb.Transform;
-        const float QuickMove = 0.02f;
-        if (delta.LengthSquared() > QuickMove * QuickMove)
+        if (rb.SweepStep < 0f)
         {
             bodyParts.Clear();
             rb.SceneObject.GetComponents(bodyParts);
@@ -101,13 +102,16 @@ public sealed partial class PhysicsWorld
             foreach (var part in bodyParts)
                 if (part.InWorld && !part.IsTrigger && entries[part.Slot].Live)
                     maxStep = MathF.Min(maxStep, 0.5f * proxies[part.Slot].Shape.HalfThickness);
-            if (maxStep > 1e-3f && delta.Length() > maxStep && float.IsFinite(maxStep))
-            {
-                var v = rb.Velocity;
-                MoveAndSlide(t, bodyParts, delta, maxStep, liftAboveGround: false, ref v);
-                rb.Velocity = v;
-                return;
-            }
+            rb.SweepStep = maxStep > 1e-3f ? maxStep : float.PositiveInfinity;
+        }
+        if (delta.LengthSquared() > rb.SweepStep * rb.SweepStep)
+        {
+            bodyParts.Clear();
+            rb.SceneObject.GetComponents(bodyParts);
+            var v = rb.Velocity;
+            MoveAndSlide(t, bodyParts, delta, rb.SweepStep, liftAboveGround: false, ref v);
+            rb.Velocity = v;
+            return;
         }
         t.Position += delta;
     }
@@ -120,19 +124,19 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < movingSlots.Count; i++)
         {
             int m = movingSlots[i];
-            var mc = colliders[m]!;
-            if (!entries[m].Live || entries[m].IsTrigger || KindOf(mc) != BodyKind.Dynamic) continue;
-            Gather(proxies[m].Shape.Min - skin, proxies[m].Shape.Max + skin, candidates);
+            if (kinds[m] != BodyKind.Dynamic || !entries[m].Live || entries[m].IsTrigger) continue;
+            Gather(entries[m].Min - skin, entries[m].Max + skin, candidates);
+            long body = bodyKeys[m];
             for (int k = 0; k < candidates.Count; k++)
             {
                 int c = candidates[k];
-                if (c == m || !entries[c].Live || entries[c].IsTrigger) continue;
-                var cc = colliders[c]!;
-                if (cc.Body != null && cc.Body == mc.Body) continue;
-                var kind = KindOf(cc);
+                if (c == m || entries[c].IsTrigger || bodyKeys[c] == body) continue;
+                var kind = kinds[c];
                 if (kind == BodyKind.Dynamic && c < m) continue;
                 var contact = Geometry.Contact(proxies[m].Shape, proxies[c].Shape);
                 if (contact.Separation > ContactSkin) continue;
+                var mc = colliders[m]!;
+                var cc = colliders[c]!;
                 RecordContact(mc, cc, kind, contact, dt);
                 if (contact.Separation < 0f) Separate(mc, cc, kind, contact);
             }
@@ -197,28 +201,48 @@ public sealed partial class PhysicsWorld
 
     // ---- Triggers ----
 
-    /// <summary>Pairs (trigger, other collider) that overlap this step, where at least one side moves.</summary>
+    /// <summary>
+    /// Pairs (trigger, other collider) that overlap this step, where at least one side moves: each moving trigger
+    /// against what lies near it, then each static trigger against the moving solid colliders near it.
+    /// </summary>
     private void FindTriggerPairs()
     {
-        if (triggerCount == 0) return;
+        if (triggerSlots.Count == 0) return;
         for (int i = 0; i < movingSlots.Count; i++)
         {
             int m = movingSlots[i];
-            var mc = colliders[m]!;
-            if (!entries[m].Live || KindOf(mc) == BodyKind.Static) continue;
-            bool mTrigger = entries[m].IsTrigger;
-            Gather(proxies[m].Shape.Min, proxies[m].Shape.Max, candidates);
+            if (kinds[m] == BodyKind.Static || !entries[m].IsTrigger || !entries[m].Live) continue;
+            Gather(entries[m].Min, entries[m].Max, candidates);
+            long body = bodyKeys[m];
             for (int k = 0; k < candidates.Count; k++)
             {
                 int c = candidates[k];
-                if (c == m || !entries[c].Live || (!mTrigger && !entries[c].IsTrigger)) continue;
-                var cc = colliders[c]!;
-                if (cc.Body != null && cc.Body == mc.Body) continue;
-                if (c < m && KindOf(cc) != BodyKind.Static) continue;
-                if (!Geometry.Overlaps(proxies[m].Shape, proxies[c].Shape)) continue;
-                foundTriggers.TryAdd(PairKey(mc, cc), Ordered(mc, cc));
+                if (c == m || bodyKeys[c] == body) continue;
+                // Two moving triggers: the earlier one reports the pair.
+                if (c < m && entries[c].IsTrigger && kinds[c] != BodyKind.Static) continue;
+                AddTriggerPair(m, c);
             }
         }
+        for (int i = 0; i < triggerSlots.Count; i++)
+        {
+            int t = triggerSlots[i];
+            if (kinds[t] != BodyKind.Static || !entries[t].Live) continue;
+            Gather(entries[t].Min, entries[t].Max, candidates);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                int c = candidates[k];
+                if (kinds[c] == BodyKind.Static || entries[c].IsTrigger) continue;
+                AddTriggerPair(t, c);
+            }
+        }
+    }
+
+    private void AddTriggerPair(int a, int b)
+    {
+        if (!Geometry.Overlaps(proxies[a].Shape, proxies[b].Shape)) return;
+        var ca = colliders[a]!;
+        var cb = colliders[b]!;
+        foundTriggers.TryAdd(PairKey(ca, cb), Ordered(ca, cb));
     }
 
     // ---- Sweeps ----

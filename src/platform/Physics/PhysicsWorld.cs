@@ -89,6 +89,15 @@ public sealed partial class PhysicsWorld
     private readonly List<int> movingSlots = [];
     private bool movingDirty;
 
+    /// <summary>Slots of live triggers, ascending.</summary>
+    private readonly List<int> triggerSlots = [];
+    private bool triggersDirty;
+
+    /// <summary>Per slot, for the passes of a step: how the slot's body moves (Static for slots without one)
+    /// and the body's object id + 1 (0 without one), so colliders of one body are told apart without touching them.</summary>
+    private BodyKind[] kinds = new BodyKind[64];
+    private long[] bodyKeys = new long[64];
+
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 2;
 
@@ -125,6 +134,7 @@ public sealed partial class PhysicsWorld
         e.IsTrigger = c.IsTrigger;
         e.Layer = (byte)c.SceneObject.Layer;
         if (c.IsTrigger) triggerCount++;
+        triggersDirty = true;
         ResolveBody(c);
         if (c is IMovingComponent) MovingComponentChanged(c.SceneObject);
         UpdateShape(c);
@@ -137,7 +147,9 @@ public sealed partial class PhysicsWorld
         c.Transform.PlacementChanged -= c.PlacementHandler;
         c.SceneObject.LayerChanged -= c.LayerHandler;
         if (entries[c.Slot].IsTrigger) triggerCount--;
+        triggersDirty = true;
         SetDead(c.Slot);
+        if (c.BodyRigid != null) c.BodyRigid.SweepStep = -1f;
         if (c.Body != null) movingDirty = true;
         if (c is IMovingComponent) MovingComponentChanged(c.SceneObject);
         EndPairsOf(c);
@@ -190,6 +202,8 @@ public sealed partial class PhysicsWorld
         if (e.IsTrigger == c.IsTrigger) return;
         e.IsTrigger = c.IsTrigger;
         triggerCount += c.IsTrigger ? 1 : -1;
+        triggersDirty = true;
+        if (c.BodyRigid != null) c.BodyRigid.SweepStep = -1f;
     }
 
     internal void LayerChanged(Collider c)
@@ -225,6 +239,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref entries, size);
             Array.Resize(ref proxies, size);
             Array.Resize(ref colliders, size);
+            Array.Resize(ref kinds, size);
+            Array.Resize(ref bodyKeys, size);
         }
         int slot = slotCount++;
         colliders[slot] = c;
@@ -253,6 +269,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         c.ShapeErrorLogged = false;
+        if (c.BodyRigid != null && (!e.Live || shape.HalfThickness != p.Shape.HalfThickness)) c.BodyRigid.SweepStep = -1f;
         p.Shape = shape;
         e.Min = shape.Min;
         e.Max = shape.Max;
@@ -261,6 +278,7 @@ public sealed partial class PhysicsWorld
             e.Live = true;
             liveCount++;
             p.LastStepCentre = shape.Centre;
+            if (e.IsTrigger) triggersDirty = true;
         }
         File(slot, ref p);
     }
@@ -307,6 +325,7 @@ public sealed partial class PhysicsWorld
         if (!entries[slot].Live) return;
         entries[slot].Live = false;
         liveCount--;
+        if (entries[slot].IsTrigger) triggersDirty = true;
     }
 
     private void ResolveBody(Collider c)
@@ -335,6 +354,7 @@ public sealed partial class PhysicsWorld
         }
         c.ResolvedParent = c.Transform.Parent;
         c.ResolvedRoot = c.Transform.Root;
+        if (c.BodyRigid != null) c.BodyRigid.SweepStep = -1f;
         if (had || c.Body != null) movingDirty = true;
     }
 
@@ -354,9 +374,23 @@ public sealed partial class PhysicsWorld
     private void RebuildMovingSlots()
     {
         movingSlots.Clear();
+        Array.Clear(kinds);
+        Array.Clear(bodyKeys);
         for (int slot = 0; slot < slotCount; slot++)
-            if (colliders[slot] is { InWorld: true, Body: not null }) movingSlots.Add(slot);
+        {
+            if (colliders[slot] is not { InWorld: true, Body: { } body }) continue;
+            movingSlots.Add(slot);
+            bodyKeys[slot] = body.Id + 1;
+        }
         movingDirty = false;
+    }
+
+    private void RebuildTriggerSlots()
+    {
+        triggerSlots.Clear();
+        for (int slot = 0; slot < slotCount; slot++)
+            if (entries[slot] is { Live: true, IsTrigger: true }) triggerSlots.Add(slot);
+        triggersDirty = false;
     }
 
     /// <summary>Closes the holes of destroyed colliders once they are half the table, keeping slot order.</summary>
@@ -390,6 +424,7 @@ public sealed partial class PhysicsWorld
         for (int slot = 0; slot < slotCount; slot++)
             if (entries[slot].Live) File(slot, ref proxies[slot]);
         movingDirty = true;
+        triggersDirty = true;
     }
 
     private int NextStamp()

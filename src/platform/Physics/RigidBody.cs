@@ -64,6 +64,9 @@ public sealed class RigidBody : Component, IMovingComponent
     /// <summary>True while a navigation agent on the same object owns the position.</summary>
     internal bool DrivenByAgent { get; set; }
 
+    /// <summary>Longest move the step makes in one go, metres (half the thinnest solid collider on this object); below 0 until worked out again.</summary>
+    internal float SweepStep = -1f;
+
     /// <summary>Adds an impulse (newton-seconds): the velocity changes by impulse / mass. Ignored while kinematic.</summary>
     public void AddImpulse(Vector3 impulse)
     {

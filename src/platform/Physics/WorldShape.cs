@@ -334,6 +334,7 @@ internal static class Geometry
     /// <summary>The contact of shape <paramref name="a"/> against shape <paramref name="b"/> (normal from b toward a).</summary>
     public static ContactInfo Contact(in WorldShape a, in WorldShape b)
     {
+        if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Sphere) return SphereSphere(a, b);
         if (a.IsRound && b.IsRound) return RoundRound(a, b);
         if (a.IsRound) return RoundBox(a, b);
         if (b.IsRound)
@@ -347,9 +348,17 @@ internal static class Geometry
         return BoxBox(a, b);
     }
 
+    private static ContactInfo SphereSphere(in WorldShape a, in WorldShape b) => RoundContact(a.P0, b.P0, a, b);
+
     private static ContactInfo RoundRound(in WorldShape a, in WorldShape b)
     {
         ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
+        return RoundContact(ca, cb, a, b);
+    }
+
+    /// <summary>The contact of round shapes whose cores come closest at <paramref name="ca"/> and <paramref name="cb"/>.</summary>
+    private static ContactInfo RoundContact(Vector3 ca, Vector3 cb, in WorldShape a, in WorldShape b)
+    {
         var diff = ca - cb;
         float d = diff.Length();
         Vector3 n;
