@@ -69,24 +69,29 @@ public class TriggerTests
     }
 
     [Theory]
-    [InlineData("nothing", false)]
-    [InlineData("dynamic body", true)]
-    [InlineData("kinematic body", true)]
-    [InlineData("disabled body", false)]
-    [InlineData("controller", true)]
-    [InlineData("moving parent", true)]
-    public void Only_a_pair_where_one_side_moves_reports_an_overlap(string mover, bool reported)
+    [InlineData("nothing", false, false)]
+    [InlineData("nothing", true, false)]
+    [InlineData("dynamic body", false, true)]
+    [InlineData("dynamic body", true, true)]
+    [InlineData("kinematic body", false, true)]
+    [InlineData("kinematic body", true, true)]
+    [InlineData("disabled body", false, false)]
+    [InlineData("controller", false, true)]
+    [InlineData("controller", true, true)]
+    [InlineData("moving parent", false, true)]
+    [InlineData("moving parent", true, true)]
+    public void Only_a_pair_where_one_side_moves_reports_an_overlap(string mover, bool moverIsTheTrigger, bool reported)
     {
         using var s = new PhysicsScene();
-        s.Sphere("coin", Vector3.Zero, 0.5f, trigger: true);
-        var other = s.Sphere("other", new Vector3(0.5f, 0f, 0f), 0.5f);
+        s.Sphere("coin", Vector3.Zero, 0.5f, trigger: !moverIsTheTrigger);
+        var other = s.Sphere("other", new Vector3(0.5f, 0f, 0f), 0.5f, trigger: moverIsTheTrigger);
         s.Listen(other.SceneObject);
         switch (mover)
         {
             case "dynamic body": other.SceneObject.AddComponent<RigidBody>(); break;
             case "kinematic body": other.SceneObject.AddComponent<RigidBody>().IsKinematic = true; break;
             case "disabled body": other.SceneObject.AddComponent<RigidBody>().Enabled = false; break;
-            case "controller": other.SceneObject.AddComponent<CharacterController>(); break;
+            case "controller": other.SceneObject.AddComponent<CharacterController>().Center = new Vector3(5f, 0f, 0f); break;
             case "moving parent":
                 var holder = s.Object("holder", Vector3.Zero);
                 holder.AddComponent<RigidBody>();
@@ -94,7 +99,21 @@ public class TriggerTests
                 break;
         }
         s.Steps(2);
-        Assert.Equal(reported, s.Heard.Contains("other enter coin"));
+        Assert.Equal(reported ? ["other enter coin"] : [], s.Heard);
+    }
+
+    [Fact]
+    public void Two_moving_triggers_report_their_overlap_once_to_each_side()
+    {
+        using var s = new PhysicsScene();
+        var a = s.Body("a", Vector3.Zero);
+        var b = s.Body("b", new Vector3(5f, 0f, 0f));
+        a.GetComponent<SphereCollider>()!.IsTrigger = true;
+        b.GetComponent<SphereCollider>()!.IsTrigger = true;
+        s.Steps();
+        b.Transform.Position = new Vector3(0.9f, 0f, 0f);
+        s.Steps(3);
+        Assert.Equal(["a enter b", "b enter a"], s.Heard);
     }
 
     [Theory]
