@@ -51,6 +51,14 @@ public class PhysicsQueryBench
     [GlobalCleanup]
     public void Cleanup() => arena.Dispose();
 
+    // ---- Radius 3 ----
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Queries), BenchmarkCategory("Overlap r=3")]
+    public int Scan3() => ScanAll(3f);
+
+    [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("Overlap r=3")]
+    public int Overlap3() => OverlapAll(3f);
+
     // ---- Radius 10 ----
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Queries), BenchmarkCategory("Overlap r=10")]

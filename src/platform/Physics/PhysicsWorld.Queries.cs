@@ -52,8 +52,16 @@ public sealed partial class PhysicsWorld
         bool inGrid = ClampToFilled(query.Min, query.Max, out int x0, out int z0, out int x1, out int z1);
         if (inGrid && PreferScan(x0, z0, x1, z1))
         {
-            for (int slot = 0; slot < slotCount; slot++)
-                if (Accepts(entries[slot], slot, query)) results.Add(colliders[slot]!);
+            // The bounds test is written out here with the bounds in locals: it runs for every slot.
+            var es = entries;
+            float minX = query.Min.X, minY = query.Min.Y, minZ = query.Min.Z, maxX = query.Max.X, maxY = query.Max.Y, maxZ = query.Max.Z;
+            int n = Math.Min(slotCount, es.Length);
+            for (int slot = 0; slot < n; slot++)
+            {
+                ref readonly var e = ref es[slot];
+                if (e.Min.X > maxX || e.Max.X < minX || e.Min.Z > maxZ || e.Max.Z < minZ || e.Min.Y > maxY || e.Max.Y < minY) continue;
+                if (Accepts(e, slot, query)) results.Add(colliders[slot]!);
+            }
             return results.Count;
         }
 

@@ -131,9 +131,12 @@ internal static class Geometry
             }
             default:
             {
-                var local = s.ToLocal(centre);
-                var clamped = Vector3.Clamp(local, -s.Half, s.Half);
-                return Vector3.DistanceSquared(local, clamped) <= radius * radius;
+                // Distance to the box along each of its axes: how far the point lies beyond the face.
+                var d = centre - s.P0;
+                float x = MathF.Max(MathF.Abs(Vector3.Dot(d, s.AxisX)) - s.Half.X, 0f);
+                float y = MathF.Max(MathF.Abs(Vector3.Dot(d, s.AxisY)) - s.Half.Y, 0f);
+                float z = MathF.Max(MathF.Abs(Vector3.Dot(d, s.AxisZ)) - s.Half.Z, 0f);
+                return x * x + y * y + z * z <= radius * radius;
             }
         }
     }
