@@ -51,8 +51,23 @@ internal struct Proxy
 /// <summary>
 /// The engine's physics: colliders filed in a spatial hash on the x/z plane, queries that allocate nothing,
 /// rigid bodies, character controllers, solid contacts and triggers.
-/// <para>Shapes follow their transforms at once: a moved, scaled or reparented object is refiled before the
-/// next query or step, so queries always see the scene as it is.</para>
+/// <list type="bullet">
+/// <item>Shapes follow their transforms at once: a moved, turned, scaled or reparented object is refiled
+/// before the next query or step, and a layer change is seen by the next query.</item>
+/// <item>Overlap queries include triggers unless asked not to (characters carry trigger spheres that searches
+/// must find); rays ignore triggers unless asked. Results come in the order colliders were first registered.</item>
+/// <item>A trigger pair is a trigger and another collider (a trigger too, or solid) of different bodies that
+/// touch, where at least one side's object or an ancestor carries a moving component. Pairs are counted per
+/// collider: two overlapping water triggers give two enters and two exits.</item>
+/// <item>A step's events are gathered during it and delivered after it: new solid contacts, then trigger
+/// enters, then trigger exits, each in pair order (by the colliders' registration). Callbacks reach the
+/// components of both colliders' objects, and the body's object when a collider sits on a child of it.</item>
+/// <item>A collider that is disabled, deactivated or destroyed ends its trigger pairs with exits delivered at
+/// once, before the call that removed it returns (for a destruction: before the leaving object's components
+/// are destroyed, so the other side can still look at them). Nothing stays inside a trigger it left.</item>
+/// <item>Rigid bodies have no gravity (the arenas are flat); character controllers fall under <see cref="Gravity"/>.
+/// Nothing is pushed below the ground y = 0 by a step.</item>
+/// </list>
 /// </summary>
 public sealed partial class PhysicsWorld
 {
