@@ -68,8 +68,8 @@ public abstract class Collider : Component
     /// <summary>The rigid body on this object or the nearest ancestor that moves it, if any.</summary>
     public RigidBody? AttachedRigidBody => BodyRigid;
 
-    /// <summary>The world shape built from the transform as it is now.</summary>
-    internal abstract WorldShape ComputeShape();
+    /// <summary>The world shape built from the transform as it is now; a collider without a shape of its own is a point at its centre.</summary>
+    internal virtual WorldShape ComputeShape() => WorldShape.Sphere(Transform.TransformPoint(Center), 0f);
 
     internal Action PlacementHandler => placementChanged ??= () => World?.MarkMoved(this);
 
