@@ -49,8 +49,19 @@ public sealed partial class PhysicsWorld
         if (liveCount == 0) return 0;
 
         var query = new SphereQuery(centre, radius, mask.Bits, includeTriggers);
+        if (hitBits.Length * 64 < slotCount) hitBits = new ulong[(slotCount + 63) / 64];
+        int firstWord = int.MaxValue, lastWord = -1, found = 0;
         bool inGrid = ClampToFilled(query.Min, query.Max, out int x0, out int z0, out int x1, out int z1);
-        if (inGrid && PreferScan(x0, z0, x1, z1))
+        if (Inside(everythingMin, everythingMax, query))
+        {
+            // The sphere holds every shape: only the filters decide.
+            for (int slot = 0; slot < slotCount; slot++)
+            {
+                ref readonly var e = ref entries[slot];
+                if (e.Live && (includeTriggers || !e.IsTrigger) && (mask.Bits & (1 << e.Layer)) != 0) Mark(slot, ref firstWord, ref lastWord, ref found);
+            }
+        }
+        else if (inGrid && PreferScan(x0, z0, x1, z1))
         {
             // The bounds test is written out here with the bounds in locals: it runs for every slot.
             var es = entries;
@@ -60,34 +71,37 @@ public sealed partial class PhysicsWorld
             {
                 ref readonly var e = ref es[slot];
                 if (e.Min.X > maxX || e.Max.X < minX || e.Min.Z > maxZ || e.Max.Z < minZ || e.Min.Y > maxY || e.Max.Y < minY) continue;
-                if (Accepts(e, slot, query)) results.Add(colliders[slot]!);
+                if (Accepts(e, slot, query)) Mark(slot, ref firstWord, ref lastWord, ref found);
             }
-            return results.Count;
         }
-
-        if (hitBits.Length * 64 < slotCount) hitBits = new ulong[(slotCount + 63) / 64];
-        int s = NextStamp();
-        int firstWord = int.MaxValue, lastWord = -1;
-        if (inGrid)
+        else
         {
-            for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    foreach (int slot in grid.Bucket(x, z))
+            int s = NextStamp();
+            if (inGrid)
+            {
+                for (int x = x0; x <= x1; x++)
+                    for (int z = z0; z <= z1; z++)
                     {
-                        ref var e = ref entries[slot];
-                        if (e.Stamp == s) continue;
-                        e.Stamp = s;
-                        if (Accepts(e, slot, query)) Mark(slot, ref firstWord, ref lastWord);
+                        foreach (int slot in grid.Bucket(x, z))
+                        {
+                            ref var e = ref entries[slot];
+                            if (e.Stamp == s) continue;
+                            e.Stamp = s;
+                            if (Accepts(e, slot, query)) Mark(slot, ref firstWord, ref lastWord, ref found);
+                        }
                     }
-                }
-        }
-        for (int i = 0; i < oversize.Count; i++)
-        {
-            int slot = oversize[i];
-            if (Accepts(entries[slot], slot, query)) Mark(slot, ref firstWord, ref lastWord);
+            }
+            for (int i = 0; i < oversize.Count; i++)
+            {
+                int slot = oversize[i];
+                if (Accepts(entries[slot], slot, query)) Mark(slot, ref firstWord, ref lastWord, ref found);
+            }
         }
 
+        // Emitted in slot order straight into the list's storage (no per-item store checks).
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(results, found);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results);
+        int k = 0;
         for (int w = firstWord; w <= lastWord; w++)
         {
             ulong bits = hitBits[w];
@@ -96,11 +110,11 @@ public sealed partial class PhysicsWorld
             while (bits != 0)
             {
                 int bit = System.Numerics.BitOperations.TrailingZeroCount(bits);
-                results.Add(colliders[(w << 6) + bit]!);
+                span[k++] = colliders[(w << 6) + bit]!;
                 bits &= bits - 1;
             }
         }
-        return results.Count;
+        return found;
     }
 
     /// <summary>The colliders that touch or overlap the sphere, in a new list (for code off the hot path).</summary>
@@ -253,20 +267,26 @@ public sealed partial class PhysicsWorld
     {
         if (!e.Live || !Touches(e, q.Min, q.Max)) return false;
         if ((e.IsTrigger && !q.IncludeTriggers) || (q.MaskBits & (1 << e.Layer)) == 0) return false;
-        var c = q.Centre;
-        float fx = MathF.Max(c.X - e.Min.X, e.Max.X - c.X);
-        float fy = MathF.Max(c.Y - e.Min.Y, e.Max.Y - c.Y);
-        float fz = MathF.Max(c.Z - e.Min.Z, e.Max.Z - c.Z);
-        if (fx * fx + fy * fy + fz * fz <= q.RadiusSquared) return true;
-        return Geometry.OverlapsSphere(proxies[slot].Shape, c, q.Radius);
+        return Inside(e.Min, e.Max, q) || Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius);
     }
 
-    private void Mark(int slot, ref int firstWord, ref int lastWord)
+    private void Mark(int slot, ref int firstWord, ref int lastWord, ref int found)
     {
         int w = slot >> 6;
         hitBits[w] |= 1UL << (slot & 63);
+        found++;
         if (w < firstWord) firstWord = w;
         if (w > lastWord) lastWord = w;
+    }
+
+    /// <summary>Whether the bounds lie wholly inside the query's sphere.</summary>
+    private static bool Inside(Vector3 min, Vector3 max, in SphereQuery q)
+    {
+        var c = q.Centre;
+        float fx = MathF.Max(c.X - min.X, max.X - c.X);
+        float fy = MathF.Max(c.Y - min.Y, max.Y - c.Y);
+        float fz = MathF.Max(c.Z - min.Z, max.Z - c.Z);
+        return fx * fx + fy * fy + fz * fz <= q.RadiusSquared;
     }
 
     /// <summary>The cells under the bounds, clamped to the filled area of the grid; false when they miss it.</summary>

@@ -113,6 +113,9 @@ public sealed partial class PhysicsWorld
     private BodyKind[] kinds = new BodyKind[64];
     private long[] bodyKeys = new long[64];
 
+    /// <summary>Bounds of every shape filed since the last compaction (they only grow, so they hold all live shapes).</summary>
+    private Vector3 everythingMin = new(float.PositiveInfinity), everythingMax = new(float.NegativeInfinity);
+
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 2;
 
@@ -288,6 +291,8 @@ public sealed partial class PhysicsWorld
         p.Shape = shape;
         e.Min = shape.Min;
         e.Max = shape.Max;
+        everythingMin = Vector3.Min(everythingMin, shape.Min);
+        everythingMax = Vector3.Max(everythingMax, shape.Max);
         if (!e.Live)
         {
             e.Live = true;
@@ -436,8 +441,15 @@ public sealed partial class PhysicsWorld
         freedSlots = 0;
         grid.Clear();
         oversize.Clear();
+        everythingMin = new Vector3(float.PositiveInfinity);
+        everythingMax = new Vector3(float.NegativeInfinity);
         for (int slot = 0; slot < slotCount; slot++)
-            if (entries[slot].Live) File(slot, ref proxies[slot]);
+        {
+            if (!entries[slot].Live) continue;
+            File(slot, ref proxies[slot]);
+            everythingMin = Vector3.Min(everythingMin, entries[slot].Min);
+            everythingMax = Vector3.Max(everythingMax, entries[slot].Max);
+        }
         movingDirty = true;
         triggersDirty = true;
     }
