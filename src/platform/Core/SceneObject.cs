@@ -57,9 +57,14 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or > 31) { Log.Error($"Layer {value} of '{Name}' is outside 0..31; kept {layer}."); return; }
+            if (layer == value) return;
             layer = value;
+            LayerChanged?.Invoke();
         }
     }
+
+    /// <summary>Called after <see cref="Layer"/> changes (the physics world keeps its colliders' layers through it).</summary>
+    internal Action? LayerChanged;
 
     public bool ActiveSelf => activeSelf;
 

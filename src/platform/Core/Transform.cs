@@ -25,6 +25,9 @@ public sealed class Transform
     /// <summary>Incremented whenever this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Called when the world placement changes after it was last read (the physics world refiles colliders through it).</summary>
+    internal Action? PlacementChanged;
+
     public Transform? Parent => parent;
 
     /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
@@ -188,6 +191,7 @@ public sealed class Transform
         if (worldDirty) { Version++; return; }
         worldDirty = true;
         Version++;
+        PlacementChanged?.Invoke();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

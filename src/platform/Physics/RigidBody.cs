@@ -19,10 +19,14 @@ public enum BodyFreeze
 }
 
 /// <summary>
-/// A body moved by impulses and its velocity. The physics step integrates it, applies drag and resolves
-/// its contacts. When its object also carries a navigation agent, the agent owns the position: each step
-/// it adds the body's velocity (the slide an impulse gives) to its own motion, and the physics step only
-/// applies drag to that velocity.
+/// A body moved by impulses and its velocity. Each physics step applies drag, then moves the object by
+/// velocity × step (a move longer than half its thinnest collider is swept so it cannot skip a wall), and
+/// pushes it out of what it overlaps. There is no gravity: the body keeps its height unless its velocity
+/// has a vertical part, and a step never takes it below the ground y = 0. Contacts do not turn it; the
+/// rotation freezes are kept for content that sets them.
+/// When its object also carries a navigation agent, the agent owns the position: each step it adds the
+/// body's velocity (the slide an impulse gives) to its own motion, and the physics step only applies drag
+/// to that velocity. Contacts still push the object; the agent goes on from where they leave it.
 /// </summary>
 public sealed class RigidBody : Component, IMovingComponent
 {
@@ -51,13 +55,17 @@ public sealed class RigidBody : Component, IMovingComponent
         set { if (Finite.Check(value, "Drag") && value >= 0f) drag = value; }
     }
 
-    /// <summary>A kinematic body is moved only by code, never by impulses or contacts.</summary>
+    /// <summary>A kinematic body is moved only by code, never by impulses or contacts; it still counts as moving for triggers.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>Axes the body may not move along; a body frozen on all three position axes is not pushed by contacts.</summary>
     public BodyFreeze Freeze { get; set; }
 
     /// <summary>True while a navigation agent on the same object owns the position.</summary>
     internal bool DrivenByAgent { get; set; }
+
+    /// <summary>Longest move the step makes in one go, metres (half the thinnest solid collider on this object); below 0 until worked out again.</summary>
+    internal float SweepStep = -1f;
 
     /// <summary>Adds an impulse (newton-seconds): the velocity changes by impulse / mass. Ignored while kinematic.</summary>
     public void AddImpulse(Vector3 impulse)
@@ -65,6 +73,10 @@ public sealed class RigidBody : Component, IMovingComponent
         if (IsKinematic || !Finite.Check(impulse, "impulse")) return;
         Velocity += ApplyFreeze(impulse / mass);
     }
+
+    protected internal override void OnEnable() => SceneObject.Engine.Physics.AddBody(this);
+
+    protected internal override void OnDisable() => SceneObject.Engine.Physics.RemoveBody(this);
 
     internal Vector3 ApplyFreeze(Vector3 v)
     {

@@ -32,12 +32,16 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
         return s.Z > 0f;
     }
 
-    /// <summary>
-    /// Finds no collider yet: the physics world has no ray cast so far. Once it has one, this calls it
-    /// with the mask and trigger choice (the event system's tests cover delivery through a stand-in).
-    /// </summary>
+    /// <summary>The nearest collider on <paramref name="mask"/> along the ray, through the physics world.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
     {
+        if (engine.Physics.Raycast(origin, direction, maxDistance, mask, out var hit, includeTriggers) && hit.Collider != null)
+        {
+            collider = hit.Collider;
+            point = hit.Point;
+            distance = hit.Distance;
+            return true;
+        }
         collider = null!;
         point = default;
         distance = 0f;

@@ -189,3 +189,44 @@ public class WorldPointerTests
         Assert.Equal(["display.down", "display.up"], journal);
     }
 }
+
+public class PhysicsPointerTests
+{
+    private sealed class DraggedIcon : Component
+    {
+        public readonly List<string> Journal = [];
+        protected internal override void OnPointerDown(PointerEvent e) => Journal.Add("down");
+        protected internal override void OnDrag(PointerEvent e) => Journal.Add("drag");
+        protected internal override void OnPointerUp(PointerEvent e) => Journal.Add("up");
+    }
+
+    [Fact]
+    public void A_pointer_reaches_a_collider_through_the_main_camera_and_the_physics_ray_cast()
+    {
+        DraggedIcon? icon = null;
+        using var t = new Kit.TestHost(_ =>
+        {
+            var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            var part = new SceneObject("part icon");
+            part.AddComponent<SphereCollider>().Radius = 1f;
+            icon = part.AddComponent<DraggedIcon>();
+            var behind = new SceneObject("behind the icon");
+            behind.Transform.Position = new Vector3(0, 0, 5);
+            behind.AddComponent<SphereCollider>().Radius = 3f;
+        });
+        var centre = new Vector2(t.Engine.Input.ScreenWidth / 2f, t.Engine.Input.ScreenHeight / 2f);
+        t.Host.Input.PointerDown(centre);
+        t.Frames(1);
+        t.Host.Input.PointerDrag(centre + new Vector2(300, 0));   // off the icon: the drag still goes to it
+        t.Frames(1);
+        t.Host.Input.PointerUp(centre + new Vector2(300, 0));
+        t.Frames(1);
+        Assert.Equal(["down", "drag", "up"], icon!.Journal);
+
+        t.Host.Input.PointerDown(new Vector2(5, 5));   // a corner of the screen: nothing there
+        t.Frames(1);
+        Assert.Equal(3, icon.Journal.Count);
+    }
+}

@@ -1,0 +1,118 @@
+namespace MutantHideSeek.Platform;
+
+/// <summary>
+/// A uniform grid of square cells on the x/z plane, hashed into a fixed table of buckets. A bucket lists
+/// the slots of the shapes whose bounds touch a cell that maps to it; cells that share a bucket only cost
+/// extra candidates, which the callers filter by bounds anyway.
+/// </summary>
+internal sealed class SpatialHash
+{
+    /// <summary>Cell coordinates are clamped to ±this; shapes beyond it share the edge cells.</summary>
+    public const int CellLimit = 1 << 20;
+
+    private readonly float inverse;
+    private readonly int mask;
+    private readonly int[][] buckets;
+    private readonly int[] counts;
+
+    public SpatialHash(float cellSize, int bucketCount)
+    {
+        if (bucketCount <= 0 || (bucketCount & (bucketCount - 1)) != 0) throw new ArgumentOutOfRangeException(nameof(bucketCount), "Use a power of two.");
+        CellSize = cellSize;
+        inverse = 1f / cellSize;
+        mask = bucketCount - 1;
+        buckets = new int[bucketCount][];
+        counts = new int[bucketCount];
+        for (int i = 0; i < bucketCount; i++) buckets[i] = new int[4];
+        ResetBounds();
+    }
+
+    /// <summary>Edge of a cell, metres.</summary>
+    public float CellSize { get; }
+
+    /// <summary>Cell entries held (a shape counts once per cell it touches).</summary>
+    public int Entries { get; private set; }
+
+    /// <summary>Smallest and largest cell coordinates ever filled since the last <see cref="Clear"/>.</summary>
+    public int MinX { get; private set; }
+    public int MinZ { get; private set; }
+    public int MaxX { get; private set; }
+    public int MaxZ { get; private set; }
+
+    public bool IsEmpty => Entries == 0;
+
+    /// <summary>Cells in the rectangle of filled cell coordinates; 0 when nothing is held.</summary>
+    public long FilledArea => IsEmpty ? 0 : (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
+
+    public int Cell(float coordinate)
+    {
+        float c = MathF.Floor(coordinate * inverse);
+        if (c < -CellLimit) return -CellLimit;
+        if (c > CellLimit) return CellLimit;
+        return (int)c;
+    }
+
+    public int BucketIndex(int x, int z)
+    {
+        uint h = (uint)x * 0x9E3779B1u ^ (uint)z * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (int)(h & (uint)mask);
+    }
+
+    public ReadOnlySpan<int> Bucket(int x, int z)
+    {
+        int b = BucketIndex(x, z);
+        return new ReadOnlySpan<int>(buckets[b], 0, counts[b]);
+    }
+
+    public void Add(int slot, int x0, int z0, int x1, int z1)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                int b = BucketIndex(x, z);
+                ref int[] list = ref buckets[b];
+                if (counts[b] == list.Length) Array.Resize(ref list, list.Length * 2);
+                list[counts[b]++] = slot;
+            }
+        Entries += (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (x0 < MinX) MinX = x0;
+        if (z0 < MinZ) MinZ = z0;
+        if (x1 > MaxX) MaxX = x1;
+        if (z1 > MaxZ) MaxZ = z1;
+    }
+
+    public void Remove(int slot, int x0, int z0, int x1, int z1)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                int b = BucketIndex(x, z);
+                var list = buckets[b];
+                int n = counts[b];
+                for (int i = 0; i < n; i++)
+                {
+                    if (list[i] != slot) continue;
+                    list[i] = list[n - 1];
+                    counts[b] = n - 1;
+                    Entries--;
+                    break;
+                }
+            }
+    }
+
+    public void Clear()
+    {
+        Array.Clear(counts);
+        Entries = 0;
+        ResetBounds();
+    }
+
+    private void ResetBounds()
+    {
+        MinX = MinZ = int.MaxValue;
+        MaxX = MaxZ = int.MinValue;
+    }
+}
