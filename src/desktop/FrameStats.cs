@@ -5,7 +5,7 @@ namespace MutantHideSeek.Desktop;
 
 /// <summary>
 /// --frame-stats: frame times (start of one frame to the start of the next), garbage collections during
-/// the measured frames, the time from launch to the first drawn frame, and the median time of each part of
+/// the measured frames and the bytes allocated per frame, the time from launch to the first drawn frame, and the median time of each part of
 /// a frame: the engine's update, preparing the interface's text, the 3-D pass, the screen canvases and the
 /// present (where software OpenGL does most of its drawing). With MUTANT_FRAME_PHASES=finish in the
 /// environment each pass waits for OpenGL to finish, so the parts show what drawing them costs (the frame
@@ -20,7 +20,9 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity)
     private readonly long[] ticks = new long[Math.Max(1, capacity)];
     private readonly long[,] phaseTicks = new long[phaseNames.Length, Math.Max(1, capacity)];
     private int count, seen, gcAtStart;
-    private long last, phaseStart;
+    private long allocatedAtStart;
+    private long last, phaseStart, phaseAllocated;
+    private readonly long[] phaseBytes = new long[phaseNames.Length];
 
     /// <summary>Whether each pass waits for OpenGL, so that its time includes its drawing.</summary>
     public static bool FinishEachPass { get; } = Environment.GetEnvironmentVariable("MUTANT_FRAME_PHASES") == "finish";
@@ -38,9 +40,14 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity)
     {
         long now = Stopwatch.GetTimestamp();
         seen++;
-        if (seen == warmUpFrames + 1) gcAtStart = Collections();
+        if (seen == warmUpFrames + 1)
+        {
+            gcAtStart = Collections();
+            allocatedAtStart = GC.GetTotalAllocatedBytes();
+        }
         else if (seen > warmUpFrames + 1 && count < ticks.Length) ticks[count++] = now - last;
         last = phaseStart = now;
+        phaseAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Called when <paramref name="phase"/> of the current frame ends.</summary>
@@ -50,8 +57,14 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity)
         long now = Stopwatch.GetTimestamp();
         // The frame being measured is the one whose start was counted last.
         int slot = count;
-        if (seen > warmUpFrames && slot < ticks.Length) phaseTicks[(int)phase, slot] = now - phaseStart;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (seen > warmUpFrames && slot < ticks.Length)
+        {
+            phaseTicks[(int)phase, slot] = now - phaseStart;
+            phaseBytes[(int)phase] += allocated - phaseAllocated;
+        }
         phaseStart = now;
+        phaseAllocated = allocated;
     }
 
     private static int Collections() => GC.CollectionCount(0);
@@ -63,11 +76,12 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity)
         double median = ms[count / 2];
         double p99 = ms[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
         var parts = new string[phaseNames.Length];
-        for (int p = 0; p < phaseNames.Length; p++) parts[p] = $"{phaseNames[p]} {Sorted(i => phaseTicks[p, i])[count / 2]:0.00}";
+        for (int p = 0; p < phaseNames.Length; p++) parts[p] = $"{phaseNames[p]} {Sorted(i => phaseTicks[p, i])[count / 2]:0.00} ({phaseBytes[p] / (double)count:0} B)";
         return $"frame-stats: {count} frames, median {median:0.00} ms, 99th percentile {p99:0.00} ms, " +
             $"max {ms[^1]:0.00} ms, {Collections() - gcAtStart} garbage collections, " +
+            $"{(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)count:0} bytes allocated per frame, " +
             $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +
-            $"frame-stats: median ms of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}";
+            $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}";
     }
 
     private double[] Sorted(Func<int, long> at)

@@ -184,7 +184,7 @@ public sealed class GalleryContent : IGameContent
         var obj = new SceneObject(figure.Name + " label");
         var canvas = obj.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = new Vector2(420f, 48f);
+        canvas.WorldSize = new Vector2(420f, text.Contains('\n') ? 90f : 48f);
         var follow = obj.AddComponent<CameraFacingLabel>();
         follow.Target = figure.Transform;
         follow.Offset = offset;
@@ -224,7 +224,7 @@ public sealed class GalleryContent : IGameContent
         walker.MovingClip = "swimming";
         walker.AreaMin = new Vector2(PoolCentre.X - PoolSize.X / 2f + 0.4f, PoolCentre.Z - PoolSize.Y / 2f + 0.4f);
         walker.AreaMax = new Vector2(PoolCentre.X + PoolSize.X / 2f - 0.4f, PoolCentre.Z + PoolSize.Y / 2f - 0.4f);
-        Label(swimmer, Clips[12] + " (joystick)", Palette.GoldLight, SwimmerLabelOffset);
+        Label(swimmer, Clips[12] + "\n(joystick)", Palette.GoldLight, SwimmerLabelOffset);
         figures[Clips[12]] = swimmer;
         return figures;
     }
