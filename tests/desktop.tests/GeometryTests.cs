@@ -1,0 +1,78 @@
+using MutantHideSeek.Desktop.Rendering;
+
+namespace MutantHideSeek.Desktop.Tests;
+
+/// <summary>The pure geometry of the renderer: clipping fills to nine-slice cells, packing the atlas, the limb template.</summary>
+public class GeometryTests
+{
+    private static float Area(ReadOnlySpan<Vector2> p)
+    {
+        float twice = 0f;
+        for (int i = 0; i < p.Length; i++) twice += p[i].X * p[(i + 1) % p.Length].Y - p[(i + 1) % p.Length].X * p[i].Y;
+        return MathF.Abs(twice) / 2f;
+    }
+
+    public static TheoryData<string, Vector2[], float> Clips => new()
+    {
+        // The rectangle is (0, 0)–(2, 1) in every case.
+        { "a polygon inside is kept whole", [new(0.5f, 0.2f), new(1.5f, 0.2f), new(1.5f, 0.8f), new(0.5f, 0.8f)], 0.6f },
+        { "a bar filled past the cell is cut at its right edge", [new(-1f, 0f), new(3f, 0f), new(3f, 1f), new(-1f, 1f)], 2f },
+        { "a bar filled half way covers half the cell", [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)], 1f },
+        { "a polygon beside the cell leaves nothing", [new(3f, 0f), new(4f, 0f), new(4f, 1f), new(3f, 1f)], 0f },
+        { "a radial sector turning clockwise is cut like one turning the other way", [new(1f, 0.5f), new(1f, 2f), new(3f, 2f), new(3f, -1f)], 5f / 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clipping_a_convex_fill_to_a_cell_keeps_exactly_the_overlap(string what, Vector2[] polygon, float expectedArea)
+    {
+        Span<Vector2> result = stackalloc Vector2[16];
+        Span<Vector2> scratch = stackalloc Vector2[16];
+        int n = UiRenderer.ClipToRect(polygon, result, scratch, 0f, 0f, 2f, 1f);
+        Assert.True(MathF.Abs(Area(result[..n]) - expectedArea) < 1e-4f, $"{what}: area {Area(result[..n])}, expected {expectedArea}");
+        foreach (var p in result[..n]) Assert.True(p.X is >= -1e-5f and <= 2f + 1e-5f && p.Y is >= -1e-5f and <= 1f + 1e-5f, $"{what}: {p} lies outside the cell");
+    }
+
+    [Fact]
+    public void Packed_rectangles_stay_inside_the_atlas_and_never_overlap_until_it_is_full()
+    {
+        var packer = new ShelfPacker(256, 256);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (40, 30), (100, 64), (17, 17), (64, 100), (200, 20), (33, 9), (90, 90) };
+        for (int i = 0; packer.TryAllocate(sizes[i % sizes.Length].Item1, sizes[i % sizes.Length].Item2, out int x, out int y); i++)
+            placed.Add((x, y, sizes[i % sizes.Length].Item1, sizes[i % sizes.Length].Item2));
+
+        Assert.True(placed.Count >= 7, $"only {placed.Count} rectangles fit");
+        foreach (var a in placed) Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= 256 && a.Y + a.H <= 256, $"{a} leaves the atlas");
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++)
+            {
+                var (a, b) = (placed[i], placed[j]);
+                bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
+                Assert.True(apart, $"{a} overlaps {b}");
+            }
+        Assert.False(packer.TryAllocate(300, 10, out _, out _));
+        packer.Reset();
+        Assert.True(packer.TryAllocate(200, 200, out int rx, out int ry));
+        Assert.Equal((0, 0), (rx, ry));
+    }
+
+    [Theory]
+    [InlineData(6, 2)]
+    [InlineData(8, 2)]
+    [InlineData(10, 3)]
+    public void The_limb_template_is_a_closed_surface_of_unit_directions(int segments, int rings)
+    {
+        var t = RoundTemplate.Create(segments, rings, Vector2.Zero);
+        Assert.All(t.Directions, d => Assert.Equal(1f, d.Length(), 4));
+        // Closed: every edge is used once in each direction by the triangles on its two sides.
+        var edges = new Dictionary<(int, int), int>();
+        for (int i = 0; i < t.Triangles.Length; i += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var e = (t.Triangles[i + k], t.Triangles[i + (k + 1) % 3]);
+                edges[e] = edges.GetValueOrDefault(e) + 1;
+            }
+        Assert.All(edges, e => Assert.True(e.Value == 1 && edges.GetValueOrDefault((e.Key.Item2, e.Key.Item1)) == 1, $"edge {e.Key} is used {e.Value} times one way"));
+    }
+}
