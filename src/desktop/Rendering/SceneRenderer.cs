@@ -140,10 +140,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadows.Clear();
         DrawOpaque(scene);
 
-        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // Shadows and pictures are flat quads seen from either side; translucent surfaces keep their faces.
+        Rlgl.DisableBackfaceCulling();
         DrawShadows();
+        Rlgl.EnableBackfaceCulling();
         DrawTranslucent();
+        Rlgl.DisableBackfaceCulling();
         DrawPictures(scene);
         ui.DrawWorldCanvases(cameraPosition);
         Rlgl.EnableDepthMask();
