@@ -366,26 +366,28 @@ public sealed class GameManager : Component
 
     private void FillLevelStart()
     {
-        eventParameters.Clear();
-        eventParameters.Set("level_name", LevelName);
-        eventParameters.Set("level_number", LevelNumber);
-        eventParameters.Set("level_count", LevelCount);
-        eventParameters.Set("level_loop", LevelLoop);
+        FillLevelHeader();
         eventParameters.Set("game_mode", GameMode);
     }
 
     /// <summary>Prepares "level_finish" with <paramref name="result"/>; "progress" only for a win or a loss.</summary>
     private void FillLevelFinish(string result)
     {
+        FillLevelHeader();
+        eventParameters.Set("time", (int)time);
+        eventParameters.Set("result", result);
+        if (result is "win" or "lose") eventParameters.Set("progress", progress);
+        eventParameters.Set("game_mode", GameMode);
+    }
+
+    /// <summary>Clears the report and starts it with the level's four parameters.</summary>
+    private void FillLevelHeader()
+    {
         eventParameters.Clear();
         eventParameters.Set("level_name", LevelName);
         eventParameters.Set("level_number", LevelNumber);
         eventParameters.Set("level_count", LevelCount);
         eventParameters.Set("level_loop", LevelLoop);
-        eventParameters.Set("time", (int)time);
-        eventParameters.Set("result", result);
-        if (result is "win" or "lose") eventParameters.Set("progress", progress);
-        eventParameters.Set("game_mode", GameMode);
     }
 
     private static string LevelName => ArenaNumber.ToString(CultureInfo.InvariantCulture) + "_hide_and_seek";

@@ -44,37 +44,62 @@ public readonly record struct SettingValue(SettingKind Kind, long Int, double Fl
     };
 }
 
-/// <summary>A settings store held in memory: for tests and for runs that write nothing to disk.</summary>
-public sealed class MemorySettingsStore : ISettingsStore
+/// <summary>
+/// The values of a settings store by key, with the reading rules every store shares: an absent key, or
+/// a key written as another kind, gives the default.
+/// </summary>
+internal sealed class SettingsTable
 {
     private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
 
-    public int GetInt(string key, int defaultValue = 0) =>
+    public int GetInt(string key, int defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? (int)v.Int : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
+    public float GetFloat(string key, float defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? (float)v.Float : defaultValue;
 
-    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
-
-    public string GetString(string key, string defaultValue = "") =>
+    public string GetString(string key, string defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text! : defaultValue;
-
-    public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public IReadOnlyList<string> Keys => values.Keys.Order(StringComparer.Ordinal).ToArray();
 
-    /// <summary>Every key with its value, in ordinal key order.</summary>
-    public IReadOnlyList<KeyValuePair<string, SettingValue>> Snapshot() =>
-        values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
+    public SettingValue this[string key] => values[key];
 
-    private void Set(string key, SettingValue value)
+    public void Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
     }
+
+    public void Clear() => values.Clear();
+
+    public IReadOnlyList<KeyValuePair<string, SettingValue>> Snapshot() =>
+        values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
+}
+
+/// <summary>A settings store held in memory: for tests and for runs that write nothing to disk.</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly SettingsTable table = new();
+
+    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => table.Set(key, SettingValue.Of(value));
+
+    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
+
+    public void SetString(string key, string value) => table.Set(key, SettingValue.Of(value ?? ""));
+
+    public bool HasKey(string key) => table.HasKey(key);
+
+    public IReadOnlyList<string> Keys => table.Keys;
+
+    /// <summary>Every key with its value, in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, SettingValue>> Snapshot() => table.Snapshot();
 }

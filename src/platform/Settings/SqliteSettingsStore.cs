@@ -21,7 +21,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    private readonly SettingsTable values = new();
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
@@ -52,24 +52,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? (int)v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? (float)v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
 
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
     public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => values.HasKey(key);
 
-    public IReadOnlyList<string> Keys => values.Keys.Order(StringComparer.Ordinal).ToArray();
+    public IReadOnlyList<string> Keys => values.Keys;
 
     /// <summary>Copies the live database to <paramref name="destination"/> with SQLite's backup API.</summary>
     public bool BackupTo(string destination)
@@ -99,8 +96,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private void Set(string key, SettingValue value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
+        values.Set(key, value);
         unsaved.Add(key);
         WriteUnsaved();
     }
@@ -182,7 +178,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Execute(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
             var loaded = ReadAll(c);
             values.Clear();
-            foreach (var kv in loaded) values[kv.Key] = kv.Value;
+            foreach (var kv in loaded) values.Set(kv.Key, kv.Value);
             connection = c;
             upsert = c.CreateCommand();
             upsert.CommandText = "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -214,7 +210,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             using var c = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadOnly));
             c.Open();
-            foreach (var kv in ReadAll(c)) values[kv.Key] = kv.Value;
+            foreach (var kv in ReadAll(c)) values.Set(kv.Key, kv.Value);
             Log.Error($"Settings are read from {FilePath}, but changes made now are kept only for this run.");
         }
         catch (SqliteException e)

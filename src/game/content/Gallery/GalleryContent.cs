@@ -63,21 +63,10 @@ public sealed class GalleryContent : IGameContent
 
     private static (VirtualCamera Overview, VirtualCamera CloseUp) BuildCamera()
     {
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        main.Transform.Position = OverviewPosition;
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = CameraFieldOfView;
-        camera.BackgroundColor = Sky;
-        main.AddComponent<CameraRig>().BlendTime = CameraBlendSeconds;
-
+        SetPieces.MainCamera(OverviewPosition, CameraFieldOfView, Sky).BlendTime = CameraBlendSeconds;
         var focus = new SceneObject("Camera Focus");
         focus.Transform.Position = OverviewFocus;
-        var overviewObject = new SceneObject("Overview Camera");
-        overviewObject.Transform.Position = OverviewPosition;
-        var overview = overviewObject.AddComponent<VirtualCamera>();
-        overview.LookAt = focus.Transform;
-        overview.FieldOfView = CameraFieldOfView;
-        overview.Priority = 10;
+        var overview = SetPieces.FixedView("Overview Camera", OverviewPosition, focus.Transform, CameraFieldOfView, priority: 10);
 
         var closeObject = new SceneObject("Swimmer Camera");
         var close = closeObject.AddComponent<VirtualCamera>();
@@ -88,83 +77,64 @@ public sealed class GalleryContent : IGameContent
         return (overview, close);
     }
 
-    private static Material Paint(string name, string hex, bool transparent = false, bool doubleSided = false) =>
-        new(name, Color.FromHex(hex)) { Transparent = transparent, DoubleSided = doubleSided };
-
-    /// <summary>A floor slab from (x0, z0) to (x1, z1), its top at ground level.</summary>
-    private static void Slab(string name, float x0, float x1, float z0, float z1, Material material) =>
-        Shape(name, PrimitiveShape.Cube, new((x0 + x1) / 2f, -0.25f, (z0 + z1) / 2f), new(x1 - x0, 0.5f, z1 - z0), material);
-
-    private static SceneObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, bool shadow = false)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        r.CastsBlobShadow = shadow;
-        return obj;
-    }
-
     private static void BuildArena()
     {
         float midZ = (NearZ + FarZ) / 2f, depth = FarZ - NearZ;
         // The floor is four slabs around the pool's hole; checker tiles give the eye a sense of depth.
-        var grass = Paint("Grass", "9FD6A4");
+        var grass = SetPieces.Paint("Grass", "9FD6A4");
         float holeX0 = PoolCentre.X - PoolSize.X / 2f - PoolWall, holeX1 = PoolCentre.X + PoolSize.X / 2f + PoolWall;
         float holeZ0 = PoolCentre.Z - PoolSize.Y / 2f - PoolWall, holeZ1 = PoolCentre.Z + PoolSize.Y / 2f + PoolWall;
-        Slab("Floor South", -HalfWidth, HalfWidth, NearZ, holeZ0, grass);
-        Slab("Floor North", -HalfWidth, HalfWidth, holeZ1, FarZ, grass);
-        Slab("Floor West", -HalfWidth, holeX0, holeZ0, holeZ1, grass);
-        Slab("Floor East", holeX1, HalfWidth, holeZ0, holeZ1, grass);
-        var tile = Paint("Grass tile", "8FCB95");
+        SetPieces.Slab("Floor South", -HalfWidth, HalfWidth, NearZ, holeZ0, grass);
+        SetPieces.Slab("Floor North", -HalfWidth, HalfWidth, holeZ1, FarZ, grass);
+        SetPieces.Slab("Floor West", -HalfWidth, holeX0, holeZ0, holeZ1, grass);
+        SetPieces.Slab("Floor East", holeX1, HalfWidth, holeZ0, holeZ1, grass);
+        var tile = SetPieces.Paint("Grass tile", "8FCB95");
         for (int x = 0; x < 6; x++)
             for (int z = 0; z < 7; z++)
             {
                 var at = new Vector3(-HalfWidth + 0.5f + x * 2f, 0.005f, NearZ + 1f + z * 2f);
                 bool overHole = at.X + 1f > holeX0 && at.X - 1f < holeX1 && at.Z + 1f > holeZ0 && at.Z - 1f < holeZ1;
-                if ((x + z) % 2 == 0 && !overHole) Shape("Tile", PrimitiveShape.Cube, at, new(2f, 0.01f, 2f), tile);
+                if ((x + z) % 2 == 0 && !overHole) SetPieces.Shape("Tile", PrimitiveShape.Cube, at, new(2f, 0.01f, 2f), tile);
             }
-        var wall = Paint("Wall", "F2E3C6");
-        Shape("Wall Left", PrimitiveShape.Cube, new(-HalfWidth - 0.25f, WallHeight / 2f, midZ), new(0.5f, WallHeight, depth + 1f), wall);
-        Shape("Wall Right", PrimitiveShape.Cube, new(HalfWidth + 0.25f, WallHeight / 2f, midZ), new(0.5f, WallHeight, depth + 1f), wall);
-        Shape("Wall Back Left", PrimitiveShape.Cube, new(-3.5f, WallHeight / 2f, FarZ + 0.25f), new(4.5f, WallHeight, 0.5f), wall);
-        Shape("Wall Back Right", PrimitiveShape.Cube, new(3.5f, WallHeight / 2f, FarZ + 0.25f), new(4.5f, WallHeight, 0.5f), wall);
+        var wall = SetPieces.Paint("Wall", "F2E3C6");
+        SetPieces.Shape("Wall Left", PrimitiveShape.Cube, new(-HalfWidth - 0.25f, WallHeight / 2f, midZ), new(0.5f, WallHeight, depth + 1f), wall);
+        SetPieces.Shape("Wall Right", PrimitiveShape.Cube, new(HalfWidth + 0.25f, WallHeight / 2f, midZ), new(0.5f, WallHeight, depth + 1f), wall);
+        SetPieces.Shape("Wall Back Left", PrimitiveShape.Cube, new(-3.5f, WallHeight / 2f, FarZ + 0.25f), new(4.5f, WallHeight, 0.5f), wall);
+        SetPieces.Shape("Wall Back Right", PrimitiveShape.Cube, new(3.5f, WallHeight / 2f, FarZ + 0.25f), new(4.5f, WallHeight, 0.5f), wall);
 
         // The door: two posts, a lintel and a panel standing ajar.
-        var wood = Paint("Wood", "B0703C");
-        Shape("Door Post L", PrimitiveShape.Cube, new(-1.2f, 1.1f, FarZ + 0.25f), new(0.3f, 2.2f, 0.6f), wood);
-        Shape("Door Post R", PrimitiveShape.Cube, new(1.2f, 1.1f, FarZ + 0.25f), new(0.3f, 2.2f, 0.6f), wood);
-        Shape("Door Lintel", PrimitiveShape.Cube, new(0f, 2.35f, FarZ + 0.25f), new(2.7f, 0.3f, 0.6f), wood);
-        var door = Shape("Door", PrimitiveShape.Cube, new(-0.55f, 1.05f, FarZ - 0.2f), new(1.05f, 2.1f, 0.12f), Paint("Door", "D9904E"));
+        var wood = SetPieces.Paint("Wood", "B0703C");
+        SetPieces.Shape("Door Post L", PrimitiveShape.Cube, new(-1.2f, 1.1f, FarZ + 0.25f), new(0.3f, 2.2f, 0.6f), wood);
+        SetPieces.Shape("Door Post R", PrimitiveShape.Cube, new(1.2f, 1.1f, FarZ + 0.25f), new(0.3f, 2.2f, 0.6f), wood);
+        SetPieces.Shape("Door Lintel", PrimitiveShape.Cube, new(0f, 2.35f, FarZ + 0.25f), new(2.7f, 0.3f, 0.6f), wood);
+        var door = SetPieces.Shape("Door", PrimitiveShape.Cube, new(-0.55f, 1.05f, FarZ - 0.2f), new(1.05f, 2.1f, 0.12f), SetPieces.Paint("Door", "D9904E"));
         door.Transform.Rotation = Rotations.Yaw(-35f);
-        Shape("Door Knob", PrimitiveShape.Sphere, new(-0.2f, 1.05f, FarZ - 0.5f), new(0.14f, 0.14f, 0.14f), Paint("Brass", "FFC93C"));
+        SetPieces.Shape("Door Knob", PrimitiveShape.Sphere, new(-0.2f, 1.05f, FarZ - 0.5f), new(0.14f, 0.14f, 0.14f), SetPieces.Paint("Brass", "FFC93C"));
 
         // The pool, sunk into the floor: tiled sides, a dark floor, a coping round its edge and a translucent surface.
-        var side = Paint("Pool side", "E7EEF5");
+        var side = SetPieces.Paint("Pool side", "E7EEF5");
         float hx = PoolSize.X / 2f + PoolWall / 2f, hz = PoolSize.Y / 2f + PoolWall / 2f;
         var wallCentre = PoolCentre + new Vector3(0f, -PoolDepth / 2f, 0f);
-        Shape("Pool Side Near", PrimitiveShape.Cube, wallCentre + new Vector3(0f, 0f, -hz), new(PoolSize.X + 2 * PoolWall, PoolDepth, PoolWall), side);
-        Shape("Pool Side Far", PrimitiveShape.Cube, wallCentre + new Vector3(0f, 0f, hz), new(PoolSize.X + 2 * PoolWall, PoolDepth, PoolWall), side);
-        Shape("Pool Side Left", PrimitiveShape.Cube, wallCentre + new Vector3(-hx, 0f, 0f), new(PoolWall, PoolDepth, PoolSize.Y), side);
-        Shape("Pool Side Right", PrimitiveShape.Cube, wallCentre + new Vector3(hx, 0f, 0f), new(PoolWall, PoolDepth, PoolSize.Y), side);
-        Shape("Pool Floor", PrimitiveShape.Cube, PoolCentre + new Vector3(0f, -PoolDepth - 0.05f, 0f), new(PoolSize.X, 0.1f, PoolSize.Y), Paint("Pool floor", "1C5F9E"));
-        var coping = Paint("Coping", "FFFFFF");
+        SetPieces.Shape("Pool Side Near", PrimitiveShape.Cube, wallCentre + new Vector3(0f, 0f, -hz), new(PoolSize.X + 2 * PoolWall, PoolDepth, PoolWall), side);
+        SetPieces.Shape("Pool Side Far", PrimitiveShape.Cube, wallCentre + new Vector3(0f, 0f, hz), new(PoolSize.X + 2 * PoolWall, PoolDepth, PoolWall), side);
+        SetPieces.Shape("Pool Side Left", PrimitiveShape.Cube, wallCentre + new Vector3(-hx, 0f, 0f), new(PoolWall, PoolDepth, PoolSize.Y), side);
+        SetPieces.Shape("Pool Side Right", PrimitiveShape.Cube, wallCentre + new Vector3(hx, 0f, 0f), new(PoolWall, PoolDepth, PoolSize.Y), side);
+        SetPieces.Shape("Pool Floor", PrimitiveShape.Cube, PoolCentre + new Vector3(0f, -PoolDepth - 0.05f, 0f), new(PoolSize.X, 0.1f, PoolSize.Y), SetPieces.Paint("Pool floor", "1C5F9E"));
+        var coping = SetPieces.Paint("Coping", "FFFFFF");
         float cx = PoolSize.X / 2f + PoolWall, cz = PoolSize.Y / 2f + PoolWall;
-        Shape("Coping Near", PrimitiveShape.Cube, PoolCentre + new Vector3(0f, 0.04f, -cz), new(2 * cx + 0.2f, 0.08f, 0.2f), coping);
-        Shape("Coping Far", PrimitiveShape.Cube, PoolCentre + new Vector3(0f, 0.04f, cz), new(2 * cx + 0.2f, 0.08f, 0.2f), coping);
-        Shape("Coping Left", PrimitiveShape.Cube, PoolCentre + new Vector3(-cx, 0.04f, 0f), new(0.2f, 0.08f, 2 * cz), coping);
-        Shape("Coping Right", PrimitiveShape.Cube, PoolCentre + new Vector3(cx, 0.04f, 0f), new(0.2f, 0.08f, 2 * cz), coping);
-        Shape("Water", PrimitiveShape.Plane, PoolCentre + new Vector3(0f, WaterLevel, 0f), new(PoolSize.X, 1f, PoolSize.Y), Paint("Water", "4FB3FF80", transparent: true));
+        SetPieces.Shape("Coping Near", PrimitiveShape.Cube, PoolCentre + new Vector3(0f, 0.04f, -cz), new(2 * cx + 0.2f, 0.08f, 0.2f), coping);
+        SetPieces.Shape("Coping Far", PrimitiveShape.Cube, PoolCentre + new Vector3(0f, 0.04f, cz), new(2 * cx + 0.2f, 0.08f, 0.2f), coping);
+        SetPieces.Shape("Coping Left", PrimitiveShape.Cube, PoolCentre + new Vector3(-cx, 0.04f, 0f), new(0.2f, 0.08f, 2 * cz), coping);
+        SetPieces.Shape("Coping Right", PrimitiveShape.Cube, PoolCentre + new Vector3(cx, 0.04f, 0f), new(0.2f, 0.08f, 2 * cz), coping);
+        SetPieces.Shape("Water", PrimitiveShape.Plane, PoolCentre + new Vector3(0f, WaterLevel, 0f), new(PoolSize.X, 1f, PoolSize.Y), SetPieces.Paint("Water", "4FB3FF80", transparent: true));
 
         // Props.
-        Shape("Crate", PrimitiveShape.Cube, new(4.4f, 0.45f, 10.9f), new(0.9f, 0.9f, 0.9f), Paint("Crate", "C98B4B"), shadow: true);
-        Shape("Crate", PrimitiveShape.Cube, new(4.6f, 0.35f, 9.8f), new(0.7f, 0.7f, 0.7f), Paint("Crate dark", "B87A3C"), shadow: true);
-        Shape("Barrel", PrimitiveShape.Cylinder, new(-4.6f, 0.5f, -1.2f), new(0.8f, 1f, 0.8f), Paint("Barrel", "E45A5A"), shadow: true);
-        Shape("Ball", PrimitiveShape.Sphere, new(4.5f, 0.3f, -1.2f), new(0.6f, 0.6f, 0.6f), Paint("Ball", "7FC8FF"), shadow: true);
-        Shape("Cone", PrimitiveShape.Cone, new(3.5f, 0.35f, -1.4f), new(0.5f, 0.7f, 0.5f), Paint("Traffic cone", "FF9A3C"), shadow: true);
-        Shape("Capsule", PrimitiveShape.Capsule, new(2.6f, 0.5f, -1.3f), new(0.6f, 1f, 0.6f), Paint("Capsule", "CE93D8"), shadow: true);
+        SetPieces.Shape("Crate", PrimitiveShape.Cube, new(4.4f, 0.45f, 10.9f), new(0.9f, 0.9f, 0.9f), SetPieces.Paint("Crate", "C98B4B"), shadow: true);
+        SetPieces.Shape("Crate", PrimitiveShape.Cube, new(4.6f, 0.35f, 9.8f), new(0.7f, 0.7f, 0.7f), SetPieces.Paint("Crate dark", "B87A3C"), shadow: true);
+        SetPieces.Shape("Barrel", PrimitiveShape.Cylinder, new(-4.6f, 0.5f, -1.2f), new(0.8f, 1f, 0.8f), SetPieces.Paint("Barrel", "E45A5A"), shadow: true);
+        SetPieces.Shape("Ball", PrimitiveShape.Sphere, new(4.5f, 0.3f, -1.2f), new(0.6f, 0.6f, 0.6f), SetPieces.Paint("Ball", "7FC8FF"), shadow: true);
+        SetPieces.Shape("Cone", PrimitiveShape.Cone, new(3.5f, 0.35f, -1.4f), new(0.5f, 0.7f, 0.5f), SetPieces.Paint("Traffic cone", "FF9A3C"), shadow: true);
+        SetPieces.Shape("Capsule", PrimitiveShape.Capsule, new(2.6f, 0.5f, -1.3f), new(0.6f, 1f, 0.6f), SetPieces.Paint("Capsule", "CE93D8"), shadow: true);
     }
 
     private static SceneObject Figure(ResourceRegistry resources, string name, Vector3 position, Color colour)
@@ -214,9 +184,9 @@ public sealed class GalleryContent : IGameContent
         }
         // Carried pieces: a bat in the armed walker's hand, a hat on a dancer.
         var armed = figures["walk_with_weapon"].GetComponent<Rig>()!;
-        armed.Attach("Bat", Bone.HandRight, PrimitiveShape.Cylinder, Paint("Bat", "8D5A2B"), new Vector3(0f, -0.32f, 0.04f), new Vector3(0.07f, 0.6f, 0.07f));
+        armed.Attach("Bat", Bone.HandRight, PrimitiveShape.Cylinder, SetPieces.Paint("Bat", "8D5A2B"), new Vector3(0f, -0.32f, 0.04f), new Vector3(0.07f, 0.6f, 0.07f));
         var dancer = figures["dance_salsa"].GetComponent<Rig>()!;
-        dancer.Attach("Hat", Bone.Head, PrimitiveShape.Cone, Paint("Hat", "F2484B"), new Vector3(0f, 0.33f, 0f), new Vector3(0.28f, 0.22f, 0.28f));
+        dancer.Attach("Hat", Bone.Head, PrimitiveShape.Cone, SetPieces.Paint("Hat", "F2484B"), new Vector3(0f, 0.33f, 0f), new Vector3(0.28f, 0.22f, 0.28f));
 
         var swimmer = Figure(resources, "Figure joystick", PoolCentre + new Vector3(0f, WaterLevel, 0f), Color.FromHex("FF9A3C"));
         var walker = swimmer.AddComponent<JoystickWalker>();
@@ -259,7 +229,7 @@ public sealed class GalleryContent : IGameContent
         cone.Transform.Position = new Vector3(1.2f, 0.06f, 6.2f);
         cone.Transform.Rotation = Rotations.Yaw(20f);
         cone.AddComponent<MeshFilter>();
-        cone.AddComponent<MeshRenderer>().Material = Paint("Vision cone", "FFEB3B66", transparent: true, doubleSided: true);
+        cone.AddComponent<MeshRenderer>().Material = SetPieces.Paint("Vision cone", "FFEB3B66", transparent: true, doubleSided: true);
         cone.AddComponent<SweepingCone>();
 
         // Sprites in the world: a bubble over the scared figure, footprints, an upright arrow by the door.

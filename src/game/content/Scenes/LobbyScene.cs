@@ -28,31 +28,17 @@ internal static class LobbyScene
         BuildTitle();
     }
 
-    private static Material Paint(string name, string hex, bool transparent = false) =>
-        new(name, Color.FromHex(hex)) { Transparent = transparent };
-
-    private static void Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, bool shadow = false)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        r.CastsBlobShadow = shadow;
-    }
-
     private static void BuildSet()
     {
-        Shape("Ground", PrimitiveShape.Cube, new(0f, -0.25f, 4f), new(24f, 0.5f, 30f), Paint("Ground", "A8DCA8"));
-        Shape("Stage", PrimitiveShape.Cylinder, new(0f, StageHeight / 2f, 0f), new(2 * StageRadius, StageHeight, 2 * StageRadius), Paint("Stage", "F7D774"));
-        Shape("Stage Top", PrimitiveShape.Cylinder, new(0f, StageHeight + 0.01f, 0f), new(2 * StageRadius - 0.4f, 0.02f, 2 * StageRadius - 0.4f), Paint("Stage top", "FFE59A"));
+        SetPieces.Shape("Ground", PrimitiveShape.Cube, new(0f, -0.25f, 4f), new(24f, 0.5f, 30f), SetPieces.Paint("Ground", "A8DCA8"));
+        SetPieces.Shape("Stage", PrimitiveShape.Cylinder, new(0f, StageHeight / 2f, 0f), new(2 * StageRadius, StageHeight, 2 * StageRadius), SetPieces.Paint("Stage", "F7D774"));
+        SetPieces.Shape("Stage Top", PrimitiveShape.Cylinder, new(0f, StageHeight + 0.01f, 0f), new(2 * StageRadius - 0.4f, 0.02f, 2 * StageRadius - 0.4f), SetPieces.Paint("Stage top", "FFE59A"));
 
         // The portal the dressed character will walk into: two pillars, a lintel and a glowing pane.
-        var stone = Paint("Portal stone", "8E5CF2");
-        Shape("Portal Pillar L", PrimitiveShape.Cube, new(-1.1f, 1.3f, 3.6f), new(0.4f, 2.6f, 0.4f), stone);
-        Shape("Portal Pillar R", PrimitiveShape.Cube, new(1.1f, 1.3f, 3.6f), new(0.4f, 2.6f, 0.4f), stone);
-        Shape("Portal Lintel", PrimitiveShape.Cube, new(0f, 2.75f, 3.6f), new(2.6f, 0.4f, 0.4f), stone);
+        var stone = SetPieces.Paint("Portal stone", "8E5CF2");
+        SetPieces.Shape("Portal Pillar L", PrimitiveShape.Cube, new(-1.1f, 1.3f, 3.6f), new(0.4f, 2.6f, 0.4f), stone);
+        SetPieces.Shape("Portal Pillar R", PrimitiveShape.Cube, new(1.1f, 1.3f, 3.6f), new(0.4f, 2.6f, 0.4f), stone);
+        SetPieces.Shape("Portal Lintel", PrimitiveShape.Cube, new(0f, 2.75f, 3.6f), new(2.6f, 0.4f, 0.4f), stone);
         var pane = new SceneObject("Portal Pane");
         pane.Transform.Position = new Vector3(0f, 1.3f, 3.6f);
         pane.Transform.LocalScale = new Vector3(1.8f, 2.6f, 1f);
@@ -61,13 +47,13 @@ internal static class LobbyScene
         glow.Material = new Material("Portal glow", Color.FromHex("B98CFF99")) { Transparent = true, DoubleSided = true };
 
         // The table where the monster cards will lie, with a few cards on it.
-        Shape("Card Table", PrimitiveShape.Cube, new(-2.1f, 0.45f, 2.6f), new(1.5f, 0.9f, 1.0f), Paint("Table", "C98B4B"), shadow: true);
+        SetPieces.Shape("Card Table", PrimitiveShape.Cube, new(-2.1f, 0.45f, 2.6f), new(1.5f, 0.9f, 1.0f), SetPieces.Paint("Table", "C98B4B"), shadow: true);
         string[] cards = ["FF8A80", "7FC8FF", "A5D66F"];
         for (int i = 0; i < cards.Length; i++)
-            Shape("Card", PrimitiveShape.Cube, new(-2.6f + i * 0.5f, 0.92f, 2.6f), new(0.38f, 0.03f, 0.55f), Paint("Card", cards[i]));
-        Shape("Crate", PrimitiveShape.Cube, new(2.2f, 0.4f, 2.9f), new(0.8f, 0.8f, 0.8f), Paint("Crate", "C98B4B"), shadow: true);
-        Shape("Crate", PrimitiveShape.Cube, new(2.5f, 0.3f, 1.9f), new(0.6f, 0.6f, 0.6f), Paint("Crate dark", "B87A3C"), shadow: true);
-        Shape("Barrel", PrimitiveShape.Cylinder, new(1.9f, 0.45f, 4.4f), new(0.7f, 0.9f, 0.7f), Paint("Barrel", "E45A5A"), shadow: true);
+            SetPieces.Shape("Card", PrimitiveShape.Cube, new(-2.6f + i * 0.5f, 0.92f, 2.6f), new(0.38f, 0.03f, 0.55f), SetPieces.Paint("Card", cards[i]));
+        SetPieces.Shape("Crate", PrimitiveShape.Cube, new(2.2f, 0.4f, 2.9f), new(0.8f, 0.8f, 0.8f), SetPieces.Paint("Crate", "C98B4B"), shadow: true);
+        SetPieces.Shape("Crate", PrimitiveShape.Cube, new(2.5f, 0.3f, 1.9f), new(0.6f, 0.6f, 0.6f), SetPieces.Paint("Crate dark", "B87A3C"), shadow: true);
+        SetPieces.Shape("Barrel", PrimitiveShape.Cylinder, new(1.9f, 0.45f, 4.4f), new(0.7f, 0.9f, 0.7f), SetPieces.Paint("Barrel", "E45A5A"), shadow: true);
     }
 
     /// <summary>The skeleton character: the stick figure, idle, facing the camera.</summary>
@@ -87,34 +73,15 @@ internal static class LobbyScene
 
     private static void BuildCamera(Transform skeleton)
     {
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        main.Transform.Position = CameraPosition;
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = CameraFieldOfView;
-        camera.BackgroundColor = Sky;
-        main.AddComponent<CameraRig>();
-
+        SetPieces.MainCamera(CameraPosition, CameraFieldOfView, Sky);
         var focus = new SceneObject("Lobby Camera Focus", skeleton);
         focus.Transform.Position = CameraFocus;
-        var view = new SceneObject("Lobby Camera").AddComponent<VirtualCamera>();
-        view.Transform.Position = CameraPosition;
-        view.LookAt = focus.Transform;
-        view.FieldOfView = CameraFieldOfView;
-        view.Priority = 10;
+        SetPieces.FixedView("Lobby Camera", CameraPosition, focus.Transform, CameraFieldOfView, priority: 10);
     }
 
     private static void BuildTitle()
     {
-        var obj = new SceneObject("Lobby Canvas");
-        obj.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
-        var title = new SceneObject("Title", obj.Transform).AddComponent<TextLabel>();
-        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -TitleFromTop), new Vector2(1000f, 140f));
-        title.Text = Title;
-        title.FontSize = TitleSize;
-        title.AutoFit = true;
-        title.WordWrap = false;
-        title.Color = Palette.Gold;
-        title.OutlineColor = Palette.Ink;
-        title.OutlineWidth = TitleOutline;
+        var canvas = SetPieces.ScreenCanvas("Lobby Canvas");
+        SetPieces.Headline(canvas, "Title", Title, TitleSize, TitleOutline, TitleFromTop, new Vector2(1000f, 140f)).AutoFit = true;
     }
 }

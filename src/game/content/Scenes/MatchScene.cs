@@ -28,59 +28,32 @@ internal static class MatchScene
         BuildCaption();
     }
 
-    private static void Shape(string name, Vector3 position, Vector3 scale, Material material)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cube;
-        r.Material = material;
-    }
-
     private static void BuildArena()
     {
-        Shape("Arena Floor", new(0f, -0.25f, 0f), new(2 * HalfWidth, 0.5f, 2 * HalfDepth), new Material("Floor", Color.FromHex("9FD6A4")));
+        SetPieces.Shape("Arena Floor", PrimitiveShape.Cube, new(0f, -0.25f, 0f), new(2 * HalfWidth, 0.5f, 2 * HalfDepth), new Material("Floor", Color.FromHex("9FD6A4")));
         var stripe = new Material("Floor stripe", Color.FromHex("8FCB95"));
         for (float z = -HalfDepth + 1f; z < HalfDepth; z += 2f)
-            Shape("Floor Stripe", new(0f, 0.005f, z), new(2 * HalfWidth, 0.01f, 1f), stripe);
+            SetPieces.Shape("Floor Stripe", PrimitiveShape.Cube, new(0f, 0.005f, z), new(2 * HalfWidth, 0.01f, 1f), stripe);
         var wall = new Material("Wall", Color.FromHex("F2E3C6"));
         float h = WallHeight / 2f, t = WallThickness;
-        Shape("Wall Left", new(-HalfWidth - t / 2f, h, 0f), new(t, WallHeight, 2 * HalfDepth + 2 * t), wall);
-        Shape("Wall Right", new(HalfWidth + t / 2f, h, 0f), new(t, WallHeight, 2 * HalfDepth + 2 * t), wall);
-        Shape("Wall Near", new(0f, h, -HalfDepth - t / 2f), new(2 * HalfWidth, WallHeight, t), wall);
-        Shape("Wall Far", new(0f, h, HalfDepth + t / 2f), new(2 * HalfWidth, WallHeight, t), wall);
+        SetPieces.Shape("Wall Left", PrimitiveShape.Cube, new(-HalfWidth - t / 2f, h, 0f), new(t, WallHeight, 2 * HalfDepth + 2 * t), wall);
+        SetPieces.Shape("Wall Right", PrimitiveShape.Cube, new(HalfWidth + t / 2f, h, 0f), new(t, WallHeight, 2 * HalfDepth + 2 * t), wall);
+        SetPieces.Shape("Wall Near", PrimitiveShape.Cube, new(0f, h, -HalfDepth - t / 2f), new(2 * HalfWidth, WallHeight, t), wall);
+        SetPieces.Shape("Wall Far", PrimitiveShape.Cube, new(0f, h, HalfDepth + t / 2f), new(2 * HalfWidth, WallHeight, t), wall);
     }
 
     private static void BuildCamera()
     {
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        main.Transform.Position = CameraPosition;
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = CameraFieldOfView;
-        camera.BackgroundColor = Sky;
-        main.AddComponent<CameraRig>();
-
+        SetPieces.MainCamera(CameraPosition, CameraFieldOfView, Sky);
         var focus = new SceneObject("Arena Centre");
         focus.Transform.Position = CameraFocus;
-        var view = new SceneObject("Arena Camera").AddComponent<VirtualCamera>();
-        view.Transform.Position = CameraPosition;
-        view.LookAt = focus.Transform;
-        view.FieldOfView = CameraFieldOfView;
-        view.Priority = 1;
+        SetPieces.FixedView("Arena Camera", CameraPosition, focus.Transform, CameraFieldOfView, priority: 1);
     }
 
     private static void BuildCaption()
     {
-        var obj = new SceneObject("Match Canvas");
-        obj.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
-        var caption = new SceneObject("Level Caption", obj.Transform).AddComponent<TextLabel>();
-        caption.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -CaptionFromTop), new Vector2(600f, 140f));
-        caption.Text = LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture);
-        caption.FontSize = CaptionSize;
-        caption.WordWrap = false;
-        caption.Color = Palette.Gold;
-        caption.OutlineColor = Palette.Ink;
-        caption.OutlineWidth = CaptionOutline;
+        var canvas = SetPieces.ScreenCanvas("Match Canvas");
+        string caption = LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture);
+        SetPieces.Headline(canvas, "Level Caption", caption, CaptionSize, CaptionOutline, CaptionFromTop, new Vector2(600f, 140f));
     }
 }
