@@ -204,8 +204,8 @@ public sealed class NavAgent : Component, IMovingComponent
 
     /// <summary>
     /// Moves the agent to the allowed point nearest to <paramref name="position"/> (a wall or water it may not
-    /// enter puts it beside them) and drops its path and destination. With no data under the point the
-    /// object is moved there and stands (false). A non-finite point is rejected with an error line (false).
+    /// enter puts it beside them; a point off every data onto the nearest data's edge) and drops its path and
+    /// destination. With no data added the object is moved there and stands (false). A non-finite point is rejected with an error line (false).
     /// </summary>
     public bool Warp(Vector3 position)
     {
@@ -223,7 +223,7 @@ public sealed class NavAgent : Component, IMovingComponent
         if (world != null)
         {
             Unbind();
-            var grid = world.GridUnder(p, out int slot, out int generation);
+            var grid = world.GridNearest(p, out int slot, out int generation);
             if (grid != null && grid.Snap(p, grid.View(areaMask), out var snapped, out _))
             {
                 Bind(grid, slot, generation);

@@ -43,6 +43,9 @@ internal sealed class NavQuery
     /// <summary>Cells taken off the open list by the last search.</summary>
     public int Expanded { get; private set; }
 
+    /// <summary>Length of the last search's cell path before it was pulled tight, metres.</summary>
+    public float CellPathLength { get; private set; }
+
     /// <summary>What the last finished search found.</summary>
     public NavPathStatus Status { get; private set; }
 
@@ -163,6 +166,7 @@ internal sealed class NavQuery
             Status = NavPathStatus.None;
             return Status;
         }
+        CellPathLength = g[goalCell] * grid!.CellSize;
         int count = 0;
         for (int c = goalCell; c >= 0; c = parent[c])
         {

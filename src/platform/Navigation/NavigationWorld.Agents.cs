@@ -322,6 +322,9 @@ public sealed partial class NavigationWorld
             p = new Vector2(end.X, end.Z);
             a.CornerIndex = a.CornerCount;
             a.CurrentSpeed = 0f;
+            a.NextPos = p;
+            a.OwnVelocity = Vector2.Zero;
+            return;
         }
         else
         {

@@ -96,6 +96,30 @@ public sealed partial class NavigationWorld
         return null;
     }
 
+    /// <summary>The grid under <paramref name="p"/>, else the one whose edge is nearest to it; null when no data is added.</summary>
+    internal NavGrid? GridNearest(Vector2 p, out int slot, out int generation)
+    {
+        var under = GridUnder(p, out slot, out generation);
+        if (under != null || orderCount == 0) return under;
+        float best = float.MaxValue;
+        NavGrid? nearest = null;
+        for (int i = 0; i < orderCount; i++)
+        {
+            ref var s = ref slots[order[i]];
+            var g = s.Grid!;
+            var max = g.Origin + new Vector2(g.Width, g.Depth) * g.CellSize;
+            float d = Vector2.DistanceSquared(p, Vector2.Clamp(p, g.Origin, max));
+            if (d < best)
+            {
+                best = d;
+                nearest = g;
+                slot = order[i];
+                generation = s.Generation;
+            }
+        }
+        return nearest;
+    }
+
     // ---- Queries (allocation-free; the caller gives the buffer) ----
 
     /// <summary>
