@@ -54,6 +54,27 @@ internal sealed class NavGrid
     /// <summary>Bumped when removing carving opens a cell again.</summary>
     public int OpenVersion { get; private set; }
 
+    /// <summary>Cells (x0, z0, x1, z1) that carving blocked, and that it opened, since <see cref="BeginChangeEpoch"/>;
+    /// empty when x0 > x1. The versions the epoch began at tell whether an agent saw every earlier change.</summary>
+    public CellRect Blocked, Opened;
+
+    public int EpochBlockVersion { get; private set; }
+
+    public int EpochOpenVersion { get; private set; }
+
+    /// <summary>Forgets the change rectangles: every agent has looked at them.</summary>
+    public void BeginChangeEpoch()
+    {
+        Blocked = Opened = CellRect.Empty;
+        EpochBlockVersion = BlockVersion;
+        EpochOpenVersion = OpenVersion;
+    }
+
+    /// <summary>The cells under the box from <paramref name="min"/> to <paramref name="max"/> (x, z), grown by one cell.</summary>
+    public CellRect RectOf(Vector2 min, Vector2 max) => new(
+        (int)MathF.Floor((min.X - Origin.X) * InverseCell) - 1, (int)MathF.Floor((min.Y - Origin.Y) * InverseCell) - 1,
+        (int)MathF.Floor((max.X - Origin.X) * InverseCell) + 1, (int)MathF.Floor((max.Y - Origin.Y) * InverseCell) + 1);
+
     // ---- Cells ----
 
     /// <summary>True when (x, z) lies over the grid (its border included).</summary>
@@ -189,13 +210,20 @@ internal sealed class NavGrid
     public bool Snap(Vector2 p, NavMaskView view, out Vector2 snapped, out int cell)
     {
         cell = CellOf(p);
-        if (Covers(p) && view.Allowed[live[cell]] != 0)
+        var allowed = view.Allowed;
+        if (Covers(p) && allowed[live[cell]] != 0)
         {
             snapped = p;
             return true;
         }
+        // The nearest cell of the baked data; carving may have closed it, then look further out from there.
         EnsureNearest(view);
         int n = view.Nearest[cell];
+        if (n >= 0 && allowed[live[n]] == 0)
+        {
+            int ring = Math.Max(0, Math.Max(Math.Abs(n % Width - cell % Width), Math.Abs(n / Width - cell / Width)) - 1);
+            n = NearestByRings(p, view, region: -1, ring);
+        }
         if (n < 0)
         {
             snapped = p;
@@ -225,7 +253,17 @@ internal sealed class NavGrid
     public int NearestInRegion(Vector2 p, int region, NavMaskView view)
     {
         EnsureRegions(view);
+        return NearestByRings(p, view, region, 0);
+    }
+
+    /// <summary>
+    /// The cell nearest to <paramref name="p"/> that lies in <paramref name="region"/> (−1: any allowed cell),
+    /// searched in square rings around p's cell from ring <paramref name="firstRing"/> on; −1 when there is none.
+    /// </summary>
+    private int NearestByRings(Vector2 p, NavMaskView view, int region, int firstRing)
+    {
         var regions = view.Regions;
+        var allowed = view.Allowed;
         int w = Width;
         int cx = Math.Clamp((int)MathF.Floor((p.X - Origin.X) * InverseCell), 0, w - 1);
         int cz = Math.Clamp((int)MathF.Floor((p.Y - Origin.Y) * InverseCell), 0, Depth - 1);
@@ -233,9 +271,9 @@ internal sealed class NavGrid
         int best = -1;
         float bestD = float.MaxValue;
         int maxRing = Math.Max(w, Depth);
-        for (int r = 0; r <= maxRing; r++)
+        for (int r = firstRing; r <= maxRing; r++)
         {
-            // Every cell of ring r is at least r − 1 cells from p (p may sit anywhere in its cell).
+            // Every cell of ring r is at least r − 1 cells from p (p may sit anywhere in its cell, or off the grid).
             float ringMin = MathF.Max(0f, r - 1f);
             if (best >= 0 && ringMin * ringMin > bestD) break;
             int z0 = cz - r, z1 = cz + r, x0 = cx - r, x1 = cx + r;
@@ -247,7 +285,7 @@ internal sealed class NavGrid
                 {
                     if ((uint)x >= (uint)w) continue;
                     int i = z * w + x;
-                    if (regions[i] != region) continue;
+                    if (region < 0 ? allowed[live[i]] == 0 : regions[i] != region) continue;
                     float ddx = x - px, ddz = z - pz;
                     float d = ddx * ddx + ddz * ddz;
                     if (d < bestD) { bestD = d; best = i; }
@@ -289,14 +327,18 @@ internal sealed class NavGrid
         view.RegionsVersion = Version;
     }
 
-    /// <summary>For every cell, the allowed cell nearest to it, by two raster sweeps that pass nearest-cell candidates on (8SSEDT).</summary>
+    /// <summary>
+    /// For every cell, the nearest cell the mask allows in the baked data (carving aside, so it is built once per
+    /// mask), by two raster sweeps that pass nearest-cell candidates on (8SSEDT).
+    /// </summary>
     private void EnsureNearest(NavMaskView view)
     {
-        if (view.NearestVersion == Version) return;
+        if (view.NearestBuilt) return;
         var nearest = view.Nearest;
         var allowed = view.Allowed;
+        var baked = Data.Areas;
         int w = Width, d = Depth;
-        for (int i = 0; i < live.Length; i++) nearest[i] = allowed[live[i]] != 0 ? i : -1;
+        for (int i = 0; i < baked.Length; i++) nearest[i] = allowed[baked[i]] != 0 ? i : -1;
 
         for (int z = 0; z < d; z++)
         {
@@ -314,7 +356,7 @@ internal sealed class NavGrid
             }
             for (int x = 0; x < w; x++) Offer(x, z, x - 1, z);
         }
-        view.NearestVersion = Version;
+        view.NearestBuilt = true;
 
         void Offer(int x, int z, int nx, int nz)
         {
@@ -360,7 +402,8 @@ internal sealed class NavGrid
                 carve[i] = (ushort)Math.Min(count, ushort.MaxValue);
                 byte now = count > 0 ? (byte)NavArea.NotWalkable : area;
                 if (now == live[i]) continue;
-                if (now == NavArea.NotWalkable) blocked = true; else opened = true;
+                if (now == NavArea.NotWalkable) { blocked = true; Blocked = Blocked.Add(x, z); }
+                else { opened = true; Opened = Opened.Add(x, z); }
                 live[i] = now;
             }
         }
@@ -368,6 +411,18 @@ internal sealed class NavGrid
         if (opened) OpenVersion++;
         if (blocked || opened) Version++;
     }
+}
+
+/// <summary>A rectangle of cells, both corners included; empty when X0 > X1.</summary>
+internal readonly record struct CellRect(int X0, int Z0, int X1, int Z1)
+{
+    public static readonly CellRect Empty = new(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+
+    public bool IsEmpty => X0 > X1;
+
+    public CellRect Add(int x, int z) => new(Math.Min(X0, x), Math.Min(Z0, z), Math.Max(X1, x), Math.Max(Z1, z));
+
+    public bool Overlaps(CellRect o) => !IsEmpty && !o.IsEmpty && X0 <= o.X1 && o.X0 <= X1 && Z0 <= o.Z1 && o.Z0 <= Z1;
 }
 
 /// <summary>What one area mask sees of a grid: the allowed areas and the lazily built region and nearest-cell maps.</summary>
@@ -386,14 +441,17 @@ internal sealed class NavMaskView(int cells)
 
     public int Mask { get; private set; }
 
-    public int RegionsVersion = -1, NearestVersion = -1;
+    public int RegionsVersion = -1;
+
+    public bool NearestBuilt;
 
     public int LastUse;
 
     public void Reset(int mask)
     {
         Mask = mask;
-        RegionsVersion = NearestVersion = -1;
+        RegionsVersion = -1;
+        NearestBuilt = false;
         for (int a = 0; a < 256; a++)
             Allowed[a] = (byte)(a <= NavArea.MaxArea && a != NavArea.NotWalkable && ((mask >> a) & 1) != 0 ? 1 : 0);
     }

@@ -1,30 +1,59 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace MutantHideSeek.Platform;
 
 /// <summary>
 /// Path searches over a <see cref="NavGrid"/>: A* with eight neighbours and no corner cutting, the cell path
-/// then pulled tight by line of sight. Node arrays are stamped with a search generation and kept between
-/// searches, so a search in steady state allocates nothing. A search can be run at once
-/// (<see cref="FindPath"/>) or sliced over several steps (<see cref="Begin"/>, <see cref="Update"/>, <see cref="Finish"/>).
+/// then pulled tight by line of sight. A search can run at once (<see cref="FindPath"/>) or be sliced over
+/// several steps (<see cref="Begin"/>, <see cref="Update"/>, <see cref="Finish"/>). Node arrays are stamped
+/// with a search generation and kept between searches, so a search in steady state allocates nothing.
+/// <para>
+/// The open list is a bucket queue over f (Dial's method). Step costs are integers and the octile heuristic
+/// is consistent, so f never falls and every open f lies within two diagonal steps of the smallest: a ring of
+/// buckets indexed by f holds them all, and a push or a pop costs O(1) where a binary heap pays a sift per
+/// operation (a bitmap of occupied buckets skips the empty ones). Buckets are last in, first out, so of equal f the cell opened last, the deeper one, comes
+/// first. A cheaper way to an open cell pushes it again; the stale entry is skipped when it comes off.
+/// </para>
 /// One search at a time; belongs to its caller.
 /// </summary>
 internal sealed class NavQuery
 {
-    private const float Diagonal = 1.41421356f;
+    /// <summary>Step costs (a straight step is 1000 units); integers, so equal f values tie exactly.</summary>
+    private const int Straight = 1000, Diagonal = 1414;
 
+    /// <summary>A power of two above the widest spread of open f values (2 × <see cref="Diagonal"/>).</summary>
+    private const int BucketCount = 4096;
+    private const int BucketMask = BucketCount - 1;
+
+    private struct Node
+    {
+        public uint Stamp;     // 2 × generation while open, 2 × generation + 1 once closed
+        public int G;          // cost from the start, step-cost units
+        public int Parent;     // previous cell, −1 at the start
+    }
+
+    private struct OpenEntry
+    {
+        public int Cell;
+        public int G;          // the cost it was pushed with; another cost on the node means it is stale
+        public ushort X, Z;    // the cell's coordinates, so no division is needed when it comes off
+        public int Next;       // next entry of the same bucket, −1 at the end
+    }
+
+    // Directions: east, west, north, south, then the diagonals NE, NW, SE, SW.
     private static readonly int[] StepX = [1, -1, 0, 0, 1, -1, 1, -1];
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, 1, -1, -1];
+    private readonly int[] directionOffset = new int[8];
 
-    private float[] g = [];
-    private float[] f = [];
-    private int[] parent = [];
-    private int[] heapIndex = [];
-    private uint[] stamp = [];
-    private int[] heap = [];
-    private int heapCount;
-    private uint generation;
+    private Node[] nodes = [];
+    private OpenEntry[] pool = [];
+    private int poolCount, openCount, cursorF;
+    private readonly int[] bucketHead = new int[BucketCount];
+    private readonly ulong[] occupied = new ulong[BucketCount / 64]; // bit b: bucket b holds entries
+    private uint generation, open;
+    private int heuristicScale = 1;
 
     private int[] cellPath = new int[256];
     private Vector3[] corners = new Vector3[32];
@@ -33,12 +62,15 @@ internal sealed class NavQuery
     private NavGrid? grid;
     private NavMaskView? view;
     private Vector2 startPos, goalPos;
-    private int startCell, goalCell, goalX, goalZ;
+    private int goalCell, goalX, goalZ;
     private bool searching, found;
-    private readonly int[] offsets = new int[8];
 
     /// <summary>Heuristic weight: 1 for A*, 0 for a plain Dijkstra search (the benchmarks' baseline).</summary>
-    public float HeuristicWeight { get; set; } = 1f;
+    public float HeuristicWeight
+    {
+        get => heuristicScale;
+        set => heuristicScale = value > 0f ? 1 : 0;
+    }
 
     /// <summary>Cells taken off the open list by the last search.</summary>
     public int Expanded { get; private set; }
@@ -85,7 +117,6 @@ internal sealed class NavQuery
         view = maskView;
         SearchVersion = on.Version;
         startPos = start;
-        startCell = startC;
         Status = NavPathStatus.Complete;
         int startRegion = on.RegionOf(startC, maskView);
         if (startRegion != on.RegionOf(goalC, maskView))
@@ -99,26 +130,35 @@ internal sealed class NavQuery
         }
         goalPos = goal;
         goalCell = goalC;
-        goalX = goalC % on.Width;
-        goalZ = goalC / on.Width;
+        int w = on.Width;
+        goalX = goalC % w;
+        goalZ = goalC / w;
+        for (int d = 0; d < 8; d++) directionOffset[d] = StepZ[d] * w + StepX[d];
         Expanded = 0;
         found = false;
 
         EnsureCapacity(on.CellCount);
-        if (++generation == 0)
+        if (++generation >= uint.MaxValue / 2)
         {
-            Array.Clear(stamp);
+            Array.Clear(nodes);
             generation = 1;
         }
-        int w = on.Width;
-        for (int d = 0; d < 8; d++) offsets[d] = StepZ[d] * w + StepX[d];
+        Array.Clear(occupied);
+        open = generation * 2;
 
-        heapCount = 0;
-        stamp[startC] = generation;
-        g[startC] = 0f;
-        f[startC] = Heuristic(startC % w, startC / w);
-        parent[startC] = -1;
-        Push(startC);
+        ref var first = ref nodes[startC];
+        first.Stamp = open;
+        first.G = 0;
+        first.Parent = -1;
+        poolCount = 0;
+        openCount = 0;
+        int sx = startC % w, sz = startC / w;
+        cursorF = Octile(sx, sz, goalX, goalZ) * heuristicScale;
+        int b = cursorF & BucketMask;
+        occupied[b >> 6] |= 1UL << b;
+        bucketHead[b] = 0;
+        pool[poolCount++] = new OpenEntry { Cell = startC, G = 0, X = (ushort)sx, Z = (ushort)sz, Next = -1 };
+        openCount = 1;
         searching = true;
     }
 
@@ -126,33 +166,102 @@ internal sealed class NavQuery
     public bool Update(ref int budget)
     {
         if (!searching) return true;
-        var live = grid!.Live;
-        var allowed = view!.Allowed;
+        // Locals and refs throughout: writes through refs would otherwise make the JIT reload every field.
+        // Indexes need no checks: cells come off the queue from inside the grid, and its border of no cells
+        // is never entered, so every neighbour index lies inside the arrays.
+        ref byte live = ref MemoryMarshal.GetArrayDataReference(grid!.Live);
+        ref byte allowed = ref MemoryMarshal.GetArrayDataReference(view!.Allowed);
+        ref Node nodeBase = ref MemoryMarshal.GetArrayDataReference(nodes);
+        ref int heads = ref MemoryMarshal.GetArrayDataReference(bucketHead);
+        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(occupied);
+        ref int offsets = ref MemoryMarshal.GetArrayDataReference(directionOffset);
+        ref int stepX = ref MemoryMarshal.GetArrayDataReference(StepX);
+        ref int stepZ = ref MemoryMarshal.GetArrayDataReference(StepZ);
         int w = grid.Width;
-        var offs = offsets;
-        while (heapCount > 0)
+        uint openStamp = open;
+        int gx = goalX, gz = goalZ, goal = goalCell, scale = heuristicScale;
+        int left = budget, expanded = 0, f = cursorF, used = poolCount, pending = openCount;
+        bool reached = false;
+        while (pending > 0 && left > 0)
         {
-            if (budget <= 0) return false;
-            budget--;
-            int cur = Pop();
-            Expanded++;
-            if (cur == goalCell) { found = true; break; }
-            int cx = cur % w, cz = cur / w;
-            float gc = g[cur];
-            // Side neighbours first: a diagonal step needs both side cells open (no corner cutting).
-            bool e = allowed[live[cur + 1]] != 0, wst = allowed[live[cur - 1]] != 0;
-            bool n = allowed[live[cur + w]] != 0, s = allowed[live[cur - w]] != 0;
-            if (e) Relax(cur, cur + 1, cx + 1, cz, gc + 1f);
-            if (wst) Relax(cur, cur - 1, cx - 1, cz, gc + 1f);
-            if (n) Relax(cur, cur + w, cx, cz + 1, gc + 1f);
-            if (s) Relax(cur, cur - w, cx, cz - 1, gc + 1f);
-            if (e && n && allowed[live[cur + offs[4]]] != 0) Relax(cur, cur + offs[4], cx + 1, cz + 1, gc + Diagonal);
-            if (wst && n && allowed[live[cur + offs[5]]] != 0) Relax(cur, cur + offs[5], cx - 1, cz + 1, gc + Diagonal);
-            if (e && s && allowed[live[cur + offs[6]]] != 0) Relax(cur, cur + offs[6], cx + 1, cz - 1, gc + Diagonal);
-            if (wst && s && allowed[live[cur + offs[7]]] != 0) Relax(cur, cur + offs[7], cx - 1, cz - 1, gc + Diagonal);
+            // The smallest f with a non-empty bucket, at or after the cursor.
+            int b = f & BucketMask;
+            ulong word = Unsafe.Add(ref bits, b >> 6) & (ulong.MaxValue << b);
+            while (word == 0)
+            {
+                f += 64 - (f & 63);
+                b = f & BucketMask;
+                word = Unsafe.Add(ref bits, b >> 6);
+            }
+            int skip = System.Numerics.BitOperations.TrailingZeroCount(word) - (b & 63);
+            f += skip;
+            b += skip;
+            if (pool.Length - used < 8) Array.Resize(ref pool, pool.Length * 2);
+            ref OpenEntry poolBase = ref MemoryMarshal.GetArrayDataReference(pool);
+            ref int head = ref Unsafe.Add(ref heads, b);
+            var top = Unsafe.Add(ref poolBase, head);
+            head = top.Next;
+            if (head < 0) Unsafe.Add(ref bits, b >> 6) &= ~(1UL << b);
+            pending--;
+            int cur = top.Cell;
+            ref Node node = ref Unsafe.Add(ref nodeBase, cur);
+            if (node.Stamp != openStamp || node.G != top.G) continue; // closed, or a stale entry
+            node.Stamp = openStamp + 1;
+            left--;
+            expanded++;
+            if (cur == goal) { reached = true; break; }
+            int cx = top.X, cz = top.Z, gc = node.G;
+            // Open directions as bits (0..3 sides, 4..7 diagonals); a diagonal needs both its side cells open.
+            int sides = Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur + 1))
+                      | Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur - 1)) << 1
+                      | Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur + w)) << 2
+                      | Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur - w)) << 3;
+            int dirs = sides;
+            if ((sides & 0b0101) == 0b0101) dirs |= Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur + w + 1)) << 4;
+            if ((sides & 0b0110) == 0b0110) dirs |= Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur + w - 1)) << 5;
+            if ((sides & 0b1001) == 0b1001) dirs |= Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur - w + 1)) << 6;
+            if ((sides & 0b1010) == 0b1010) dirs |= Unsafe.Add(ref allowed, Unsafe.Add(ref live, cur - w - 1)) << 7;
+            while (dirs != 0)
+            {
+                int d = BitOperations.TrailingZeroCount(dirs);
+                dirs &= dirs - 1;
+                int nb = cur + Unsafe.Add(ref offsets, d);
+                int ng = gc + (d < 4 ? Straight : Diagonal);
+                ref Node next = ref Unsafe.Add(ref nodeBase, nb);
+                uint stamp = next.Stamp;
+                if (stamp == openStamp) { if (ng >= next.G) continue; }
+                else if (stamp == openStamp + 1) continue;
+                next.Stamp = openStamp;
+                next.G = ng;
+                next.Parent = cur;
+                int nx = cx + Unsafe.Add(ref stepX, d), nz = cz + Unsafe.Add(ref stepZ, d);
+                int bucket = (ng + Octile(nx, nz, gx, gz) * scale) & BucketMask;
+                ref ulong occupiedWord = ref Unsafe.Add(ref bits, bucket >> 6);
+                ref int bucketFirst = ref Unsafe.Add(ref heads, bucket);
+                ulong bit = 1UL << bucket;
+                if ((occupiedWord & bit) == 0) { occupiedWord |= bit; bucketFirst = -1; }
+                ref OpenEntry entry = ref Unsafe.Add(ref poolBase, used);
+                entry.Cell = nb;
+                entry.G = ng;
+                entry.X = (ushort)nx;
+                entry.Z = (ushort)nz;
+                entry.Next = bucketFirst;
+                bucketFirst = used++;
+                pending++;
+            }
         }
-        searching = false;
-        return true;
+        cursorF = f;
+        poolCount = used;
+        openCount = pending;
+        budget = left;
+        Expanded += expanded;
+        if (reached) found = true;
+        if (reached || pending == 0)
+        {
+            searching = false;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Ends the search and pulls its cell path tight; the corners are in <see cref="Corners"/>.</summary>
@@ -166,9 +275,9 @@ internal sealed class NavQuery
             Status = NavPathStatus.None;
             return Status;
         }
-        CellPathLength = g[goalCell] * grid!.CellSize;
+        CellPathLength = nodes[goalCell].G * grid!.CellSize / Straight;
         int count = 0;
-        for (int c = goalCell; c >= 0; c = parent[c])
+        for (int c = goalCell; c >= 0; c = nodes[c].Parent)
         {
             if (count == cellPath.Length) Array.Resize(ref cellPath, count * 2);
             cellPath[count++] = c;
@@ -217,107 +326,23 @@ internal sealed class NavQuery
         corners[cornerCount++] = new Vector3(p.X, 0f, p.Y);
     }
 
+    /// <summary>Octile distance between two cells in step-cost units.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Heuristic(int x, int z)
+    private static int Octile(int x, int z, int gx, int gz)
     {
-        int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi + (Diagonal - 1f) * lo) * HeuristicWeight;
+        int dx = Abs(x - gx), dz = Abs(z - gz);
+        int lo = dz + ((dx - dz) & ((dx - dz) >> 31)); // min(dx, dz) without a branch
+        return Straight * (dx + dz - 2 * lo) + Diagonal * lo;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int from, int n, int nx, int nz, float ng)
-    {
-        if (stamp[n] != generation)
-        {
-            stamp[n] = generation;
-            g[n] = ng;
-            f[n] = ng + Heuristic(nx, nz);
-            parent[n] = from;
-            Push(n);
-            return;
-        }
-        int at = heapIndex[n];
-        if (at < 0 || ng >= g[n]) return;
-        f[n] += ng - g[n];
-        g[n] = ng;
-        parent[n] = from;
-        SiftUp(at);
-    }
+    private static int Abs(int v) => (v ^ (v >> 31)) - (v >> 31);
 
     private void EnsureCapacity(int cells)
     {
-        if (stamp.Length >= cells) return;
-        g = new float[cells];
-        f = new float[cells];
-        parent = new int[cells];
-        heapIndex = new int[cells];
-        stamp = new uint[cells];
-        heap = new int[cells];
+        if (nodes.Length >= cells) return;
+        nodes = new Node[cells];
+        pool = new OpenEntry[Math.Max(pool.Length, 2 * cells + 16)];
         generation = 0;
-    }
-
-    // ---- Binary heap of cells, ordered by f, ties to the larger g (the deeper cell) ----
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Before(int a, int b)
-    {
-        float fa = f[a], fb = f[b];
-        return fa < fb || (fa == fb && g[a] > g[b]);
-    }
-
-    private void Push(int cell)
-    {
-        heap[heapCount] = cell;
-        heapIndex[cell] = heapCount;
-        SiftUp(heapCount++);
-    }
-
-    private int Pop()
-    {
-        int top = heap[0];
-        heapIndex[top] = -1;
-        int lastCell = heap[--heapCount];
-        if (heapCount > 0)
-        {
-            heap[0] = lastCell;
-            heapIndex[lastCell] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    private void SiftUp(int at)
-    {
-        int cell = heap[at];
-        while (at > 0)
-        {
-            int up = (at - 1) >> 1;
-            int other = heap[up];
-            if (!Before(cell, other)) break;
-            heap[at] = other;
-            heapIndex[other] = at;
-            at = up;
-        }
-        heap[at] = cell;
-        heapIndex[cell] = at;
-    }
-
-    private void SiftDown(int at)
-    {
-        int cell = heap[at];
-        while (true)
-        {
-            int child = 2 * at + 1;
-            if (child >= heapCount) break;
-            if (child + 1 < heapCount && Before(heap[child + 1], heap[child])) child++;
-            int other = heap[child];
-            if (!Before(other, cell)) break;
-            heap[at] = other;
-            heapIndex[other] = at;
-            at = child;
-        }
-        heap[at] = cell;
-        heapIndex[cell] = at;
     }
 }

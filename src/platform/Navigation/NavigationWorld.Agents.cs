@@ -23,6 +23,9 @@ public sealed partial class NavigationWorld
     /// unfinished goes on in the next step while its agent follows its old path.</summary>
     public int MaxSearchNodesPerStep { get; set; } = 100_000;
 
+    /// <summary>Searches finished, straight paths taken without a search, and cells expanded, since the world began (for measurements).</summary>
+    internal long SearchCount, StraightPathCount, ExpandedCellCount;
+
     /// <summary>Enabled agents.</summary>
     public int AgentCount => agentCount - agentHoles;
 
@@ -149,7 +152,10 @@ public sealed partial class NavigationWorld
                 if (again.Slot >= 0 && again.PlanPending && !StartPlan(again)) { inFlight = again; inFlightSliced = false; }
                 continue;
             }
-            if (query.Update(ref budget)) FinishPlan();
+            int before = budget;
+            bool done = query.Update(ref budget);
+            ExpandedCellCount += before - budget;
+            if (done) FinishPlan();
             else inFlightSliced = true;
         }
     }
@@ -180,6 +186,7 @@ public sealed partial class NavigationWorld
             var end = new Vector3(dest.X, 0f, dest.Y);
             a.SetPath(new ReadOnlySpan<Vector3>(in end), NavPathStatus.Complete);
             a.PlanPending = false;
+            StraightPathCount++;
             return true;
         }
         query.Begin(grid, view, start, startCell, dest, destCell);
@@ -194,6 +201,7 @@ public sealed partial class NavigationWorld
         var a = inFlight!;
         inFlight = null;
         var status = query.Finish();
+        SearchCount++;
         a.PlanPending = false;
         if (status == NavPathStatus.None) { a.ClearPath(); return; }
         a.SetPath(query.Corners, status);
@@ -215,6 +223,7 @@ public sealed partial class NavigationWorld
         CompactAgents();
         int n = agentCount;
         for (int i = 0; i < n; i++) PrepareAgent(agents[i]!);
+        for (int i = 0; i < orderCount; i++) slots[order[i]].Grid!.BeginChangeEpoch();
         RunPlans();
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
@@ -267,15 +276,42 @@ public sealed partial class NavigationWorld
         }
 
         if (!a.HasDestination || a.PlanPending) return;
-        if (grid.OpenVersion != a.PathOpenVersion && (a.HasPath || a.Status == NavPathStatus.Partial))
-            RequestPlan(a); // cells opened: a shorter way, or the destination itself, may be reachable now
-        else if (grid.BlockVersion != a.PathBlockVersion)
+        if (grid.OpenVersion != a.PathOpenVersion)
         {
-            a.PathBlockVersion = grid.BlockVersion;
-            if (a.HasPath && !PathClear(a, grid, view)) RequestPlan(a);
+            // Opened cells may give a shorter way, or make an unreachable destination reachable.
+            bool sawEarlier = a.PathOpenVersion == grid.EpochOpenVersion;
+            bool replan = a.Status == NavPathStatus.Partial
+                ? !sawEarlier || grid.RegionOf(grid.CellOf(a.Pos), view) == grid.RegionOf(grid.CellOf(a.Requested), view)
+                : a.HasPath && (!sawEarlier || grid.Opened.Overlaps(PathRect(a, grid)));
+            a.PathOpenVersion = grid.OpenVersion;
+            if (replan) { RequestPlan(a); return; }
         }
-        else if (displaced && a.HasPath && !InSightOfNextCorner(a, grid, view))
+        if (grid.BlockVersion != a.PathBlockVersion)
+        {
+            bool sawEarlier = a.PathBlockVersion == grid.EpochBlockVersion;
+            a.PathBlockVersion = grid.BlockVersion;
+            if (a.HasPath && (!sawEarlier || grid.Blocked.Overlaps(PathRect(a, grid))) && !PathClear(a, grid, view))
+            {
+                RequestPlan(a);
+                return;
+            }
+        }
+        if (displaced && a.HasPath && !InSightOfNextCorner(a, grid, view))
             RequestPlan(a);
+    }
+
+    /// <summary>The cells under the box around the agent and the rest of its path.</summary>
+    private static CellRect PathRect(NavAgent a, NavGrid grid)
+    {
+        var min = a.Pos;
+        var max = a.Pos;
+        for (int k = a.CornerIndex; k < a.CornerCount; k++)
+        {
+            var c = new Vector2(a.Corners[k].X, a.Corners[k].Z);
+            min = Vector2.Min(min, c);
+            max = Vector2.Max(max, c);
+        }
+        return grid.RectOf(min, max);
     }
 
     private static bool InSightOfNextCorner(NavAgent a, NavGrid grid, NavMaskView view)
