@@ -37,6 +37,7 @@ public sealed class NavAgent : Component, IMovingComponent
     internal int CornerCount, CornerIndex;
     internal NavPathStatus Status;
     internal bool PlanQueued, PlanPending;
+    internal int RepairCount;
     internal int PathBlockVersion, PathOpenVersion;
 
     internal float CurrentSpeed;
@@ -295,6 +296,34 @@ public sealed class NavAgent : Component, IMovingComponent
         Status = status;
         RecomputeSuffix();
     }
+
+    /// <summary>Makes <paramref name="end"/> the path's end: it replaces the old end, or follows it when <paramref name="append"/>.</summary>
+    internal void ReplaceOrAppendEnd(Vector2 end, bool append)
+    {
+        var e = new Vector3(end.X, 0f, end.Y);
+        if (append)
+        {
+            if (CornerCount == Corners.Length)
+            {
+                Array.Resize(ref Corners, CornerCount * 2);
+                Array.Resize(ref Suffix, CornerCount * 2);
+            }
+            Corners[CornerCount++] = e;
+        }
+        else
+        {
+            Corners[CornerCount - 1] = e;
+        }
+    }
+
+    /// <summary>Drops the corner just before the path's end.</summary>
+    internal void DropCornerBeforeEnd()
+    {
+        Corners[CornerCount - 2] = Corners[CornerCount - 1];
+        CornerCount--;
+    }
+
+    internal void PathChanged() => RecomputeSuffix();
 
     /// <summary>Puts <paramref name="corner"/> before the path's first corner.</summary>
     internal void PrependCorner(Vector3 corner)

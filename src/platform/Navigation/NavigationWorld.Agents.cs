@@ -19,12 +19,18 @@ public sealed partial class NavigationWorld
     private int[] bucketNext = new int[64];
     private int[] bucketX = new int[64], bucketZ = new int[64];
 
+    /// <summary>How far the destination may move from a path's end for the path to be mended instead of searched again, metres.</summary>
+    internal const float RepairReach = 1.5f;
+
+    /// <summary>Mends in a row before a full search is forced, so a mended path never strays far from the shortest.</summary>
+    internal const int MaxRepairs = 8;
+
     /// <summary>Most cells all path searches together may expand in one step [Limit: >= 1]; a search left
     /// unfinished goes on in the next step while its agent follows its old path.</summary>
     public int MaxSearchNodesPerStep { get; set; } = 100_000;
 
     /// <summary>Searches finished, straight paths taken without a search, and cells expanded, since the world began (for measurements).</summary>
-    internal long SearchCount, StraightPathCount, ExpandedCellCount;
+    internal long SearchCount, StraightPathCount, RepairedPathCount, ExpandedCellCount;
 
     /// <summary>Enabled agents.</summary>
     public int AgentCount => agentCount - agentHoles;
@@ -186,14 +192,52 @@ public sealed partial class NavigationWorld
             var end = new Vector3(dest.X, 0f, dest.Y);
             a.SetPath(new ReadOnlySpan<Vector3>(in end), NavPathStatus.Complete);
             a.PlanPending = false;
+            a.RepairCount = 0;
             StraightPathCount++;
             return true;
         }
+        if (TryRepair(a, grid, view, dest))
+        {
+            a.PlanPending = false;
+            RepairedPathCount++;
+            return true;
+        }
+        a.RepairCount = 0;
         query.Begin(grid, view, start, startCell, dest, destCell);
         inFlightStart = start;
         inFlightDestCell = destCell;
         inFlightMask = a.AreaMask;
         return false;
+    }
+
+    /// <summary>
+    /// Mends a complete path whose destination moved a little (as a chased target does): the new destination
+    /// replaces the old end when the corner before it sees it, or follows the old end when that sees it;
+    /// then corners the new end makes needless are dropped. False when a full search is needed.
+    /// </summary>
+    private static bool TryRepair(NavAgent a, NavGrid grid, NavMaskView view, Vector2 dest)
+    {
+        if (a.Status != NavPathStatus.Complete || !a.HasPath || a.RepairCount >= MaxRepairs) return false;
+        var end3 = a.Corners[a.CornerCount - 1];
+        var end = new Vector2(end3.X, end3.Z);
+        if (Vector2.DistanceSquared(end, dest) > RepairReach * RepairReach) return false;
+        if (grid.LineOfSight(CornerBeforeEnd(a, 2), dest, view)) a.ReplaceOrAppendEnd(dest, append: false);
+        else if (grid.LineOfSight(end, dest, view)) a.ReplaceOrAppendEnd(dest, append: true);
+        else return false;
+        while (a.CornerCount - 2 >= a.CornerIndex && grid.LineOfSight(CornerBeforeEnd(a, 3), dest, view))
+            a.DropCornerBeforeEnd();
+        a.PathChanged();
+        a.RepairCount++;
+        return true;
+    }
+
+    /// <summary>The corner <paramref name="back"/> places from the end (1 is the end), or the agent's position when the path is shorter.</summary>
+    private static Vector2 CornerBeforeEnd(NavAgent a, int back)
+    {
+        int k = a.CornerCount - back;
+        if (k < a.CornerIndex) return a.Pos;
+        var c = a.Corners[k];
+        return new Vector2(c.X, c.Z);
     }
 
     private void FinishPlan()

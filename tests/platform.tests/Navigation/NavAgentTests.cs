@@ -240,4 +240,38 @@ public class NavAgentTests
         Assert.True(t.Host.RunUntil(() => !agent.HasPath && !agent.PathPending, 20));
         Assert.Equal(new Vector3(-5f, 0f, 8f), agent.Transform.Position);
     }
+
+    [Fact]
+    public void A_path_whose_destination_creeps_is_mended_without_searching_and_stays_walkable()
+    {
+        NavAgent? agent = null;
+        using var t = NavKit.Host(Walled(), _ => agent = NavKit.Agent(new Vector3(-5f, 0f, 0f), speed: 0.5f));
+        var world = t.Engine.Navigation;
+        agent!.Destination = new Vector3(5f, 0f, 0f);
+        t.Frames(1);
+        long searches = world.SearchCount;
+        Assert.Equal(1, searches);
+        for (int i = 1; i <= NavigationWorld.MaxRepairs; i++)
+        {
+            // Creep a third of a metre per step: a new cell each time, never far from the old end.
+            var target = new Vector3(5f, 0f, -0.33f * i);
+            agent.Destination = target;
+            t.Frames(1);
+            Assert.Equal(searches, world.SearchCount);
+            Assert.Equal(target, agent.PathCorners[^1]);
+            var at = new Vector2(agent.Transform.Position.X, agent.Transform.Position.Z);
+            float along = 0f;
+            foreach (var c in agent.PathCorners)
+            {
+                Assert.True(Platform.Navigation.LineOfSight(new Vector3(at.X, 0f, at.Y), c, -1), $"mend {i}: {at} → {c} is blocked");
+                along += Vector2.Distance(at, new Vector2(c.X, c.Z));
+                at = new Vector2(c.X, c.Z);
+            }
+            Assert.Equal(along, agent.RemainingDistance, 3);
+        }
+        Assert.Equal(NavigationWorld.MaxRepairs, world.RepairedPathCount);
+        agent.Destination = new Vector3(5f, 0f, -0.33f * (NavigationWorld.MaxRepairs + 1));
+        t.Frames(1);
+        Assert.Equal(searches + 1, world.SearchCount);
+    }
 }
