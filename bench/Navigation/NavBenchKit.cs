@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BenchmarkDotNet.Jobs;
 
 namespace MutantHideSeek.Bench.Navigation;
 
@@ -45,10 +46,11 @@ internal static class NavBenchKit
         return pairs;
     }
 
-    /// <summary>Times <paramref name="run"/> on each item, keeping the fastest of <paramref name="repeats"/> runs per item
-    /// (deterministic work: the minimum drops scheduler noise), in microseconds, sorted.</summary>
+    /// <summary>Times <paramref name="run"/> on each item after one warm-up pass, keeping the fastest of <paramref name="repeats"/>
+    /// runs per item (deterministic work: the minimum drops scheduler noise), in microseconds, sorted.</summary>
     public static double[] Latencies(int count, int repeats, Action<int> run)
     {
+        for (int i = 0; i < count; i++) run(i); // warm up: let the JIT finish optimising first
         var us = new double[count];
         for (int i = 0; i < count; i++)
         {
@@ -98,4 +100,37 @@ internal sealed class EmptyContent : IGameContent
     public void BeginRun(RunContext run) { }
 
     public void BuildScene(int index, RunContext run) { }
+}
+
+/// <summary>
+/// A short job run in the benchmark's own process. BenchmarkDotNet's default out-of-process runs look for a
+/// project named like the assembly (MutantHideSeek.Bench), which this repository's bench/Bench.csproj is not.
+/// </summary>
+internal sealed class NavBenchConfig : BenchmarkDotNet.Configs.ManualConfig
+{
+    public NavBenchConfig()
+    {
+        AddJob(BenchmarkDotNet.Jobs.Job.Default
+            .WithWarmupCount(3)
+            .WithIterationCount(10)
+            .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance)
+            .WithId("InProcessShort"));
+    }
+}
+
+/// <summary>One run of one invocation in the benchmark's own process, for measurements that time themselves.</summary>
+internal sealed class NavOnceConfig : BenchmarkDotNet.Configs.ManualConfig
+{
+    public NavOnceConfig()
+    {
+        AddJob(BenchmarkDotNet.Jobs.Job.Default
+            .WithStrategy(BenchmarkDotNet.Engines.RunStrategy.Monitoring)
+            .WithLaunchCount(1)
+            .WithWarmupCount(0)
+            .WithIterationCount(1)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1)
+            .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance)
+            .WithId("InProcessOnce"));
+    }
 }

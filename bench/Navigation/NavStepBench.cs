@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 
 namespace MutantHideSeek.Bench.Navigation;
 
@@ -103,7 +102,7 @@ internal sealed class ChaseScene : IDisposable
 
 /// <summary>One navigation step with 12, 100 and 1,000 chasing and fleeing agents, against moving the same objects straight.</summary>
 [MemoryDiagnoser]
-[InProcess]
+[Config(typeof(NavBenchConfig))]
 public class NavStepBench
 {
     private ChaseScene scene = null!;
@@ -134,8 +133,7 @@ public class NavStepBench
 /// garbage collections they cause; the figures go to the log and to nav-step-allocation.txt.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
+[Config(typeof(NavOnceConfig))]
 public class NavStepAllocationBench
 {
     private const int Steps = 30_000;
@@ -152,21 +150,34 @@ public class NavStepAllocationBench
         for (int i = 0; i < 500; i++) scene.Step();
     }
 
+    private long bytes, searches, straight, mended;
+    private int gen0, gen1, gen2;
+
     [GlobalCleanup]
-    public void Cleanup() => scene.Dispose();
+    public void Cleanup()
+    {
+        // Formatted here, not in the measured method, so the text does not count as the steps' allocation.
+        NavBenchKit.Report($"nav-step-allocation-{Agents}.txt",
+            $"// {Steps} steps with {Agents} agents: {bytes} bytes allocated ({(double)bytes / Steps:F2} per step); " +
+            $"collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}; per step {searches / (double)Steps:F1} searches, " +
+            $"{straight / (double)Steps:F1} straight paths, {mended / (double)Steps:F1} mended paths");
+        scene.Dispose();
+    }
 
     [Benchmark]
     public long ThirtyThousandSteps()
     {
-        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1), c2 = GC.CollectionCount(2);
+        long s0 = scene.World.SearchCount, d0 = scene.World.StraightPathCount, m0 = scene.World.RepairedPathCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        long searches = scene.World.SearchCount, straight = scene.World.StraightPathCount;
         for (int i = 0; i < Steps; i++) scene.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        NavBenchKit.Report($"nav-step-allocation-{Agents}.txt",
-            $"// {Steps} steps with {Agents} agents: {bytes} bytes allocated ({(double)bytes / Steps:F2} per step); " +
-            $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}; " +
-            $"searches {scene.World.SearchCount - searches}, straight paths {scene.World.StraightPathCount - straight}");
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        gen0 = GC.CollectionCount(0) - c0;
+        gen1 = GC.CollectionCount(1) - c1;
+        gen2 = GC.CollectionCount(2) - c2;
+        searches = scene.World.SearchCount - s0;
+        straight = scene.World.StraightPathCount - d0;
+        mended = scene.World.RepairedPathCount - m0;
         return bytes;
     }
 }

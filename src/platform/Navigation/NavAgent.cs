@@ -32,8 +32,9 @@ public sealed class NavAgent : Component, IMovingComponent
     internal Vector2 Requested, Dest;
     internal int DestCell = -1;
 
-    internal Vector3[] Corners = new Vector3[8];
-    internal float[] Suffix = new float[8];
+    /// <summary>Path corners and, per corner, the path length from it to the end; room for 32 corners before they grow.</summary>
+    internal Vector3[] Corners = new Vector3[32];
+    internal float[] Suffix = new float[32];
     internal int CornerCount, CornerIndex;
     internal NavPathStatus Status;
     internal bool PlanQueued, PlanPending;
@@ -200,8 +201,8 @@ public sealed class NavAgent : Component, IMovingComponent
     /// <summary>The agent's own velocity in the last step (path and avoidance, not the rigid body's slide), metres per second.</summary>
     public Vector3 Velocity => new(OwnVelocity.X, 0f, OwnVelocity.Y);
 
-    /// <summary>True while the agent stands on navigation data.</summary>
-    public bool IsOnNavigation => World?.EnsureBound(this) == true;
+    /// <summary>True while the agent stands on added navigation data (it binds to data under it in the next step).</summary>
+    public bool IsOnNavigation => Grid != null && World?.GridOf(GridSlot, GridGeneration) == Grid;
 
     /// <summary>
     /// Moves the agent to the allowed point nearest to <paramref name="position"/> (a wall or water it may not

@@ -181,8 +181,17 @@ public sealed partial class NavigationWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        UpdateObstacles();
-        StepAgents(dt);
+        try
+        {
+            UpdateObstacles();
+            StepAgents(dt);
+        }
+        catch (Exception e)
+        {
+            // A fault here is a bug of ours; the frame must go on all the same.
+            Log.Error($"Navigation step failed: {e.GetType().Name}: {e.Message}");
+            inFlight = null;
+        }
     }
 
     internal Engine Engine => engine;
