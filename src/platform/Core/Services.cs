@@ -8,6 +8,9 @@ public sealed class EngineServices
     public required IEventReporter Reporter { get; init; }
 
     public required IHaptics Haptics { get; init; }
+
+    /// <summary>Where sounds play; the host advances it every frame. A silent clock when the host gives none.</summary>
+    public IAudioOutput Audio { get; init; } = new HeadlessAudioClock();
 }
 
 /// <summary>The running engine's services, as the game calls them.</summary>
@@ -18,6 +21,8 @@ public static class Services
     public static IEventReporter Reporter => Engine.Require().Services.Reporter;
 
     public static IHaptics Haptics => Engine.Require().Services.Haptics;
+
+    public static IAudioOutput Audio => Engine.Require().Services.Audio;
 }
 
 /// <summary>Application-level notifications and requests: pause, resume and quit.</summary>

@@ -50,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new Engine(new EngineSetup
         {
             Content = content,
-            Services = new EngineServices { Settings = Settings, Reporter = Reports, Haptics = Haptics },
+            Services = new EngineServices { Settings = Settings, Reporter = Reports, Haptics = Haptics, Audio = Audio },
             Seed = this.options.Seed,
             DebugMode = this.options.DebugMode,
             DataDir = this.options.DataDir,
@@ -68,6 +68,9 @@ public sealed class HeadlessHost : IDisposable
     public HapticsRecorder Haptics { get; }
 
     public AdsRecorder Ads { get; } = new();
+
+    /// <summary>The silent audio output: voices advance by each frame's real seconds.</summary>
+    public HeadlessAudioClock Audio { get; } = new();
 
     /// <summary>Log lines written since this host was created.</summary>
     public LogView Log { get; }
@@ -104,7 +107,11 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
-    public void SetApplicationPaused(bool paused) => Engine.DeliverApplicationPause(paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        Audio.Paused = paused;
+        Engine.DeliverApplicationPause(paused);
+    }
 
     /// <summary>Delivers the quit notification and flushes the reporter; later frames do nothing.</summary>
     public void Quit()
@@ -124,6 +131,7 @@ public sealed class HeadlessHost : IDisposable
     private void Frame()
     {
         Engine.RunFrame(options.FrameSeconds);
+        Audio.Update(Engine.Time.UnscaledDeltaTime);
         if (Engine.QuitRequested) Quit();
     }
 }

@@ -30,7 +30,7 @@ public sealed class Sprite(string name, int width, int height, Action<PixelCanva
 }
 
 /// <summary>An RGBA8 image held in memory, row 0 at the top; sprites paint into it.</summary>
-public sealed class PixelCanvas
+public sealed partial class PixelCanvas
 {
     public PixelCanvas(int width, int height)
     {

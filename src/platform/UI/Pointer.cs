@@ -4,16 +4,134 @@ namespace MutantHideSeek.Platform;
 
 public enum PointerPhase { Down, Drag, Up }
 
-/// <summary>A pointer event with screen positions in pixels (origin bottom-left, y up).</summary>
-public sealed class PointerEvent(int pointerId, Vector2 position, Vector2 delta, Vector2 pressPosition)
+/// <summary>
+/// A pointer event with screen positions in pixels (origin bottom-left, y up). The event system reuses one
+/// instance per pointer, so a handler reads it during its call and keeps copies of the values it needs.
+/// </summary>
+public sealed class PointerEvent
 {
-    public int PointerId { get; } = pointerId;
+    public PointerEvent(int pointerId, Vector2 position, Vector2 delta, Vector2 pressPosition)
+    {
+        PointerId = pointerId;
+        Position = position;
+        Delta = delta;
+        PressPosition = pressPosition;
+    }
 
-    public Vector2 Position { get; } = position;
+    public int PointerId { get; private set; }
 
-    /// <summary>Movement since the previous event of this pointer.</summary>
-    public Vector2 Delta { get; } = delta;
+    public PointerPhase Phase { get; private set; }
+
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Movement since the previous event of this pointer, pixels.</summary>
+    public Vector2 Delta { get; private set; }
 
     /// <summary>Where the pointer went down.</summary>
-    public Vector2 PressPosition { get; } = pressPosition;
+    public Vector2 PressPosition { get; private set; }
+
+    /// <summary>The object that received the pointer's down event and keeps the pointer until it goes up.</summary>
+    public SceneObject? PressTarget { get; private set; }
+
+    /// <summary>The object that would receive a down event at <see cref="Position"/> now (null: nothing that handles pointers).</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    /// <summary>The world point under the pointer when a 3-D collider or a world-space canvas was hit at <see cref="Position"/>.</summary>
+    public Vector3? WorldPosition { get; private set; }
+
+    /// <summary>True when the pointer is over <paramref name="obj"/>: it is what a down event here would reach.</summary>
+    public bool IsOver(SceneObject obj) => Hovered == obj;
+
+    internal void Set(PointerPhase phase, int pointerId, Vector2 position, Vector2 delta, Vector2 pressPosition,
+        SceneObject? pressTarget, in PointerHit hover)
+    {
+        Phase = phase;
+        PointerId = pointerId;
+        Position = position;
+        Delta = delta;
+        PressPosition = pressPosition;
+        PressTarget = pressTarget;
+        Hovered = hover.Target;
+        WorldPosition = hover.HasWorldPoint ? hover.WorldPoint : null;
+    }
+
+    public override string ToString() => $"Pointer {PointerId} {Phase} at {Position} (pressed at {PressPosition})";
+}
+
+/// <summary>What lies under a screen point: a UI graphic, a 3-D collider, or nothing.</summary>
+public readonly struct PointerHit
+{
+    internal PointerHit(SceneObject? obj, Graphic? graphic, Collider? collider, SceneObject? target, Vector3 worldPoint, float distance, bool hasWorldPoint)
+    {
+        Object = obj;
+        Graphic = graphic;
+        Collider = collider;
+        Target = target;
+        WorldPoint = worldPoint;
+        Distance = distance;
+        HasWorldPoint = hasWorldPoint;
+    }
+
+    /// <summary>The object whose graphic or collider was hit (null: nothing).</summary>
+    public SceneObject? Object { get; }
+
+    /// <summary>The UI graphic hit, when the hit is on a canvas.</summary>
+    public Graphic? Graphic { get; }
+
+    /// <summary>The 3-D collider hit, when no UI graphic was.</summary>
+    public Collider? Collider { get; }
+
+    /// <summary>The hit object or its nearest ancestor with a component that handles pointers; it receives the events.</summary>
+    public SceneObject? Target { get; }
+
+    /// <summary>World point of a hit on a world-space canvas or a collider.</summary>
+    public Vector3 WorldPoint { get; }
+
+    /// <summary>Metres from the camera to <see cref="WorldPoint"/>.</summary>
+    public float Distance { get; }
+
+    public bool HasWorldPoint { get; }
+
+    public bool IsUi => Graphic != null;
+
+    public bool IsHit => Object != null;
+
+    public override string ToString() =>
+        Object == null ? "nothing" : $"{(IsUi ? "UI" : "collider")} '{Object.Name}' → {(Target == null ? "no handler" : $"'{Target.Name}'")}";
+}
+
+/// <summary>Which component types override a pointer callback, worked out once per type.</summary>
+internal static class PointerHandlers
+{
+    private static readonly Dictionary<Type, bool> cache = [];
+
+    public static bool Handles(Component c)
+    {
+        var type = c.GetType();
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out bool handles)) return handles;
+            handles = Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnDrag)) || Overrides(type, nameof(Component.OnPointerUp));
+            cache[type] = handles;
+            return handles;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, [typeof(PointerEvent)]);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary><paramref name="obj"/> or its nearest ancestor with an enabled component that handles pointers.</summary>
+    public static SceneObject? FindTarget(SceneObject? obj)
+    {
+        for (var t = obj?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].IsActiveAndEnabled && Handles(components[i])) return t.SceneObject;
+        }
+        return null;
+    }
 }

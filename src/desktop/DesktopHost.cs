@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using System.Numerics;
+using MutantHideSeek.Desktop.Rendering;
+using MutantHideSeek.Platform;
+using Raylib_cs;
+
+namespace MutantHideSeek.Desktop;
+
+/// <summary>
+/// The game in a window: the engine driven by real time, the mouse as the touch pointer, keys and a
+/// gamepad's left stick as the joystick, focus loss and minimising as application pause, closing as quit.
+/// </summary>
+internal static class DesktopHost
+{
+    public const string Title = "Mutant Hide & Seek";
+    public const int MinWidth = 160, MinHeight = 160;
+    public const float StickDeadZone = 0.2f;
+
+    public static int Run(LaunchOptions options)
+    {
+        Log.AddSink(ConsoleLog.Write);
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("MutantHideSeek: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                "Run with --headless to play without a window, or start it on a desktop or under xvfb-run.");
+            return 1;
+        }
+
+        string dataDir = DataDirectory.Resolve(options.DataDir);
+        ISettingsStore settings;
+        LocalEventReporter? reporter = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            settings = SqliteSettingsStore.Open(dataDir);
+            reporter = new LocalEventReporter(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data directory {dataDir} is not usable ({e.Message}); progress is kept in memory for this run.");
+            settings = new MemorySettingsStore();
+        }
+
+        RaylibLog.Attach(options.Debug);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Multisampling costs software OpenGL about 40 % of its frame; keep it for real GPUs.
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
+        if (options.FrameCap == null || options.FrameCap >= 60) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("MutantHideSeek: the window could not be opened (no usable display or OpenGL 3.3). " +
+                "Run with --headless to play without a window.");
+            (settings as IDisposable)?.Dispose();
+            reporter?.Dispose();
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.FrameCap is { } cap) Raylib.SetTargetFPS(cap);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var sound = new SoundOutput();
+        var haptics = new DesktopHaptics();
+        var engine = new Engine(new EngineSetup
+        {
+            Content = options.Gallery ? new GalleryContent() : new GameContent(),
+            Services = new EngineServices { Settings = settings, Reporter = (IEventReporter?)reporter ?? new ReportRecorder(null), Haptics = haptics },
+            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            DebugMode = options.Debug,
+            DataDir = dataDir,
+            HasWindow = true,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+        });
+
+        int exitCode = 0;
+        using (var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath)))
+        using (var textures = new SpriteTextures())
+        {
+            var blob = engine.Resources.Load<Sprite>("Sprites/UI/Blob");
+            engine.Boot();
+            blob ??= engine.Resources.Load<Sprite>("Sprites/UI/Blob") ?? new Sprite("Blob", 4, 4, c => c.Fill(Platform.Color.Clear));
+            using var scene = new SceneRenderer(textures.Get(blob));
+            var ui = new UiRenderer(fonts, textures, engine.Resources);
+            var loop = new Loop(options, engine, haptics, scene, ui);
+            exitCode = loop.Run();
+        }
+
+        engine.DeliverApplicationQuit();
+        reporter?.Flush();
+        engine.Dispose();
+        reporter?.Dispose();
+        (settings as IDisposable)?.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>One run of the frame loop.</summary>
+    private sealed class Loop(LaunchOptions options, Engine engine, DesktopHaptics haptics, SceneRenderer scene, UiRenderer ui)
+    {
+        private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input) : null;
+        private readonly FrameStats? stats = options.FrameStats ? new FrameStats(60, options.QuitAfterFrames ?? 100_000) : null;
+        private bool pointerDown, hadFocus, pausedByFocus, minimised, gamepadPresent;
+        private Vector2 lastPointer;
+        private string? screenshotPath;
+        private bool screenshotDue;
+        private double elapsed;
+        private long frames;
+
+        public int Run()
+        {
+            var drawFrame = Draw;
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            screenshotPath = options.ScreenshotPath != null ? Path.GetFullPath(options.ScreenshotPath) : null;
+            int result = 0;
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            {
+                stats?.FrameStart();
+                double now = clock.Elapsed.TotalSeconds;
+                float delta = (float)(now - last);
+                last = now;
+                elapsed += delta;
+
+                HandleWindowKeys();
+                if (UpdatePause())
+                {
+                    // Minimised: nothing to draw; wait for the window to come back.
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(0.05);
+                    continue;
+                }
+                engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                FeedInput(delta);
+                haptics.Step(delta);
+                screenshotDue = screenshotPath != null && elapsed >= options.ScreenshotAfterSeconds;
+                engine.RunFrame(delta, drawFrame);
+                frames++;
+                stats?.FirstFrameDrawn();
+                if (screenshotDue)
+                {
+                    result = File.Exists(screenshotPath) ? 0 : 1;
+                    break;
+                }
+                if (options.QuitAfterFrames is { } n && frames >= n) break;
+            }
+            if (stats != null) Console.WriteLine(stats.Report());
+            return result;
+        }
+
+        private void Draw()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Conversions.ToRaylib(SceneRenderer.Sky));
+            scene.SetCamera(engine, haptics.CameraOffset(elapsed));
+            scene.Draw(engine);
+            ui.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ui.DrawLabels(scene.Labels);
+            var objects = engine.AllObjects;
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].GetComponent<GalleryCanvas>() is { Enabled: true } canvas) ui.DrawCanvas(canvas);
+            if (screenshotDue) WriteScreenshot(screenshotPath!);
+            Raylib.EndDrawing();
+        }
+
+        private static void WriteScreenshot(string path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot written to {path}");
+            else Log.Error($"Screenshot could not be written to {path}");
+        }
+
+        private static void HandleWindowKeys()
+        {
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+                Raylib.ToggleBorderlessWindowed();
+        }
+
+        /// <summary>Delivers pause on focus loss or minimising and resume on their return; true while minimised.</summary>
+        private bool UpdatePause()
+        {
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            if (focused) hadFocus = true;
+            // A window that never had focus (a bare X server with no window manager) is not paused.
+            bool focusLost = hadFocus && !focused;
+            bool shouldPause = nowMinimised || focusLost;
+            if (shouldPause != (pausedByFocus || minimised))
+                engine.DeliverApplicationPause(shouldPause);
+            pausedByFocus = focusLost;
+            minimised = nowMinimised;
+            return nowMinimised;
+        }
+
+        private void FeedInput(float delta)
+        {
+            var input = engine.Input;
+            int h = Raylib.GetScreenHeight();
+            var mouse = Raylib.GetMousePosition();
+            var pointer = new Vector2(mouse.X, h - mouse.Y); // raylib: top-left, y down; engine: bottom-left, y up
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                input.PointerDown(pointer);
+                pointerDown = true;
+            }
+            else if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                input.PointerUp(pointer);
+                pointerDown = false;
+            }
+            else if (pointerDown && pointer != lastPointer) input.PointerDrag(pointer);
+            lastPointer = pointer;
+
+            if (autoplay != null)
+            {
+                autoplay.Step(delta);
+                return;
+            }
+            var keys = Vector2.Zero;
+            if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)) keys.X -= 1f;
+            if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)) keys.X += 1f;
+            if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)) keys.Y += 1f;
+            if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)) keys.Y -= 1f;
+            input.SetDirectional(keys != Vector2.Zero ? keys : GamepadStick());
+        }
+
+        private Vector2 GamepadStick()
+        {
+            bool present = Raylib.IsGamepadAvailable(0);
+            if (present != gamepadPresent)
+            {
+                gamepadPresent = present;
+                Log.Info(present ? "Gamepad connected." : "Gamepad disconnected.");
+            }
+            if (!present) return Vector2.Zero;
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) return Vector2.Zero;
+            float length = stick.Length();
+            if (length < StickDeadZone) return Vector2.Zero;
+            // Rescale past the dead zone so the stick still reaches full length.
+            return stick / length * MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        }
+    }
+}

@@ -1,0 +1,234 @@
+using System.Globalization;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>What the game was started with on its command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Exit code of a command line that could not be parsed.</summary>
+    public const int UsageErrorExitCode = 2;
+
+    public const int MinWindowSize = 64;
+    public const int MaxWindowSize = 16384;
+
+    /// <summary>--data-dir: where settings and reports are kept (null: the per-user data folder).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>--debug: the game manager's debug mode.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>--seed: the run's random seed (null: chosen at start).</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>--headless: boot without a window, run a while, print the scene reached.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>--autoplay: a built-in player steers.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>--screenshot: a PNG written <see cref="ScreenshotAfterSeconds"/> after launch; then the game quits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>--after: seconds of play before the screenshot (default 3).</summary>
+    public double ScreenshotAfterSeconds { get; init; } = 3;
+
+    /// <summary>--gallery: open the content gallery instead of the game.</summary>
+    public bool Gallery { get; init; }
+
+    /// <summary>--frame-stats: print frame-time figures on exit.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>--frames: quit after this many drawn frames (null: run until closed).</summary>
+    public int? QuitAfterFrames { get; init; }
+
+    /// <summary>--fps-cap: frame-rate cap on top of vsync (null: vsync alone).</summary>
+    public int? FrameCap { get; init; }
+
+    /// <summary>--check-png: check that a screenshot is not blank, then exit.</summary>
+    public string? CheckPngPath { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Help { get; init; }
+
+    public static string Usage => """
+        Usage: MutantHideSeek [options]
+
+          --data-dir DIR        keep settings.db and events.jsonl in DIR
+          --debug               start the game manager in debug mode
+          --seed N              seed the run's random numbers (0 .. 2^64-1)
+          --headless            run without a window: boot, play a while, print the scene reached
+          --autoplay            a built-in player steers by itself
+          --screenshot FILE     write a PNG of the window, then quit
+          --after SECONDS       when to take the screenshot (default 3)
+          --gallery             open the content gallery
+          --frame-stats         print frame-time figures when the game ends
+          --frames N            quit after N frames
+          --fps-cap N           cap the frame rate at N frames a second (vsync stays on)
+          --width N, --height N window size in pixels (default 540 x 960)
+          --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
+          --help                show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        var o = new LaunchOptions();
+        bool afterGiven = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string raw = args[i];
+            string name = raw;
+            string? inline = null;
+            int eq = raw.IndexOf('=');
+            if (raw.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = raw[..eq];
+                inline = raw[(eq + 1)..];
+            }
+
+            if (!IsKnown(name))
+            {
+                options = new LaunchOptions();
+                error = raw.StartsWith('-') ? $"Unknown option '{raw}'." : $"Unexpected argument '{raw}'.";
+                return false;
+            }
+            if (!seen.Add(name))
+            {
+                options = new LaunchOptions();
+                error = $"Option '{name}' is given twice.";
+                return false;
+            }
+            if (TakesValue(name))
+            {
+                string? value = inline;
+                if (value == null)
+                {
+                    if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                    {
+                        options = new LaunchOptions();
+                        error = $"Option '{name}' needs a value.";
+                        return false;
+                    }
+                    value = args[++i];
+                }
+                if (!ApplyValue(ref o, name, value, out error))
+                {
+                    options = new LaunchOptions();
+                    return false;
+                }
+                if (name == "--after") afterGiven = true;
+            }
+            else
+            {
+                if (inline != null)
+                {
+                    options = new LaunchOptions();
+                    error = $"Option '{name}' takes no value.";
+                    return false;
+                }
+                o = name switch
+                {
+                    "--debug" => o with { Debug = true },
+                    "--headless" => o with { Headless = true },
+                    "--autoplay" => o with { Autoplay = true },
+                    "--gallery" => o with { Gallery = true },
+                    "--frame-stats" => o with { FrameStats = true },
+                    "--fullscreen" => o with { Fullscreen = true },
+                    _ => o with { Help = true },
+                };
+            }
+        }
+
+        if (afterGiven && o.ScreenshotPath == null)
+        {
+            options = new LaunchOptions();
+            error = "Option '--after' needs '--screenshot FILE'.";
+            return false;
+        }
+        if (o.Headless && (o.ScreenshotPath != null || o.Gallery || o.Fullscreen))
+        {
+            options = new LaunchOptions();
+            error = "Option '--headless' has no window: it cannot be combined with --screenshot, --gallery or --fullscreen.";
+            return false;
+        }
+        options = o;
+        error = "";
+        return true;
+    }
+
+    private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--help"];
+    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png"];
+
+    private static bool IsKnown(string name) => name == "-h" || Array.IndexOf(flags, name) >= 0 || Array.IndexOf(valued, name) >= 0;
+
+    private static bool TakesValue(string name) => Array.IndexOf(valued, name) >= 0;
+
+    private static bool ApplyValue(ref LaunchOptions o, string name, string value, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--data-dir":
+            case "--screenshot":
+            case "--check-png":
+                if (string.IsNullOrWhiteSpace(value) || value.IndexOf('\0') >= 0)
+                {
+                    error = $"Option '{name}' needs a path, got '{value}'.";
+                    return false;
+                }
+                o = name switch
+                {
+                    "--data-dir" => o with { DataDir = value },
+                    "--screenshot" => o with { ScreenshotPath = value },
+                    _ => o with { CheckPngPath = value },
+                };
+                return true;
+            case "--seed":
+                if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                {
+                    error = $"Option '--seed' needs a whole number from 0 to {ulong.MaxValue}, got '{value}'.";
+                    return false;
+                }
+                o = o with { Seed = seed };
+                return true;
+            case "--after":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double after)
+                    || !double.IsFinite(after) || after > 3600)
+                {
+                    error = $"Option '--after' needs a number of seconds from 0 to 3600, got '{value}'.";
+                    return false;
+                }
+                o = o with { ScreenshotAfterSeconds = after };
+                return true;
+            case "--width":
+            case "--height":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int size)
+                    || size < MinWindowSize || size > MaxWindowSize)
+                {
+                    error = $"Option '{name}' needs a whole number of pixels from {MinWindowSize} to {MaxWindowSize}, got '{value}'.";
+                    return false;
+                }
+                o = name == "--width" ? o with { Width = size } : o with { Height = size };
+                return true;
+            case "--frames":
+            case "--fps-cap":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1 || count > 1_000_000)
+                {
+                    error = $"Option '{name}' needs a whole number from 1 to 1000000, got '{value}'.";
+                    return false;
+                }
+                o = name == "--frames" ? o with { QuitAfterFrames = count } : o with { FrameCap = count };
+                return true;
+            default:
+                error = $"Unknown option '{name}'.";
+                return false;
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>A ray from a camera into the scene; <see cref="Direction"/> has length 1.</summary>
+public readonly record struct CameraRay(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>
+/// A perspective camera at its object's position, looking along its forward direction with its up direction
+/// up the screen. Screen points are pixels with the origin at the bottom-left corner and y up, over the
+/// engine's screen size; a point on the camera's right projects right of the screen centre.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>The tag of the camera that <see cref="Main"/> returns.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    private float fieldOfView = 60f;
+    private float near = 0.3f;
+    private float far = 1000f;
+
+    /// <summary>Vertical field of view in degrees, 1..179.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set
+        {
+            if (!Finite.Check(value, "camera field of view")) return;
+            fieldOfView = Math.Clamp(value, 1f, 179f);
+        }
+    }
+
+    /// <summary>Distance of the near clipping plane in metres, above 0 and below <see cref="FarClip"/>.</summary>
+    public float NearClip
+    {
+        get => near;
+        set
+        {
+            if (!Finite.Check(value, "camera near clip") || value <= 0f || value >= far) { Log.Error($"Rejected near clip {value} of '{Name}'."); return; }
+            near = value;
+        }
+    }
+
+    /// <summary>Distance of the far clipping plane in metres, beyond <see cref="NearClip"/>.</summary>
+    public float FarClip
+    {
+        get => far;
+        set
+        {
+            if (!Finite.Check(value, "camera far clip") || value <= near) { Log.Error($"Rejected far clip {value} of '{Name}'."); return; }
+            far = value;
+        }
+    }
+
+    /// <summary>Layers this camera shows.</summary>
+    public LayerMask CullingMask { get; set; } = LayerMask.Everything;
+
+    /// <summary>Cameras are drawn in increasing depth; a later one draws over an earlier one.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>The colour the view is cleared to before drawing.</summary>
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>False for a camera drawn over another one: the picture below shows where nothing is drawn.</summary>
+    public bool ClearsBackground { get; set; } = true;
+
+    public int ScreenWidth => SceneObject.Engine.Input.ScreenWidth;
+
+    public int ScreenHeight => SceneObject.Engine.Input.ScreenHeight;
+
+    /// <summary>Screen width over height.</summary>
+    public float Aspect => (float)ScreenWidth / ScreenHeight;
+
+    /// <summary>Pixels per metre of sideways offset at a depth of 1 m.</summary>
+    public float FocalLengthPixels => ScreenHeight * 0.5f / MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+
+    /// <summary>
+    /// The first enabled camera on an active object tagged "MainCamera", in the order cameras were enabled; null
+    /// when there is none or no engine runs.
+    /// </summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (engine == null) return null;
+            var cameras = RenderScene.Of(engine).Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].SceneObject.CompareTag(MainCameraTag)) return cameras[i];
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Pixels (x, y) of <paramref name="world"/> on the screen, origin bottom-left, and z its depth in metres
+    /// along the camera's forward direction (negative behind the camera, where x and y come out mirrored).
+    /// </summary>
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        if (!Finite.Check(world, "point to project")) return Vector3.Zero;
+        var view = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        float depth = view.Z;
+        float safe = MathF.Abs(depth) < 1e-6f ? MathF.CopySign(1e-6f, depth) : depth;
+        float f = FocalLengthPixels;
+        return new Vector3(ScreenWidth * 0.5f + view.X / safe * f, ScreenHeight * 0.5f + view.Y / safe * f, depth);
+    }
+
+    /// <summary>The world point at screen pixels (x, y) and depth z in metres along the forward direction; the inverse of <see cref="WorldToScreen"/>.</summary>
+    public Vector3 ScreenToWorld(Vector3 screen)
+    {
+        if (!Finite.Check(screen, "screen point")) return Transform.Position;
+        float f = FocalLengthPixels;
+        var view = new Vector3((screen.X - ScreenWidth * 0.5f) / f * screen.Z, (screen.Y - ScreenHeight * 0.5f) / f * screen.Z, screen.Z);
+        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
+    }
+
+    /// <summary>The ray from the near plane through screen pixels (x, y).</summary>
+    public CameraRay ScreenPointToRay(Vector2 screen)
+    {
+        if (!Finite.IsFinite(screen)) { Log.Error($"Rejected a non-finite screen point {screen}."); return new CameraRay(Transform.Position, Transform.Forward); }
+        var onNear = ScreenToWorld(new Vector3(screen, near));
+        var direction = Vector3.Normalize(onNear - Transform.Position);
+        return new CameraRay(onNear, direction);
+    }
+
+    /// <summary>The view matrix (world to camera space, x right, y up, z forward), row-vector convention.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(m, out var inverse);
+            return inverse;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+}

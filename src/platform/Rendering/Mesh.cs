@@ -1,0 +1,215 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>
+/// A triangle mesh in its object's local space: vertices, triangle indices (three per triangle), texture
+/// coordinates and normals. A triangle faces the viewer who sees its corners run clockwise; its normal is
+/// cross(v1 − v0, v2 − v0). Buffers grow as needed and are reused, so a mesh rebuilt every frame with the
+/// same sizes allocates nothing. <see cref="Version"/> changes with every edit, for renderers that upload it.
+/// </summary>
+public sealed class Mesh(string name = "Mesh")
+{
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private int[] triangles = [];
+    private int vertexCount, uvCount, normalCount, indexCount;
+
+    public string Name { get; set; } = name;
+
+    /// <summary>Incremented on every change of the mesh's data.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => vertexCount;
+
+    /// <summary>Number of triangle indices (three per triangle).</summary>
+    public int IndexCount => indexCount;
+
+    public int TriangleCount => indexCount / 3;
+
+    public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
+
+    /// <summary>Triangle corners as indices into <see cref="Vertices"/>, three per triangle.</summary>
+    public ReadOnlySpan<int> Triangles => triangles.AsSpan(0, indexCount);
+
+    /// <summary>Texture coordinates, one per vertex, or none.</summary>
+    public ReadOnlySpan<Vector2> UV => uvs.AsSpan(0, uvCount);
+
+    /// <summary>Unit normals, one per vertex, or none until set or recalculated.</summary>
+    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, normalCount);
+
+    /// <summary>Empties the mesh (vertices, triangles, texture coordinates and normals); the buffers are kept.</summary>
+    public void Clear()
+    {
+        vertexCount = uvCount = normalCount = indexCount = 0;
+        Version++;
+    }
+
+    /// <summary>Replaces the vertices. Non-finite vertices are refused with an error line. Existing triangles that no
+    /// longer fit are dropped with an error line; texture coordinates and normals of another count are dropped.</summary>
+    [OverloadResolutionPriority(1)]
+    public bool SetVertices(ReadOnlySpan<Vector3> source)
+    {
+        for (int i = 0; i < source.Length; i++)
+        {
+            if (!Finite.IsFinite(source[i]))
+            {
+                Log.Error($"Mesh '{Name}': vertex {i} is not finite ({source[i]}); vertices not set.");
+                return false;
+            }
+        }
+        Copy(source, ref vertices, ref vertexCount);
+        if (uvCount != vertexCount) uvCount = 0;
+        if (normalCount != vertexCount) normalCount = 0;
+        if (indexCount > 0 && !IndicesFit(Triangles, vertexCount, out int bad))
+        {
+            Log.Error($"Mesh '{Name}': {vertexCount} vertices no longer hold triangle index {bad}; triangles dropped.");
+            indexCount = 0;
+        }
+        Version++;
+        return true;
+    }
+
+    public bool SetVertices(List<Vector3> source) => SetVertices(CollectionsMarshal.AsSpan(source));
+
+    /// <summary>Replaces the triangles. Refused with an error line when the count is not a multiple of 3 or an index
+    /// lies outside the vertices; the mesh then keeps its previous triangles.</summary>
+    [OverloadResolutionPriority(1)]
+    public bool SetTriangles(ReadOnlySpan<int> source)
+    {
+        if (source.Length % 3 != 0)
+        {
+            Log.Error($"Mesh '{Name}': {source.Length} triangle indices is not a multiple of 3; triangles not set.");
+            return false;
+        }
+        if (!IndicesFit(source, vertexCount, out int bad))
+        {
+            Log.Error($"Mesh '{Name}': triangle index {bad} is outside the {vertexCount} vertices; triangles not set.");
+            return false;
+        }
+        Copy(source, ref triangles, ref indexCount);
+        Version++;
+        return true;
+    }
+
+    public bool SetTriangles(List<int> source) => SetTriangles(CollectionsMarshal.AsSpan(source));
+
+    /// <summary>Replaces the texture coordinates; refused with an error line unless there is one per vertex (or none).</summary>
+    [OverloadResolutionPriority(1)]
+    public bool SetUVs(ReadOnlySpan<Vector2> source)
+    {
+        if (source.Length != 0 && source.Length != vertexCount)
+        {
+            Log.Error($"Mesh '{Name}': {source.Length} texture coordinates for {vertexCount} vertices; not set.");
+            return false;
+        }
+        for (int i = 0; i < source.Length; i++)
+        {
+            if (!Finite.IsFinite(source[i]))
+            {
+                Log.Error($"Mesh '{Name}': texture coordinate {i} is not finite; not set.");
+                return false;
+            }
+        }
+        Copy(source, ref uvs, ref uvCount);
+        Version++;
+        return true;
+    }
+
+    public bool SetUVs(List<Vector2> source) => SetUVs(CollectionsMarshal.AsSpan(source));
+
+    /// <summary>Replaces the normals; refused with an error line unless there is one finite normal per vertex (or none).</summary>
+    public bool SetNormals(ReadOnlySpan<Vector3> source)
+    {
+        if (source.Length != 0 && source.Length != vertexCount)
+        {
+            Log.Error($"Mesh '{Name}': {source.Length} normals for {vertexCount} vertices; not set.");
+            return false;
+        }
+        for (int i = 0; i < source.Length; i++)
+        {
+            if (!Finite.IsFinite(source[i]))
+            {
+                Log.Error($"Mesh '{Name}': normal {i} is not finite; not set.");
+                return false;
+            }
+        }
+        Copy(source, ref normals, ref normalCount);
+        Version++;
+        return true;
+    }
+
+    /// <summary>
+    /// Sets each vertex normal to the normalised sum of the normals of the triangles that use it, each weighted
+    /// by the triangle's area. A vertex that no triangle uses (or only degenerate ones) gets the up direction.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        Grow(ref normals, vertexCount);
+        normalCount = vertexCount;
+        var n = normals.AsSpan(0, vertexCount);
+        n.Clear();
+        var v = Vertices;
+        var t = Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            // The cross product's length is twice the area, which gives the weighting for free.
+            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            n[a] += face;
+            n[b] += face;
+            n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++)
+        {
+            float len = n[i].Length();
+            n[i] = len > 1e-12f ? n[i] / len : Rotations.Up;
+        }
+        Version++;
+    }
+
+    /// <summary>The smallest box (in local space) holding every vertex; zero size for an empty mesh.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (vertexCount == 0) return (Vector3.Zero, Vector3.Zero);
+            var min = vertices[0];
+            var max = vertices[0];
+            for (int i = 1; i < vertexCount; i++)
+            {
+                min = Vector3.Min(min, vertices[i]);
+                max = Vector3.Max(max, vertices[i]);
+            }
+            return (min, max);
+        }
+    }
+
+    public override string ToString() => $"Mesh '{Name}' ({vertexCount} vertices, {TriangleCount} triangles)";
+
+    private static bool IndicesFit(ReadOnlySpan<int> indices, int count, out int bad)
+    {
+        foreach (int i in indices)
+        {
+            if ((uint)i >= (uint)count) { bad = i; return false; }
+        }
+        bad = 0;
+        return true;
+    }
+
+    private static void Copy<T>(ReadOnlySpan<T> source, ref T[] buffer, ref int count)
+    {
+        Grow(ref buffer, source.Length);
+        source.CopyTo(buffer);
+        count = source.Length;
+    }
+
+    private static void Grow<T>(ref T[] buffer, int needed)
+    {
+        if (buffer.Length >= needed) return;
+        buffer = new T[Math.Max(needed, buffer.Length * 2)];
+    }
+}

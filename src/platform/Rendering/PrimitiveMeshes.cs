@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>Meshes of the built-in shapes, in the sizes <see cref="PrimitiveShape"/> gives, with outward normals.</summary>
+public static class PrimitiveMeshes
+{
+    /// <summary>Segments around the round shapes.</summary>
+    public const int Segments = 24;
+
+    /// <summary>Rings from pole to pole of the sphere (and of the capsule's caps together).</summary>
+    public const int Rings = 12;
+
+    /// <summary>A new mesh of <paramref name="shape"/>; null for <see cref="PrimitiveShape.None"/>.</summary>
+    public static Mesh? Create(PrimitiveShape shape)
+    {
+        var b = new Builder();
+        switch (shape)
+        {
+            case PrimitiveShape.Cube: Cube(b); break;
+            case PrimitiveShape.Sphere: Round(b, radius: 0.5f, halfStraight: 0f); break;
+            case PrimitiveShape.Capsule: Round(b, radius: 0.25f, halfStraight: 0.25f); break;
+            case PrimitiveShape.Cylinder: Cylinder(b); break;
+            case PrimitiveShape.Cone: Cone(b); break;
+            case PrimitiveShape.Plane: Flat(b, Vector3.UnitX, Vector3.UnitZ, Rotations.Up); break;
+            case PrimitiveShape.Quad: Flat(b, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ); break;
+            default: return null;
+        }
+        return b.Build(shape.ToString());
+    }
+
+    private static void Cube(Builder b)
+    {
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            int start = b.Count;
+            for (int i = 0; i < 4; i++)
+            {
+                float su = (i & 1) == 0 ? -0.5f : 0.5f;
+                float sv = (i & 2) == 0 ? -0.5f : 0.5f;
+                b.Vertex(n * 0.5f + u * su + v * sv, new Vector2(su + 0.5f, sv + 0.5f));
+            }
+            b.Quad(start, start + 1, start + 3, start + 2, n);
+        }
+    }
+
+    /// <summary>A sphere, or a capsule when the two hemispheres are pulled apart by 2 × <paramref name="halfStraight"/>.</summary>
+    private static void Round(Builder b, float radius, float halfStraight)
+    {
+        int rings = Rings + (halfStraight > 0f ? 1 : 0);
+        int start = b.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            // A capsule repeats the equator ring once, shifted up and down.
+            int ring = halfStraight > 0f && r > Rings / 2 ? r - 1 : r;
+            float lat = MathF.PI * ring / Rings;
+            float y = MathF.Cos(lat) * radius + (halfStraight > 0f ? (r <= Rings / 2 ? halfStraight : -halfStraight) : 0f);
+            float ringRadius = MathF.Sin(lat) * radius;
+            for (int s = 0; s <= Segments; s++)
+            {
+                float lon = 2f * MathF.PI * s / Segments;
+                b.Vertex(new Vector3(MathF.Sin(lon) * ringRadius, y, MathF.Cos(lon) * ringRadius), new Vector2((float)s / Segments, 1f - (float)r / rings));
+            }
+        }
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < Segments; s++)
+            {
+                int a = start + r * (Segments + 1) + s;
+                int c = a + Segments + 1;
+                b.Quad(a, a + 1, c + 1, c, null);
+            }
+        }
+    }
+
+    private static void Cylinder(Builder b)
+    {
+        int side = b.Count;
+        for (int s = 0; s <= Segments; s++)
+        {
+            float lon = 2f * MathF.PI * s / Segments;
+            var rim = new Vector3(MathF.Sin(lon) * 0.5f, 0f, MathF.Cos(lon) * 0.5f);
+            b.Vertex(rim + new Vector3(0f, 0.5f, 0f), new Vector2((float)s / Segments, 1f));
+            b.Vertex(rim - new Vector3(0f, 0.5f, 0f), new Vector2((float)s / Segments, 0f));
+        }
+        for (int s = 0; s < Segments; s++)
+        {
+            int a = side + 2 * s;
+            b.Quad(a, a + 2, a + 3, a + 1, null);
+        }
+        Disc(b, 0.5f, Rotations.Up);
+        Disc(b, -0.5f, -Rotations.Up);
+    }
+
+    private static void Cone(Builder b)
+    {
+        int side = b.Count;
+        for (int s = 0; s <= Segments; s++)
+        {
+            float lon = 2f * MathF.PI * s / Segments;
+            b.Vertex(new Vector3(MathF.Sin(lon) * 0.5f, -0.5f, MathF.Cos(lon) * 0.5f), new Vector2((float)s / Segments, 0f));
+            b.Vertex(new Vector3(0f, 0.5f, 0f), new Vector2((s + 0.5f) / Segments, 1f));
+        }
+        for (int s = 0; s < Segments; s++)
+        {
+            int a = side + 2 * s;
+            b.Triangle(a, a + 1, a + 2, null);
+        }
+        Disc(b, -0.5f, -Rotations.Up);
+    }
+
+    private static void Disc(Builder b, float y, Vector3 normal)
+    {
+        int centre = b.Count;
+        b.Vertex(new Vector3(0f, y, 0f), new Vector2(0.5f, 0.5f));
+        for (int s = 0; s <= Segments; s++)
+        {
+            float lon = 2f * MathF.PI * s / Segments;
+            b.Vertex(new Vector3(MathF.Sin(lon) * 0.5f, y, MathF.Cos(lon) * 0.5f), new Vector2(0.5f + MathF.Sin(lon) * 0.5f, 0.5f + MathF.Cos(lon) * 0.5f));
+        }
+        for (int s = 0; s < Segments; s++) b.Triangle(centre, centre + 1 + s, centre + 2 + s, normal);
+    }
+
+    private static void Flat(Builder b, Vector3 u, Vector3 v, Vector3 normal)
+    {
+        int start = b.Count;
+        for (int i = 0; i < 4; i++)
+        {
+            float su = (i & 1) == 0 ? -0.5f : 0.5f;
+            float sv = (i & 2) == 0 ? -0.5f : 0.5f;
+            b.Vertex(u * su + v * sv, new Vector2(su + 0.5f, sv + 0.5f));
+        }
+        b.Quad(start, start + 1, start + 3, start + 2, normal);
+    }
+
+    /// <summary>Collects vertices and triangles, turning each triangle to face <c>outward</c> (or away from the centre).</summary>
+    private sealed class Builder
+    {
+        private readonly List<Vector3> vertices = [];
+        private readonly List<Vector2> uvs = [];
+        private readonly List<int> indices = [];
+
+        public int Count => vertices.Count;
+
+        public void Vertex(Vector3 p, Vector2 uv)
+        {
+            vertices.Add(p);
+            uvs.Add(uv);
+        }
+
+        public void Quad(int a, int b, int c, int d, Vector3? outward)
+        {
+            Triangle(a, b, c, outward);
+            Triangle(a, c, d, outward);
+        }
+
+        public void Triangle(int a, int b, int c, Vector3? outward)
+        {
+            var pa = vertices[a];
+            var pb = vertices[b];
+            var pc = vertices[c];
+            var face = Vector3.Cross(pb - pa, pc - pa);
+            if (face.LengthSquared() < 1e-14f) return; // a pole's sliver
+            var reference = outward ?? (pa + pb + pc) / 3f;
+            if (Vector3.Dot(face, reference) < 0f) (b, c) = (c, b);
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
+
+        public Mesh Build(string name)
+        {
+            var mesh = new Mesh(name);
+            mesh.SetVertices(vertices);
+            mesh.SetTriangles(indices);
+            mesh.SetUVs(uvs);
+            mesh.RecalculateNormals();
+            return mesh;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Runtime.CompilerServices;
+
+namespace MutantHideSeek.Platform;
+
+/// <summary>
+/// What the desktop draws: every enabled renderer, rig, particle effect and camera of an engine, on active
+/// objects, in the order they were enabled. Components add themselves when enabled and leave when disabled.
+/// </summary>
+public sealed class RenderScene
+{
+    private static readonly ConditionalWeakTable<Engine, RenderScene> scenes = [];
+
+    private readonly List<MeshRenderer> meshRenderers = [];
+    private readonly List<SpriteRenderer> spriteRenderers = [];
+    private readonly List<Rig> rigs = [];
+    private readonly List<ParticleEffect> particleEffects = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<VirtualCamera> virtualCameras = [];
+
+    private RenderScene() { }
+
+    /// <summary>The render scene of <paramref name="engine"/>, made on first use.</summary>
+    public static RenderScene Of(Engine engine) => scenes.GetValue(engine, _ => new RenderScene());
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
+
+    public IReadOnlyList<Rig> Rigs => rigs;
+
+    public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+
+    internal void Add(MeshRenderer r) => meshRenderers.Add(r);
+    internal void Remove(MeshRenderer r) => meshRenderers.Remove(r);
+    internal void Add(SpriteRenderer r) => spriteRenderers.Add(r);
+    internal void Remove(SpriteRenderer r) => spriteRenderers.Remove(r);
+    internal void Add(Rig r) => rigs.Add(r);
+    internal void Remove(Rig r) => rigs.Remove(r);
+    internal void Add(ParticleEffect e) => particleEffects.Add(e);
+    internal void Remove(ParticleEffect e) => particleEffects.Remove(e);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(VirtualCamera c) => virtualCameras.Add(c);
+    internal void Remove(VirtualCamera c) => virtualCameras.Remove(c);
+}

@@ -1,0 +1,67 @@
+using System.Collections.Immutable;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace MutantHideSeek.Game.Tests.Flow;
+
+/// <summary>
+/// A new run must start from the initial value of every static of the game. This walks every static
+/// field of the game assembly by reflection, so a static added later without a reset fails here.
+/// </summary>
+public class StaticsResetTests
+{
+    private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static IEnumerable<FieldInfo> GameStatics() =>
+        typeof(GameContent).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsEnum)
+            .SelectMany(t => t.GetFields(AnyStatic))
+            .Where(f => !f.IsLiteral);
+
+    [Fact]
+    public void Resetting_the_statics_restores_every_mutable_static_field_and_empties_every_global_event()
+    {
+        GameContent.ResetStatics();
+        var mutable = GameStatics().Where(f => !f.IsInitOnly).ToArray();
+        var initial = mutable.ToDictionary(f => f, f => f.GetValue(null));
+
+        foreach (var f in mutable) f.SetValue(null, Sentinel(f.FieldType, initial[f]));
+        var events = GameStatics().Where(f => f.FieldType == typeof(GlobalEvent)).Select(f => (f, e: (GlobalEvent)f.GetValue(null)!)).ToArray();
+        foreach (var (_, e) in events) e.Subscribe(() => { });
+
+        GameContent.ResetStatics();
+
+        var notReset = mutable.Where(f => !Equals(f.GetValue(null), initial[f])).Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
+        Assert.Empty(notReset);
+        Assert.Empty(events.Where(x => x.e.ListenerCount != 0).Select(x => $"{x.f.DeclaringType!.Name}.{x.f.Name}"));
+        Assert.Equal(35, events.Length);
+    }
+
+    [Fact]
+    public void Read_only_statics_hold_only_events_and_values_that_cannot_change()
+    {
+        var bad = GameStatics().Where(f => f.IsInitOnly && !CannotChange(f))
+            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}: {f.FieldType.Name}");
+        Assert.Empty(bad);
+    }
+
+    private static bool CannotChange(FieldInfo f)
+    {
+        var type = f.FieldType;
+        if (type == typeof(GlobalEvent) || type == typeof(string) || type.IsPrimitive) return true;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ImmutableArray<>)) return true;
+        if (f.GetValue(null) is System.Collections.ObjectModel.ReadOnlyCollection<string>) return true;
+        // A private table of texts (scene names and the like) never leaves its class and is never written.
+        return f.IsPrivate && type == typeof(string[]);
+    }
+
+    private static object? Sentinel(Type type, object? initial)
+    {
+        if (type == typeof(int)) return (int)initial! + 1;
+        if (type == typeof(float)) return (float)initial! + 1f;
+        if (type == typeof(bool)) return !(bool)initial!;
+        if (type == typeof(string)) return (string?)initial + "changed";
+        if (!type.IsValueType) return initial == null ? RuntimeHelpers.GetUninitializedObject(type) : null;
+        throw new NotSupportedException($"No sentinel for a static of type {type.Name}; teach this test about it.");
+    }
+}

@@ -1,0 +1,101 @@
+namespace MutantHideSeek.Platform.Tests.Hosting;
+
+public class LaunchOptionsTests
+{
+    private static LaunchOptions Parse(string commandLine)
+    {
+        string[] args = commandLine.Length == 0 ? [] : commandLine.Split(' ');
+        Assert.True(LaunchOptions.TryParse(args, out var options, out string error), $"'{commandLine}' was refused: {error}");
+        Assert.Equal("", error);
+        return options;
+    }
+
+    [Fact]
+    public void AnEmptyCommandLineGivesThePortraitWindowAndNoModes()
+    {
+        var o = Parse("");
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.False(o.Headless || o.Gallery || o.Autoplay || o.Debug || o.FrameStats || o.Fullscreen || o.Help);
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Seed);
+        Assert.Null(o.ScreenshotPath);
+    }
+
+    public static TheoryData<string, Func<LaunchOptions, object?>, object?> GoodLines => new()
+    {
+        { "--data-dir /tmp/x", o => o.DataDir, "/tmp/x" },
+        { "--data-dir=/tmp/with=sign", o => o.DataDir, "/tmp/with=sign" },
+        { "--debug", o => o.Debug, true },
+        { "--seed 0", o => o.Seed, 0UL },
+        { "--seed 18446744073709551615", o => o.Seed, ulong.MaxValue },
+        { "--seed=42", o => o.Seed, 42UL },
+        { "--headless", o => o.Headless, true },
+        { "--autoplay --headless", o => o.Autoplay && o.Headless, true },
+        { "--screenshot shot.png", o => (o.ScreenshotPath, o.ScreenshotAfterSeconds), ("shot.png", 3.0) },
+        { "--screenshot /abs/shot.png --after 2.5", o => (o.ScreenshotPath, o.ScreenshotAfterSeconds), ("/abs/shot.png", 2.5) },
+        { "--after 0 --screenshot s.png", o => o.ScreenshotAfterSeconds, 0.0 },
+        { "--gallery", o => o.Gallery, true },
+        { "--frame-stats --frames 600", o => (o.FrameStats, o.QuitAfterFrames), (true, (int?)600) },
+        { "--fps-cap 30", o => o.FrameCap, (int?)30 },
+        { "--width 1280 --height 720", o => (o.Width, o.Height), (1280, 720) },
+        { "--width 64", o => o.Width, 64 },
+        { "--fullscreen", o => o.Fullscreen, true },
+        { "--check-png out.png", o => o.CheckPngPath, "out.png" },
+        { "--help", o => o.Help, true },
+        { "-h", o => o.Help, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void AGoodCommandLineSetsItsOption(string commandLine, Func<LaunchOptions, object?> read, object? expected) =>
+        Assert.Equal(expected, read(Parse(commandLine)));
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("-x", "Unknown option '-x'")]
+    [InlineData("gallery", "Unexpected argument 'gallery'")]
+    [InlineData("--seed", "'--seed' needs a value")]
+    [InlineData("--seed --debug", "'--seed' needs a value")]
+    [InlineData("--seed -1", "'--seed' needs a whole number")]
+    [InlineData("--seed 1.5", "'--seed' needs a whole number")]
+    [InlineData("--seed 18446744073709551616", "'--seed' needs a whole number")]
+    [InlineData("--seed ten", "'--seed' needs a whole number")]
+    [InlineData("--width 0", "'--width' needs a whole number of pixels")]
+    [InlineData("--height 63", "'--height' needs a whole number of pixels")]
+    [InlineData("--height 99999", "'--height' needs a whole number of pixels")]
+    [InlineData("--screenshot", "'--screenshot' needs a value")]
+    [InlineData("--screenshot s.png --after -1", "'--after' needs a number of seconds")]
+    [InlineData("--screenshot s.png --after NaN", "'--after' needs a number of seconds")]
+    [InlineData("--screenshot s.png --after 1e9", "'--after' needs a number of seconds")]
+    [InlineData("--after 2", "'--after' needs '--screenshot FILE'")]
+    [InlineData("--debug --debug", "'--debug' is given twice")]
+    [InlineData("--debug=yes", "'--debug' takes no value")]
+    [InlineData("--frames 0", "'--frames' needs a whole number")]
+    [InlineData("--fps-cap x", "'--fps-cap' needs a whole number")]
+    [InlineData("--data-dir=", "'--data-dir' needs a path")]
+    [InlineData("--headless --gallery", "'--headless' has no window")]
+    [InlineData("--headless --screenshot s.png", "'--headless' has no window")]
+    public void ABadCommandLineIsRefusedWithAMessageNamingTheFault(string commandLine, string expectedPart)
+    {
+        Assert.False(LaunchOptions.TryParse(commandLine.Split(' '), out _, out string error), $"'{commandLine}' was accepted");
+        Assert.Contains(expectedPart, error);
+    }
+
+    [Fact]
+    public void TheUsageTextNamesEveryOptionTheParserAccepts()
+    {
+        foreach (var option in new[] { "--data-dir", "--debug", "--seed", "--headless", "--autoplay", "--screenshot", "--after",
+                     "--gallery", "--frame-stats", "--frames", "--fps-cap", "--width", "--height", "--fullscreen", "--check-png", "--help" })
+        {
+            Assert.Contains(option, LaunchOptions.Usage);
+            string[] line = option switch
+            {
+                "--after" => ["--screenshot", "s.png", option, "1"],
+                "--data-dir" or "--screenshot" or "--check-png" => [option, "x"],
+                "--seed" or "--frames" or "--fps-cap" or "--width" or "--height" => [option, "100"],
+                _ => [option],
+            };
+            Assert.True(LaunchOptions.TryParse(line, out _, out string error), $"{option}: {error}");
+        }
+    }
+}

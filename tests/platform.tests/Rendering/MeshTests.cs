@@ -1,0 +1,113 @@
+namespace MutantHideSeek.Platform.Tests.Rendering;
+
+public class MeshTests
+{
+    private static Mesh Square()
+    {
+        // A flat square on the ground; corners run clockwise as seen from above.
+        var mesh = new Mesh("square");
+        mesh.SetVertices([new Vector3(-1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, -1)]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+        return mesh;
+    }
+
+    [Fact]
+    public void Recalculated_normals_of_a_square_wound_clockwise_from_above_point_up()
+    {
+        var mesh = Square();
+        mesh.RecalculateNormals();
+        Assert.Equal(4, mesh.Normals.Length);
+        foreach (var n in mesh.Normals) Assert.True(Vector3.Distance(n, Vector3.UnitY) < 1e-5f, $"normal {n}");
+    }
+
+    [Fact]
+    public void A_vertex_shared_by_two_faces_gets_the_area_weighted_mean_of_their_normals()
+    {
+        // A large face looking up and a small one looking toward +x share vertices 0 and 1.
+        var mesh = new Mesh("fold");
+        mesh.SetVertices([new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(-3, 0, 0), new Vector3(0, -1, 0)]);
+        mesh.SetTriangles([0, 2, 1, 0, 1, 3]);
+        mesh.RecalculateNormals();
+        var shared = mesh.Normals[0];
+        var expected = Vector3.Normalize(new Vector3(1, 0, 0) * 1f + new Vector3(0, 1, 0) * 3f);
+        Assert.True(Vector3.Distance(shared, expected) < 1e-5f, $"expected {expected}, got {shared}");
+        Assert.Equal(Vector3.UnitY, mesh.Normals[2]);
+    }
+
+    public static TheoryData<int[], string> BadTriangles => new()
+    {
+        { [0, 1, 4], "outside" },
+        { [0, -1, 2], "outside" },
+        { [0, 1], "multiple of 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTriangles))]
+    public void Triangles_that_do_not_fit_the_vertices_are_refused_with_an_error_and_the_old_ones_kept(int[] indices, string reason)
+    {
+        var log = new LogView();
+        var mesh = Square();
+        int version = mesh.Version;
+        Assert.False(mesh.SetTriangles(indices));
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.Triangles.ToArray());
+        Assert.Equal(version, mesh.Version);
+        Assert.Contains(log.Errors, e => e.Contains(reason));
+    }
+
+    [Fact]
+    public void Fewer_vertices_than_the_triangles_use_drops_the_triangles_with_an_error()
+    {
+        var log = new LogView();
+        var mesh = Square();
+        Assert.True(mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]));
+        Assert.Equal(0, mesh.IndexCount);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void Non_finite_vertices_and_mismatched_texture_coordinates_are_refused()
+    {
+        var log = new LogView();
+        var mesh = Square();
+        Assert.False(mesh.SetVertices([new Vector3(float.NaN, 0, 0)]));
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.False(mesh.SetUVs([Vector2.Zero, Vector2.One]));
+        Assert.Equal(0, mesh.UV.Length);
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
+    public void Clear_empties_every_buffer_and_bumps_the_version()
+    {
+        var mesh = Square();
+        mesh.SetUVs([Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.One]);
+        mesh.RecalculateNormals();
+        int version = mesh.Version;
+        mesh.Clear();
+        Assert.Equal((0, 0, 0, 0), (mesh.VertexCount, mesh.IndexCount, mesh.UV.Length, mesh.Normals.Length));
+        Assert.True(mesh.Version > version);
+    }
+
+    public static TheoryData<PrimitiveShape> Shapes => new(Enum.GetValues<PrimitiveShape>().Where(s => s != PrimitiveShape.None));
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_primitive_faces_outward_and_fits_its_unit_box(PrimitiveShape shape)
+    {
+        var mesh = PrimitiveMeshes.Create(shape)!;
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Assert.True(mesh.TriangleCount > 0);
+        var outward = shape switch { PrimitiveShape.Plane => Vector3.UnitY, PrimitiveShape.Quad => -Vector3.UnitZ, _ => (Vector3?)null };
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, outward ?? centre) > 0f, $"{shape} triangle {i / 3} faces inward");
+        }
+        foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+        var (min, max) = mesh.Bounds;
+        Assert.True(min.X >= -0.5001f && max.X <= 0.5001f && min.Y >= -0.5001f && max.Y <= 0.5001f && min.Z >= -0.5001f && max.Z <= 0.5001f, $"{shape} bounds {min}..{max}");
+        Assert.Equal(mesh.VertexCount, mesh.UV.Length);
+    }
+}

@@ -1,0 +1,191 @@
+namespace MutantHideSeek.Platform.Tests.UI;
+
+/// <summary>Pointer hits on world-space canvases and 3-D colliders, through a camera stand-in.</summary>
+public class WorldPointerTests
+{
+    /// <summary>A collider the stand-in camera's ray cast sees as a sphere.</summary>
+    private sealed class Ball : Collider
+    {
+        public float Radius = 0.5f;
+    }
+
+    /// <summary>
+    /// An orthographic camera at z = −10 looking along +z: 100 screen pixels are one metre and the screen
+    /// centre (540, 960) looks at x = y = 0. Its ray cast meets the active <see cref="Ball"/>s.
+    /// </summary>
+    private sealed class OrthoCamera(Engine engine) : IWorldPointer
+    {
+        public bool TryScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
+        {
+            origin = new Vector3((screen.X - 540f) / 100f, (screen.Y - 960f) / 100f, -10f);
+            direction = Vector3.UnitZ;
+            return true;
+        }
+
+        public bool TryWorldToScreen(Vector3 world, out Vector2 screen)
+        {
+            screen = new Vector2(world.X * 100f + 540f, world.Y * 100f + 960f);
+            return world.Z > -10f;
+        }
+
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
+        {
+            collider = null!;
+            point = default;
+            distance = float.PositiveInfinity;
+            foreach (var obj in engine.AllObjects)
+            {
+                var ball = obj.GetComponent<Ball>();
+                if (ball == null || !ball.IsActiveAndEnabled || !mask.Contains(obj.Layer) || (ball.IsTrigger && !includeTriggers)) continue;
+                var toCentre = obj.Transform.Position + ball.Center - origin;
+                float along = Vector3.Dot(toCentre, direction);
+                float miss = (toCentre - direction * along).LengthSquared();
+                if (miss > ball.Radius * ball.Radius) continue;
+                float d = along - MathF.Sqrt(ball.Radius * ball.Radius - miss);
+                if (d < 0f || d > maxDistance || d >= distance) continue;
+                collider = ball;
+                distance = d;
+                point = origin + direction * d;
+            }
+            return collider != null;
+        }
+    }
+
+    private static Kit.TestHost Host()
+    {
+        var t = UiKit.Host();
+        t.Engine.Events.World = new OrthoCamera(t.Engine);
+        return t;
+    }
+
+    private static PointerProbe Icon(string name, Vector3 position, List<string> journal, int layer = 0)
+    {
+        var obj = new SceneObject(name) { Layer = layer };
+        obj.Transform.Position = position;
+        obj.AddComponent<Ball>();
+        var probe = obj.AddComponent<PointerProbe>();
+        probe.Label = name;
+        probe.Journal = journal;
+        return probe;
+    }
+
+    private static Canvas WorldCanvas(string name, Vector3 position)
+    {
+        var canvas = new SceneObject(name).AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.WorldSize = new Vector2(200, 100);
+        canvas.MetresPerUnit = 0.01f;
+        canvas.Transform.Position = position;
+        return canvas;
+    }
+
+    [Fact]
+    public void A_pointer_that_meets_no_graphic_reaches_the_collider_under_it_and_keeps_it_while_dragging()
+    {
+        using var t = Host();
+        var journal = new List<string>();
+        var icon = Icon("head", new Vector3(1, 2, 0), journal);
+        var input = t.Host.Input;
+        input.PointerDown(new Vector2(640, 1160));
+        input.PointerDrag(new Vector2(700, 1300));
+        input.PointerDrag(new Vector2(100, 100));
+        input.PointerUp(new Vector2(100, 100));
+        t.Frames(1);
+
+        Assert.Equal(["head.down", "head.drag", "head.drag", "head.up"], journal);
+        Assert.Equal(new Vector2(640, 1160), icon.Copies[^1].PressPosition);
+        var hit = t.Engine.Events.Raycast(new Vector2(640, 1160));
+        Assert.Same(icon.GetComponent<Ball>(), hit.Collider);
+        Assert.Equal(new Vector3(1, 2, -0.5f), hit.WorldPoint);
+        Assert.Equal(9.5f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void The_nearest_collider_wins_and_the_pointer_mask_leaves_layers_out()
+    {
+        using var t = Host();
+        var journal = new List<string>();
+        Icon("far", new Vector3(0, 0, 5), journal);
+        Icon("near", new Vector3(0, 0, 0), journal, layer: 8);
+        t.Tap(new Vector2(540, 960));
+        t.Engine.Events.WorldPointerMask = ~LayerMask.Of(8).Bits;
+        t.Tap(new Vector2(540, 960));
+        Assert.Equal(["near.down", "near.up", "far.down", "far.up"], journal);
+    }
+
+    [Fact]
+    public void A_screen_graphic_over_a_collider_takes_the_pointer_first()
+    {
+        using var t = Host();
+        var journal = new List<string>();
+        Icon("head", Vector3.Zero, journal);
+        var canvas = UiKit.ScreenCanvas();
+        var panel = UiKit.Element<PointerProbe>(canvas, "panel", new Vector2(540, 960), new Vector2(100));
+        panel.SceneObject.AddComponent<Image>();
+        panel.Journal = journal;
+        panel.Label = "panel";
+        t.Tap(new Vector2(540, 960));
+        panel.SceneObject.SetActive(false);
+        t.Tap(new Vector2(540, 960));
+        Assert.Equal(["panel.down", "panel.up", "head.down", "head.up"], journal);
+    }
+
+    [Fact]
+    public void A_button_on_a_world_canvas_is_clicked_through_the_camera_and_the_nearest_canvas_wins()
+    {
+        using var t = Host();
+        var journal = new List<string>();
+        Icon("card", new Vector3(0, 0, 3), journal);
+        var near = WorldCanvas("near", new Vector3(0, 0, 1));
+        var far = WorldCanvas("far", new Vector3(0, 0, 2));
+        int nearClicks = 0, farClicks = 0;
+        foreach (var (canvas, count) in new[] { (near, 0), (far, 1) })
+        {
+            var button = UiKit.Element<Image>(canvas, "unlock", new Vector2(100, 50), new Vector2(80, 40)).SceneObject.AddComponent<Button>();
+            if (count == 0) button.Clicked.AddListener(() => nearClicks++);
+            else button.Clicked.AddListener(() => farClicks++);
+        }
+
+        t.Tap(new Vector2(540, 960));
+        Assert.Equal((1, 0), (nearClicks, farClicks));
+        Assert.True(t.Engine.Events.Raycast(new Vector2(540, 960)).WorldPoint == new Vector3(0, 0, 1));
+
+        near.Enabled = false;
+        t.Tap(new Vector2(540, 960));
+        Assert.Equal((1, 1), (nearClicks, farClicks));
+
+        // Beside the buttons but on the canvases: nothing there takes the pointer, so the card behind gets it.
+        t.Tap(new Vector2(540 + 45, 960));
+        Assert.Equal(["card.down", "card.up"], journal);
+    }
+
+    [Fact]
+    public void A_world_canvas_turned_away_from_the_camera_is_still_hit_where_it_shows()
+    {
+        using var t = Host();
+        var canvas = WorldCanvas("overhead", new Vector3(0, 2, 0));
+        canvas.Transform.Rotation = Rotations.Yaw(180f);
+        var right = UiKit.Element<Image>(canvas, "right", new Vector2(150, 50), new Vector2(40, 40));
+        // The canvas's own +x now points to world −x: its "right" element shows left of centre.
+        Assert.Same(right, t.Engine.Events.Raycast(new Vector2(540 - 50, 1160)).Graphic);
+        Assert.False(t.Engine.Events.Raycast(new Vector2(540 + 50, 1160)).IsHit);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Assert.True(right.Rect.GetScreenCorners(corners));
+        Assert.True(Vector2.Distance(new Vector2(490, 1160), (corners[0] + corners[2]) * 0.5f) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_hit_on_a_child_collider_goes_to_the_parent_that_handles_pointers()
+    {
+        using var t = Host();
+        var journal = new List<string>();
+        var parent = new SceneObject("display");
+        var probe = parent.AddComponent<PointerProbe>();
+        probe.Journal = journal;
+        probe.Label = "display";
+        var part = new SceneObject("part", parent.Transform);
+        part.AddComponent<Ball>();
+        t.Tap(new Vector2(540, 960));
+        Assert.Equal(["display.down", "display.up"], journal);
+    }
+}
