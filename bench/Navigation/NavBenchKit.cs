@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using BenchmarkDotNet.Jobs;
 
 namespace MutantHideSeek.Bench.Navigation;
 
@@ -90,47 +89,3 @@ internal static class NavBenchKit
     }
 }
 
-/// <summary>Content with one empty scene: the benchmarks build what they need after boot.</summary>
-internal sealed class EmptyContent : IGameContent
-{
-    public int SceneCount => 1;
-
-    public string GetSceneName(int index) => "Bench";
-
-    public void BeginRun(RunContext run) { }
-
-    public void BuildScene(int index, RunContext run) { }
-}
-
-/// <summary>
-/// A short job run in the benchmark's own process. BenchmarkDotNet's default out-of-process runs look for a
-/// project named like the assembly (MutantHideSeek.Bench), which this repository's bench/Bench.csproj is not.
-/// </summary>
-internal sealed class NavBenchConfig : BenchmarkDotNet.Configs.ManualConfig
-{
-    public NavBenchConfig()
-    {
-        AddJob(BenchmarkDotNet.Jobs.Job.Default
-            .WithWarmupCount(3)
-            .WithIterationCount(10)
-            .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance)
-            .WithId("InProcessShort"));
-    }
-}
-
-/// <summary>One run of one invocation in the benchmark's own process, for measurements that time themselves.</summary>
-internal sealed class NavOnceConfig : BenchmarkDotNet.Configs.ManualConfig
-{
-    public NavOnceConfig()
-    {
-        AddJob(BenchmarkDotNet.Jobs.Job.Default
-            .WithStrategy(BenchmarkDotNet.Engines.RunStrategy.Monitoring)
-            .WithLaunchCount(1)
-            .WithWarmupCount(0)
-            .WithIterationCount(1)
-            .WithInvocationCount(1)
-            .WithUnrollFactor(1)
-            .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance)
-            .WithId("InProcessOnce"));
-    }
-}

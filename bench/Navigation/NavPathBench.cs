@@ -8,7 +8,6 @@ namespace MutantHideSeek.Bench.Navigation;
 /// latency of every pair on its own and reports median and 99th percentile.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(NavBenchConfig))]
 public class NavPathBench
 {
     private const int PairCount = 1000;

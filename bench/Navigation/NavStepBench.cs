@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using MutantHideSeek.Bench.Core;
 
 namespace MutantHideSeek.Bench.Navigation;
 
@@ -24,7 +26,7 @@ internal sealed class ChaseScene : IDisposable
     public ChaseScene(int count, ulong seed = 7)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 2);
-        host = new HeadlessHost(new EmptyContent(), new HeadlessOptions { Seed = seed, FrameSeconds = Dt });
+        host = new HeadlessHost(new BenchContent(_ => { }), new HeadlessOptions { Seed = seed, FrameSeconds = Dt });
         host.Boot();
         World = host.Engine.Navigation;
         World.Add(NavData.Bake(NavBenchKit.Obstacles40()));
@@ -102,7 +104,6 @@ internal sealed class ChaseScene : IDisposable
 
 /// <summary>One navigation step with 12, 100 and 1,000 chasing and fleeing agents, against moving the same objects straight.</summary>
 [MemoryDiagnoser]
-[Config(typeof(NavBenchConfig))]
 public class NavStepBench
 {
     private ChaseScene scene = null!;
@@ -133,7 +134,7 @@ public class NavStepBench
 /// garbage collections they cause; the figures go to the log and to nav-step-allocation.txt.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(NavOnceConfig))]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class NavStepAllocationBench
 {
     private const int Steps = 30_000;
