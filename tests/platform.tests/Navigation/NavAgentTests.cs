@@ -274,4 +274,66 @@ public class NavAgentTests
         t.Frames(1);
         Assert.Equal(searches + 1, world.SearchCount);
     }
+
+    /// <summary>A pond across the middle of the floor (x −3..3), with a dry strip at z 8..10.</summary>
+    private static NavData Pond() => NavData.Bake(NavKit.Square(agentRadius: 0.25f)
+        .WithArea(NavShape.Box(new Vector3(0f, 0f, -1f), new Vector3(6f, 0f, 18f)), NavArea.Water));
+
+    [Theory]
+    [InlineData(NavArea.WalkableOnlyMask, false)]
+    [InlineData(NavArea.AllAreasMask, true)]
+    public void A_walkable_only_agent_keeps_out_of_water_while_an_agent_of_every_area_swims_across(int mask, bool swims)
+    {
+        NavAgent? agent = null;
+        using var t = NavKit.Host(Pond(), _ =>
+        {
+            agent = NavKit.Agent(new Vector3(-6f, 0f, -4f), speed: 6f);
+            agent.AreaMask = mask;
+        });
+        agent!.Destination = new Vector3(6f, 0f, -4f);
+        bool wet = false;
+        for (int i = 0; i < 1000 && (agent.HasPath || agent.PathPending); i++)
+        {
+            t.Frames(1);
+            wet |= Platform.Navigation.AreaAt(agent.Transform.Position) == NavArea.Water;
+        }
+        Assert.Equal(swims, wet);
+        Assert.Equal(new Vector3(6f, 0f, -4f), agent.Transform.Position);
+    }
+
+    [Fact]
+    public void An_agent_sent_somewhere_unreachable_walks_to_the_nearest_reachable_point_and_stops_there()
+    {
+        // Water across the whole floor: the far side cannot be reached on foot.
+        var data = NavData.Bake(NavKit.Square(agentRadius: 0.25f).WithArea(NavShape.Box(Vector3.Zero, new Vector3(2f, 0f, 20f)), NavArea.Water));
+        NavAgent? agent = null;
+        using var t = NavKit.Host(data, _ =>
+        {
+            agent = NavKit.Agent(new Vector3(-6f, 0f, 2f), speed: 6f);
+            agent.AreaMask = NavArea.WalkableOnlyMask;
+        });
+        agent!.Destination = new Vector3(6f, 0f, 2f);
+        t.Frames(1);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.True(t.Host.RunUntil(() => !agent.HasPath, 10));
+        var p = agent.Transform.Position;
+        Assert.InRange(p.X, -1.3f, -1f);
+        Assert.Equal(2f, p.Z, 0.2f);
+        Assert.Equal(0f, agent.RemainingDistance);
+        t.Frames(20);
+        Assert.Equal(p, agent.Transform.Position);
+    }
+
+    [Fact]
+    public void A_search_spread_over_steps_by_a_small_budget_still_brings_the_agent_there()
+    {
+        NavAgent? agent = null;
+        using var t = NavKit.Host(Walled(), _ => agent = NavKit.Agent(new Vector3(-5f, 0f, 0f)));
+        t.Engine.Navigation.MaxSearchNodesPerStep = 20;
+        agent!.Destination = new Vector3(5f, 0f, 0f);
+        t.Frames(3);
+        Assert.True(agent.PathPending, "20 cells a step cannot finish a search round a 12 m wall in 3 steps");
+        Assert.True(t.Host.RunUntil(() => !agent.HasPath && !agent.PathPending, 60));
+        Assert.Equal(new Vector3(5f, 0f, 0f), agent.Transform.Position);
+    }
 }
