@@ -4,7 +4,7 @@ namespace MutantHideSeek.Bench.Navigation;
 
 /// <summary>
 /// One path search (search and string pulling) on the 40 m arena, averaged over 1,000 seeded start/goal pairs:
-/// A* against Dijkstra on the same grid and open list (the heuristic set to 0). The set-up also measures the
+/// A* against Dijkstra on the same grid and open list (the heuristic set to 0). The clean-up also measures the
 /// latency of every pair on its own and reports median and 99th percentile.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,7 +33,12 @@ public class NavPathBench
         pairs = NavBenchKit.Pairs(grid, PairCount, seed: 99);
         grid.Snap(new Vector2(-18.5f, -18.5f), view, out penGoal, out penGoalCell);
         door = NavShape.Box(new Vector3(10f, 0f, 10f), new Vector3(1f, 0f, 1f));
+    }
 
+    /// <summary>Measures each pair on its own once the benchmarks have run, so the code is fully compiled by then.</summary>
+    [GlobalCleanup]
+    public void MeasureLatencies()
+    {
         var a = NavBenchKit.Latencies(PairCount, 5, i => Search(astar, i));
         var d = NavBenchKit.Latencies(PairCount, 3, i => Search(dijkstra, i));
         var u = NavBenchKit.Latencies(50, 1, _ => UnreachableAfterCarving());

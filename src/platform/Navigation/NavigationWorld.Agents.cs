@@ -23,7 +23,7 @@ public sealed partial class NavigationWorld
     internal const float RepairReach = 1.5f;
 
     /// <summary>Mends in a row before a full search is forced, so a mended path never strays far from the shortest.</summary>
-    internal const int MaxRepairs = 8;
+    internal const int MaxRepairs = 16;
 
     /// <summary>Most cells all path searches together may expand in one step [Limit: >= 1]; a search left
     /// unfinished goes on in the next step while its agent follows its old path.</summary>
