@@ -42,6 +42,9 @@ public sealed class NavAgent : Component, IMovingComponent
     internal int PathBlockVersion, PathOpenVersion;
 
     internal float CurrentSpeed;
+
+    /// <summary>Metres pushed off the planned motion (avoidance, slides, outside moves) since the next corner was last checked in sight.</summary>
+    internal float Drift;
     internal Vector2 NextPos, Push, OwnVelocity;
     internal RigidBody? Body;
     internal bool NoDataLogged, NoCellLogged;

@@ -298,13 +298,13 @@ public sealed partial class NavigationWorld
         }
         var grid = a.Grid!;
         var view = grid.View(a.AreaMask);
-        bool displaced = false;
         var t = a.Transform;
         if (t.Version != a.PosVersion)
         {
             var tp = t.Position;
-            a.Pos = new Vector2(tp.X, tp.Z);
-            displaced = true;
+            var moved = new Vector2(tp.X, tp.Z);
+            a.Drift += Vector2.Distance(moved, a.Pos);
+            a.Pos = moved;
             if (tp.Y != 0f || !grid.IsAllowedAt(a.Pos, view))
             {
                 if (grid.Snap(a.Pos, view, out var snapped, out _)) a.Pos = snapped;
@@ -315,8 +315,11 @@ public sealed partial class NavigationWorld
         else if (!grid.IsAllowedAt(a.Pos, view))
         {
             // Carving (or a new mask) put the agent on a cell it may not stand on.
-            if (grid.Snap(a.Pos, view, out var snapped, out _)) a.WritePosition(snapped);
-            displaced = true;
+            if (grid.Snap(a.Pos, view, out var snapped, out _))
+            {
+                a.Drift += Vector2.Distance(snapped, a.Pos);
+                a.WritePosition(snapped);
+            }
         }
 
         if (!a.HasDestination || a.PlanPending) return;
@@ -337,11 +340,8 @@ public sealed partial class NavigationWorld
             if (a.HasPath && (!sawEarlier || grid.Blocked.Overlaps(PathRect(a, grid))) && !PathClear(a, grid, view))
             {
                 RequestPlan(a);
-                return;
             }
         }
-        if (displaced && a.HasPath && !InSightOfNextCorner(a, grid, view))
-            RequestPlan(a);
     }
 
     /// <summary>The cells under the box around the agent and the rest of its path.</summary>
@@ -506,11 +506,15 @@ public sealed partial class NavigationWorld
         var from = a.Pos;
         var end = target == a.NextPos && a.Push == Vector2.Zero ? a.NextPos : grid.MoveConstrained(from, target, view);
         if (a.Push != Vector2.Zero) a.OwnVelocity += a.Push / dt;
-        bool displaced = Vector2.DistanceSquared(end, a.NextPos) > 1e-8f;
+        a.Drift += Vector2.Distance(end, a.NextPos);
         if (end != from || a.Transform.Version != a.PosVersion) a.WritePosition(end);
         Turn(a, dt);
-        if (displaced && a.HasDestination && !a.PlanPending && a.HasPath && !InSightOfNextCorner(a, grid, view))
-            RequestPlan(a);
+        // Pushed far enough off its line (half a cell), the agent may have lost sight of its next corner: search again then.
+        if (a.Drift > 0.5f * grid.CellSize)
+        {
+            a.Drift = 0f;
+            if (a.HasDestination && !a.PlanPending && a.HasPath && !InSightOfNextCorner(a, grid, view)) RequestPlan(a);
+        }
     }
 
     private static void Turn(NavAgent a, float dt)
