@@ -90,7 +90,8 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunSeconds(double seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / options.FrameSeconds - 1e-9);
+        // The frame length is a float: allow for its rounding, so 1 s of 0.02 s frames is 50 frames.
+        int frames = (int)Math.Ceiling(seconds / options.FrameSeconds - 1e-4);
         RunFrames(frames);
     }
 

@@ -78,6 +78,17 @@ public class FrameOrderTests
         Assert.Equal([0.02f, 0.02f, 0.05f], seen);
     }
 
+    [Theory]
+    [InlineData(0.02f, 1.0, 50)]
+    [InlineData(1f / 60f, 1.0, 60)]
+    [InlineData(0.1f, 12.9, 129)]
+    public void Running_seconds_runs_the_whole_frames_they_hold(float frameSeconds, double seconds, long frames)
+    {
+        using var t = new TestHost(new HeadlessOptions { FrameSeconds = frameSeconds }, _ => { });
+        t.Host.RunSeconds(seconds);
+        Assert.Equal(frames, t.Engine.Time.FrameCount);
+    }
+
     private sealed class DeltaProbe(List<float> seen) : Component
     {
         protected internal override void OnFixedStep() => seen.Add(Time.DeltaTime);
