@@ -7,7 +7,7 @@ public readonly record struct LayerMask(int Bits)
     public static readonly LayerMask Nothing = new(0);
 
     /// <summary>A mask of the given layers (each 0..31).</summary>
-    public static LayerMask Of(params int[] layers)
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
     {
         int bits = 0;
         foreach (var layer in layers)
