@@ -344,22 +344,18 @@ public sealed class GameManager : Component
         _ => null,
     };
 
-    private void WinGame()
-    {
-        BattleStatusIsWin = true;
-        BattleStarted = false;
-        GameResultWin.Raise();
-        progress = 100;
-        FillLevelFinish("win");
-    }
+    private void WinGame() => EndMatch(win: true);
 
-    private void LoseGame()
+    private void LoseGame() => EndMatch(win: false);
+
+    /// <summary>Stops the match clock, raises the result and prepares its "level_finish" report.</summary>
+    private void EndMatch(bool win)
     {
-        BattleStatusIsWin = false;
+        BattleStatusIsWin = win;
         BattleStarted = false;
-        GameResultLose.Raise();
-        progress = 0;
-        FillLevelFinish("lose");
+        (win ? GameResultWin : GameResultLose).Raise();
+        progress = win ? 100 : 0;
+        FillLevelFinish(win ? "win" : "lose");
     }
 
     // ---- Level reports ----
