@@ -25,7 +25,7 @@ public sealed class GameContent : IGameContent
         {
             case GameManager.StartupScene: StartupScene.Build(run); break;
             case GameManager.LobbyScene: LobbyScene.Build(run); break;
-            case GameManager.MatchScene: MatchScene.Build(run); break;
+            case GameManager.MatchScene: MatchScene.Build(); break;
             default: throw new ArgumentOutOfRangeException(nameof(index), index, "No such scene.");
         }
     }

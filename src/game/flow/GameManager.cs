@@ -179,11 +179,7 @@ public sealed class GameManager : Component
         Services.Haptics.SetOn(true);
         int[] freeParts = [3, 2, 1, 1];
         for (int t = 0; t < 4; t++) s.SetInt(SettingsKeys.Free(SettingsKeys.PartTypes[t]), freeParts[t]);
-        for (int n = 0; n < 4; n++)
-        {
-            foreach (var type in SettingsKeys.PartTypes) s.SetInt(SettingsKeys.Reward(n, type), 0);
-            foreach (var type in SettingsKeys.PartTypes) s.SetInt(SettingsKeys.Coin(n, type), 0);
-        }
+        WriteUnlockKeys(rewardsByType: [0, 0, 0, 0], coin: 0);
         s.SetInt(SettingsKeys.IsNeedToSendEventOnStart, 0);
         s.SetString(SettingsKeys.GameMode, NEW_PLAYER);
     }
@@ -196,11 +192,17 @@ public sealed class GameManager : Component
         s.SetInt(SettingsKeys.ArenaNumber, 1);
         s.SetInt(SettingsKeys.FreeMonstersOpen, 20);
         s.SetInt(SettingsKeys.PartsOpen, 45);
-        int[] rewards = [3, 2, 1, 1];
+        WriteUnlockKeys(rewardsByType: [3, 2, 1, 1], coin: 1);
+    }
+
+    /// <summary>For collections 0 to 3: the four reward counts (by part type), then the four coin flags.</summary>
+    private static void WriteUnlockKeys(ReadOnlySpan<int> rewardsByType, int coin)
+    {
+        var s = Store;
         for (int n = 0; n < 4; n++)
         {
-            for (int t = 0; t < 4; t++) s.SetInt(SettingsKeys.Reward(n, SettingsKeys.PartTypes[t]), rewards[t]);
-            foreach (var type in SettingsKeys.PartTypes) s.SetInt(SettingsKeys.Coin(n, type), 1);
+            for (int t = 0; t < 4; t++) s.SetInt(SettingsKeys.Reward(n, SettingsKeys.PartTypes[t]), rewardsByType[t]);
+            foreach (var type in SettingsKeys.PartTypes) s.SetInt(SettingsKeys.Coin(n, type), coin);
         }
     }
 

@@ -17,9 +17,8 @@ internal static class MatchScene
     private const float HalfWidth = 5f, HalfDepth = 7f, WallHeight = 1.2f, WallThickness = 0.5f;
     private const float CaptionSize = 96f, CaptionOutline = 6f, CaptionFromTop = 120f;
 
-    public static void Build(RunContext run)
+    public static void Build()
     {
-        _ = run;
         new SceneObject("Match");
         // The scene's set until its gameplay arrives: an arena floor with walls, a camera on a rig and the
         // level caption on the screen.
