@@ -78,6 +78,7 @@ internal static class DesktopHost
             },
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
             DebugMode = options.Debug,
+            GameOptions = options.GameOptions(),
             DataDir = dataDir,
             HasWindow = true,
             ScreenWidth = Raylib.GetScreenWidth(),

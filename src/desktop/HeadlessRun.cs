@@ -19,6 +19,7 @@ internal static class HeadlessRun
             Settings = settings,
             Seed = options.Seed ?? 1,
             DebugMode = options.Debug,
+            GameOptions = options.GameOptions(),
         });
         host.Boot();
         var autoplay = options.Autoplay ? new Autoplay(host.Engine.Input) : null;

@@ -12,6 +12,11 @@ public static class Program
             Console.Error.WriteLine("Try 'MutantHideSeek --help' for the list of options.");
             return LaunchOptions.UsageErrorExitCode;
         }
+        if (MatchLaunch.Problem(options.Match, options.Arena) is { } problem)
+        {
+            Console.Error.WriteLine($"MutantHideSeek: {problem}");
+            return LaunchOptions.UsageErrorExitCode;
+        }
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);

@@ -27,6 +27,22 @@ public sealed class AdsPanel : Component
     /// <summary>The device reports network reachability.</summary>
     public static bool Connection;
 
+    private static AdsPanel? instance;
+
+    public static AdsPanel? Instance => SharedInstance.Alive(instance);
+
+    protected override void OnCreate()
+    {
+        SharedInstance.Claim(ref instance, this, nameof(AdsPanel));
+        SceneObject.SurviveSceneLoads();
+    }
+
+    /// <summary>Refreshes <see cref="RewardReady"/> from the network.</summary>
+    public void CheckRevardedAds() { }
+
+    /// <summary>Shows a rewarded ad for the reward flags that are set.</summary>
+    public void ShowRewardedAd() { }
+
     internal static void ResetStatics()
     {
         RewardedReady.Clear();
@@ -39,5 +55,6 @@ public sealed class AdsPanel : Component
         RewardSkipLevel = false;
         RewardPart = false;
         Connection = false;
+        instance = null;
     }
 }

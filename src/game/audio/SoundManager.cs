@@ -11,8 +11,9 @@ public sealed class SoundManager : Component
     /// <summary>Plays the result jingles.</summary>
     public AudioSource? shortSample;
 
-    /// <summary>The sound of a match appearing.</summary>
-    public AudioSource? appear_gameplay;
+    // One-shot interface sounds.
+    public AudioSource? appear_gameplay, win_dance, countdown, countdown_start, timer_end, cashRegister,
+        pick_candy, pick_magic_coin, coin_get, coin_bar, got_it, click;
 
     public static SoundManager? Instance => SharedInstance.Alive(instance);
 
@@ -29,8 +30,45 @@ public sealed class SoundManager : Component
         if (gameMusic != null) gameMusic.Volume = 0f;
     }
 
-    /// <summary>Plays the gameplay appearance sound from its start.</summary>
+    public void PlayWinSound() { }
+
+    public void PlayWinNewSkin() { }
+
+    public void PlayLoseSound() { }
+
+    public void PlayLoseNeutral() { }
+
     public void PlayAppearGameplay() => appear_gameplay?.Play();
+
+    public void PlayWinDance() => win_dance?.Play();
+
+    public void PlayCountdown() => countdown?.Play();
+
+    public void PlayCountdownStart() => countdown_start?.Play();
+
+    public void PlayTimerEnd() => timer_end?.Play();
+
+    public void PlayCashRegister() => cashRegister?.Play();
+
+    public void PlayPickCandy() => pick_candy?.Play();
+
+    public void PlayPickMagicCoin() => pick_magic_coin?.Play();
+
+    public void PlayCoinGet() => coin_get?.Play();
+
+    public void PlayCoinBar() => coin_bar?.Play();
+
+    public void PlayClick() => click?.Play();
+
+    public void PlayGotIt() => got_it?.Play();
+
+    public void SetMusicMuted(bool mute) { }
+
+    public bool GetMusicMuted() => false;
+
+    public void SetSoundMuted(bool mute) { }
+
+    public bool GetSoundMuted() => false;
 
     internal static void ResetStatics() => instance = null;
 }

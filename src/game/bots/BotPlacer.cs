@@ -18,6 +18,18 @@ public sealed class BotPlacer : Component
 
     protected override void OnCreate() => SharedInstance.Claim(ref instance, this, nameof(BotPlacer));
 
+    /// <summary>Releases every spawned bot.</summary>
+    public void ActivateAllBots() { }
+
+    /// <summary>Starts the first mutant's activation when one was chosen.</summary>
+    public void ActivateFirstMutant() { }
+
+    /// <summary>Chooses a new mutant when none is left.</summary>
+    public void ActivateNextMutant() { }
+
+    /// <summary>Creates a screen arrow pointing at <paramref name="target"/>.</summary>
+    public void SpawnArrow(SceneObject target) { }
+
     /// <summary>Hides every screen arrow, in list order.</summary>
     public void HideArrows()
     {

@@ -15,8 +15,14 @@ public sealed class GameContent : IGameContent
     public void BeginRun(RunContext run)
     {
         ResetStatics();
+        MatchLaunch.Read(run.GameOptions);
+        GameAudio.Register(run.Resources);
         CharacterAnimations.Register(run.Resources);
         GameSprites.Register(run.Resources);
+        CastContent.Register(run.Resources);
+        WorldContent.Register(run.Resources);
+        ScreenContent.Register(run.Resources);
+        AdsContent.Register(run.Resources);
     }
 
     public void BuildScene(int index, RunContext run)
@@ -25,7 +31,7 @@ public sealed class GameContent : IGameContent
         {
             case GameManager.StartupScene: StartupScene.Build(run); break;
             case GameManager.LobbyScene: LobbyScene.Build(run); break;
-            case GameManager.MatchScene: MatchScene.Build(); break;
+            case GameManager.MatchScene: MatchScene.Build(run); break;
             default: throw new ArgumentOutOfRangeException(nameof(index), index, "No such scene.");
         }
     }
@@ -51,5 +57,7 @@ public sealed class GameContent : IGameContent
         CoinsButton.ResetStatics();
         CoinsPanel.ResetStatics();
         SoundManager.ResetStatics();
+        MainCamera.ResetStatics();
+        MatchLaunch.ResetStatics();
     }
 }

@@ -77,6 +77,9 @@ public sealed class GameManager : Component
     /// <summary>100 after a win, 0 after a loss.</summary>
     public int progress;
 
+    /// <summary>The current match has its result; later ending events are ignored.</summary>
+    private bool matchDecided;
+
     public static GameManager? Instance => SharedInstance.Alive(instance);
 
     /// <summary>The mode of the current or last started match; empty after a completed level.</summary>
@@ -108,7 +111,13 @@ public sealed class GameManager : Component
         SceneObject.SurviveSceneLoads();
         ChooseRecord();
         LoadGameProgress();
-        if (GetIDScene() == StartupScene) LoadScene(LobbyScene);
+        if (MatchLaunch.Mode != null)
+        {
+            // A match asked for at launch: its arena for this run only, straight into the match scene.
+            if (MatchLaunch.Arena is { } arena) ArenaNumber = arena;
+            if (GetIDScene() == StartupScene) LoadScene(MatchScene);
+        }
+        else if (GetIDScene() == StartupScene) LoadScene(LobbyScene);
     }
 
     protected override void OnEnable()
@@ -286,6 +295,7 @@ public sealed class GameManager : Component
     public void StartGame(string gameMode)
     {
         time = 0f;
+        matchDecided = false;
         GameMode = gameMode;
         Store.SetString(SettingsKeys.GameMode, GameMode);
 
@@ -316,9 +326,13 @@ public sealed class GameManager : Component
         _ => null,
     };
 
-    /// <summary>Decides the match by the mode's rule; the handler of the three ending events.</summary>
+    /// <summary>
+    /// Decides the match by the mode's rule; the handler of the three ending events. A match has one result:
+    /// the first decision stands, so one match sends one "level_finish" report.
+    /// </summary>
     private void GameIsOver()
     {
+        if (matchDecided) return;
         BotPlacer.Instance?.HideArrows();
         int deathCounter = SurvivalPanel.Instance?.DeathCounter ?? 0;
         int amountBots = BotPlacer.Instance?.AmountBots ?? 0;
@@ -353,6 +367,7 @@ public sealed class GameManager : Component
     /// <summary>Stops the match clock, raises the result and prepares its "level_finish" report.</summary>
     private void EndMatch(bool win)
     {
+        matchDecided = true;
         BattleStatusIsWin = win;
         BattleStarted = false;
         (win ? GameResultWin : GameResultLose).Raise();

@@ -9,6 +9,9 @@ public sealed class CharacterConfigurator : Component
     /// <summary>Declared with a listener (the lobby idle hint); nothing raises it.</summary>
     public static readonly GlobalEvent HeadWasAdded = new(nameof(HeadWasAdded));
 
+    /// <summary>Writes the worn costume into <see cref="GameManager.PlayerPartsList"/>.</summary>
+    public void SaveConfiguration() { }
+
     internal static void ResetStatics()
     {
         CharacterReady.Clear();

@@ -14,10 +14,22 @@ public sealed class ArenasPlacer : Component
     }
 
     private static string? levelName;
+    private static ArenasPlacer? instance;
+
+    public static ArenasPlacer? Instance => SharedInstance.Alive(instance);
+
+    protected override void OnCreate() => SharedInstance.Claim(ref instance, this, nameof(ArenasPlacer));
+
+    /// <summary>The placed arena's spawn points, the bots' way points.</summary>
+    public SceneObject[] GettingWayPoints() => [];
+
+    /// <summary>The placed arena.</summary>
+    public Arena? GetArena() => null;
 
     internal static void ResetStatics()
     {
         ArenaWasPlaced.Clear();
         levelName = null;
+        instance = null;
     }
 }

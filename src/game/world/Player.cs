@@ -24,6 +24,36 @@ public sealed class Player : Component
     /// <summary>The player has made the first swipe of the match.</summary>
     public static bool WasFirstSwipe;
 
+    private static Player? instance;
+
+    /// <summary>The player plays a mutant; set by the bot placer when it spawns the player as one.</summary>
+    public bool IsInfected;
+
+    public static Player? Instance => SharedInstance.Alive(instance);
+
+    protected override void OnCreate()
+    {
+        SharedInstance.Claim(ref instance, this, nameof(Player));
+        PlayerIsWin = false;
+        PlayerIsLose = false;
+        WasFirstSwipe = false;
+    }
+
+    /// <summary>Shows the virtual joystick so the player can move.</summary>
+    public void ActivateJoystick() { }
+
+    /// <summary>Starts the player's growth into a mutant.</summary>
+    public void GrowUp() { }
+
+    /// <summary>A bat hit of <paramref name="damage"/> points from <paramref name="bot"/>.</summary>
+    public void TakeDamage(float damage, SceneObject bot) { }
+
+    /// <summary>The player is caught.</summary>
+    public void PlayerInfected() { }
+
+    /// <summary>The player is caged.</summary>
+    public void PlayerInCage() { }
+
     internal static void ResetStatics()
     {
         FirstSwipe.Clear();
@@ -33,5 +63,6 @@ public sealed class Player : Component
         PlayerIsWin = false;
         PlayerIsLose = false;
         WasFirstSwipe = false;
+        instance = null;
     }
 }

@@ -12,6 +12,9 @@ public sealed class EngineSetup
 
     public bool DebugMode { get; init; }
 
+    /// <summary>Game-specific launch options by name (for example "match" and "arena"); the engine passes them on unread.</summary>
+    public IReadOnlyDictionary<string, string> GameOptions { get; init; } = RunContext.NoOptions;
+
     public string? DataDir { get; init; }
 
     public bool HasWindow { get; init; }
@@ -51,6 +54,7 @@ public sealed class Engine : IDisposable
         {
             Engine = this,
             DebugMode = setup.DebugMode,
+            GameOptions = setup.GameOptions,
             Seed = setup.Seed,
             DataDir = setup.DataDir,
             HasWindow = setup.HasWindow,

@@ -24,6 +24,12 @@ public sealed class RunContext
     /// <summary>The game manager's debug mode (set on its scene object).</summary>
     public bool DebugMode { get; init; }
 
+    /// <summary>Game-specific launch options by name, as the host was given them.</summary>
+    public IReadOnlyDictionary<string, string> GameOptions { get; init; } = NoOptions;
+
+    /// <summary>An empty set of game options.</summary>
+    public static readonly IReadOnlyDictionary<string, string> NoOptions = new Dictionary<string, string>();
+
     public ulong Seed { get; init; }
 
     /// <summary>Where the run keeps files; null when nothing is written to disk.</summary>

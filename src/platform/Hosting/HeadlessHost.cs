@@ -16,6 +16,9 @@ public sealed class HeadlessOptions
     /// <summary>The game manager's debug mode.</summary>
     public bool DebugMode { get; init; }
 
+    /// <summary>Game-specific launch options by name (for example "match" and "arena").</summary>
+    public IReadOnlyDictionary<string, string> GameOptions { get; init; } = RunContext.NoOptions;
+
     /// <summary>Real seconds each frame simulates.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
 
@@ -53,6 +56,7 @@ public sealed class HeadlessHost : IDisposable
             Services = new EngineServices { Settings = Settings, Reporter = Reports, Haptics = Haptics, Audio = Audio },
             Seed = this.options.Seed,
             DebugMode = this.options.DebugMode,
+            GameOptions = this.options.GameOptions,
             DataDir = this.options.DataDir,
             ScreenWidth = this.options.ScreenWidth,
             ScreenHeight = this.options.ScreenHeight,

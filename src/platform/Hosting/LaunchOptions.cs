@@ -53,6 +53,30 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--match: start straight into a match of this game mode (the game checks the name).</summary>
+    public string? Match { get; init; }
+
+    /// <summary>--arena: the arena of a match started with --match (the game checks the range).</summary>
+    public int? Arena { get; init; }
+
+    /// <summary>--ad-fill: the share of ad loads the local ad network fills, 0 to 1 (null: its default).</summary>
+    public double? AdFill { get; init; }
+
+    /// <summary>--ad-debugger: open the ad network's mediation debugger at start.</summary>
+    public bool AdDebugger { get; init; }
+
+    /// <summary>--offline: report no network route, whatever the machine has.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>The options the game reads by name, as <see cref="RunContext.GameOptions"/> hands them on.</summary>
+    public IReadOnlyDictionary<string, string> GameOptions()
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Match != null) options["match"] = Match;
+        if (Arena is { } arena) options["arena"] = arena.ToString(CultureInfo.InvariantCulture);
+        return options;
+    }
+
     public bool Help { get; init; }
 
     public static string Usage => """
@@ -71,6 +95,12 @@ public sealed record LaunchOptions
           --fps-cap N           cap the frame rate at N frames a second (vsync stays on)
           --width N, --height N window size in pixels (default 540 x 960)
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --match MODE          start straight into a match: tutorial_mode, hunt_horde_mode,
+                                hide_horde_mode, bonus_level_mode, hide_mode or seek_mode
+          --arena N             the arena of that match, 0 to 39 (default: the stored one)
+          --ad-fill RATE        share of ad requests the local ad network fills, 0 to 1
+          --ad-debugger         open the ad network's mediation debugger at start
+          --offline             behave as if the machine had no network
           --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
           --help                show this text
         """;
@@ -141,11 +171,19 @@ public sealed record LaunchOptions
                     "--gallery" => o with { Gallery = true },
                     "--frame-stats" => o with { FrameStats = true },
                     "--fullscreen" => o with { Fullscreen = true },
+                    "--ad-debugger" => o with { AdDebugger = true },
+                    "--offline" => o with { Offline = true },
                     _ => o with { Help = true },
                 };
             }
         }
 
+        if (o.Arena != null && o.Match == null)
+        {
+            options = new LaunchOptions();
+            error = "Option '--arena' needs '--match MODE'.";
+            return false;
+        }
         if (afterGiven && o.ScreenshotPath == null)
         {
             options = new LaunchOptions();
@@ -163,8 +201,8 @@ public sealed record LaunchOptions
         return true;
     }
 
-    private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--help"];
-    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png"];
+    private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
+    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill"];
 
     private static bool IsKnown(string name) => name == "-h" || Array.IndexOf(flags, name) >= 0 || Array.IndexOf(valued, name) >= 0;
 
@@ -225,6 +263,30 @@ public sealed record LaunchOptions
                     return false;
                 }
                 o = name == "--frames" ? o with { QuitAfterFrames = count } : o with { FrameCap = count };
+                return true;
+            case "--match":
+                if (value.Length == 0 || value.Length > 40 || !value.All(c => c is (>= 'a' and <= 'z') or '_'))
+                {
+                    error = $"Option '--match' needs a game mode such as hunt_horde_mode, got '{value}'.";
+                    return false;
+                }
+                o = o with { Match = value };
+                return true;
+            case "--arena":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int arena) || arena > 1000)
+                {
+                    error = $"Option '--arena' needs an arena number, got '{value}'.";
+                    return false;
+                }
+                o = o with { Arena = arena };
+                return true;
+            case "--ad-fill":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double fill) || !(fill >= 0 && fill <= 1))
+                {
+                    error = $"Option '--ad-fill' needs a share from 0 to 1, got '{value}'.";
+                    return false;
+                }
+                o = o with { AdFill = fill };
                 return true;
             default:
                 error = $"Unknown option '{name}'.";

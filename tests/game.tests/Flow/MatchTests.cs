@@ -39,7 +39,7 @@ public class MatchTests
     }
 
     [Fact]
-    public void The_ending_events_decide_the_match_from_the_panel_and_the_placer_and_pulse_once_each()
+    public void The_first_ending_event_decides_the_match_from_the_panel_and_the_placer_and_later_ones_change_nothing()
     {
         var (run, panel, placer) = MatchWith(level: 7, amountBots: 7);
         using var _ = run;
@@ -56,10 +56,11 @@ public class MatchTests
         Assert.Equal((0, 1, false, false), (wins, losses, GameManager.BattleStatusIsWin, GameManager.BattleStarted));
         Assert.False(arrow.ActiveSelf);
 
+        // One match, one result: a later ending event that would read as a win is ignored.
         panel.DeathCounter = 4;
         SurvivalPanel.AllBotsIsDeath.Raise();
-        Assert.Equal((1, 1, true), (wins, losses, GameManager.BattleStatusIsWin));
-        Assert.Equal([HapticKind.Medium, HapticKind.Medium], run.Host.Haptics.Pulses);
+        Assert.Equal((0, 1, false), (wins, losses, GameManager.BattleStatusIsWin));
+        Assert.Equal([HapticKind.Medium], run.Host.Haptics.Pulses);
     }
 
     [Fact]
@@ -162,19 +163,20 @@ public class MatchTests
     }
 
     [Fact]
-    public void A_later_decision_overwrites_the_prepared_report_and_the_last_one_is_sent()
+    public void A_decided_match_keeps_its_first_result_in_the_report_it_sends()
     {
         var (run, panel, _) = MatchWith(level: 3, amountBots: 7);
         using var _r = run;
         run.Manager.StartGame(GameManager.HUNT_HORDE_MODE);
         panel.DeathCounter = 7;
         SurvivalPanel.AllBotsIsDeath.Raise();   // a win
-        Player.PlayerLose.Raise();              // still a win: the rule reads the catches
+        Player.PlayerLose.Raise();              // ignored: the match has its result
         panel.DeathCounter = 1;
-        UIMain.TimeIsOver.Raise();              // now a loss
+        UIMain.TimeIsOver.Raise();              // ignored too, though it would read as a loss
         run.Manager.SentEventLevelFinish();
         var finish = Assert.Single(run.Reports.Named("level_finish"));
-        Assert.Equal(("lose", 0), ((string)finish["result"]!, (int)finish["progress"]!));
+        Assert.Equal(("win", 100), ((string)finish["result"]!, (int)finish["progress"]!));
+        Assert.True(GameManager.BattleStatusIsWin);
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public class StaticsResetTests
         if (type == typeof(int)) return (int)initial! + 1;
         if (type == typeof(float)) return (float)initial! + 1f;
         if (type == typeof(bool)) return !(bool)initial!;
+        if (type == typeof(int?)) return initial == null ? 1 : null;
         if (type == typeof(string)) return (string?)initial + "changed";
         if (!type.IsValueType) return initial == null ? RuntimeHelpers.GetUninitializedObject(type) : null;
         throw new NotSupportedException($"No sentinel for a static of type {type.Name}; teach this test about it.");

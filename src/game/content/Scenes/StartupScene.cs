@@ -7,5 +7,7 @@ internal static class StartupScene
     {
         var game = new SceneObject("GameManager");
         game.AddComponent<GameManager>().isDebugMode = run.DebugMode;
+        SoundSet.Build(run);
+        AdServices.Build(run);
     }
 }

@@ -1,0 +1,6 @@
+namespace MutantHideSeek;
+
+/// <summary>Marks a wall.</summary>
+public sealed class Wall : Component
+{
+}
