@@ -20,8 +20,20 @@ public sealed class ArenasPlacer : Component
 
     protected override void OnCreate() => SharedInstance.Claim(ref instance, this, nameof(ArenasPlacer));
 
+    /// <summary>The navigation data this placer added; removed when the placer goes with its scene.</summary>
+    public NavDataHandle navDataInstance;
+
+    protected override void OnDisable()
+    {
+        Navigation.Remove(navDataInstance);
+        navDataInstance = NavDataHandle.Empty;
+    }
+
+    /// <summary>The placed arena's spawn points.</summary>
+    public SceneObject[] wayPoints = [];
+
     /// <summary>The placed arena's spawn points, the bots' way points.</summary>
-    public SceneObject[] GettingWayPoints() => [];
+    public SceneObject[] GettingWayPoints() => wayPoints;
 
     /// <summary>The placed arena.</summary>
     public Arena? GetArena() => null;
