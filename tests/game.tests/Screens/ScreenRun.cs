@@ -1,0 +1,57 @@
+using MutantHideSeek.Game.Tests.Kit;
+
+namespace MutantHideSeek.Game.Tests.Screens;
+
+/// <summary>
+/// A headless run of the game for the match screen's tests: a stored record at a level, optionally a mode asked
+/// for at launch (which opens the match scene straight away and starts that mode at the screen's first frame),
+/// and shortcuts to the screen's objects and buttons.
+/// </summary>
+public sealed class ScreenRun : IDisposable
+{
+    public ScreenRun(int level = 3, string? launch = null, float frameSeconds = 0.1f, MemorySettingsStore? store = null, int partsOpen = 2, int freeMonstersOpen = 1)
+    {
+        Store = store ?? GameRun.StoreAtLevel(level, arenaNumber: 3, partsOpen: partsOpen, freeMonstersOpen: freeMonstersOpen);
+        Host = new HeadlessHost(new GameContent(), new HeadlessOptions
+        {
+            Settings = Store,
+            FrameSeconds = frameSeconds,
+            GameOptions = launch == null ? RunContext.NoOptions : new Dictionary<string, string> { ["match"] = launch },
+        });
+        Host.Boot();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemorySettingsStore Store { get; }
+
+    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
+
+    public UIMain Screen => UIMain.Instance ?? throw new InvalidOperationException("No match screen.");
+
+    public SoundManager Sound => SoundManager.Instance ?? throw new InvalidOperationException("No sound manager.");
+
+    public int Scene => Host.Engine.Scenes.Active!.Index;
+
+    public void Frames(int n = 1) => Host.RunFrames(n);
+
+    public void Seconds(double s) => Host.RunSeconds(s);
+
+    /// <summary>The live object named <paramref name="name"/> (the latest one, if several).</summary>
+    public SceneObject Find(string name) =>
+        Host.Engine.AllObjects.LastOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"No object '{name}'.");
+
+    public T Get<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+
+    /// <summary>A click on the named button, as a finger lifted over it would give (only while it is shown).</summary>
+    public void Click(string button)
+    {
+        var b = Get<Button>(button);
+        if (!b.IsActiveAndEnabled) throw new InvalidOperationException($"'{button}' is not shown.");
+        b.Clicked.Invoke();
+    }
+
+    public bool Shown(string name) => Find(name).ActiveInHierarchy;
+
+    public void Dispose() => Host.Dispose();
+}
