@@ -8,7 +8,7 @@ internal static class MatchEffects
 {
     // ---- Tuning (metres in front of the main camera; seconds) ----
 
-    private static Vector3 ConfettiPlace => new(0f, 2.1f, 5f);
+    private static Vector3 ConfettiPlace => new(0f, 0.6f, 5f);
     private static Vector3 PortalPlace => new(0f, 0.35f, 4f);
 
     public static ParticleEffect Confetti(Transform? mainCamera)
@@ -18,21 +18,21 @@ internal static class MatchEffects
         var effect = obj.AddComponent<ParticleEffect>();
         effect.Settings = new ParticleSettings
         {
-            Duration = 0.6f,
-            BurstCount = 90,
-            RatePerSecond = 110f,
-            MaxParticles = 220,
-            Lifetime = new(2.2f, 3.2f),
-            StartSpeed = new(2.5f, 5.5f),
-            StartSize = new(0.16f, 0.3f),
+            Duration = 0.5f,
+            BurstCount = 110,
+            RatePerSecond = 120f,
+            MaxParticles = 240,
+            Lifetime = new(2.6f, 3.6f),
+            StartSpeed = new(4.5f, 7.5f),
+            StartSize = new(0.24f, 0.42f),
             EndSizeFactor = 0.8f,
             StartColor = Color.White,
             EndColor = Color.White.WithAlpha(0f),
-            Gravity = 4.5f,
-            Drag = 0.9f,
+            Gravity = 5f,
+            Drag = 0.8f,
             Shape = EmitterShape.Cone,
-            Radius = 1.6f,
-            ConeAngle = 55f,
+            Radius = 0.8f,
+            ConeAngle = 35f,
             WorldSpace = false,
             Texture = Resources.Load<Sprite>(ScreenSprites.Confetti),
         };
@@ -47,14 +47,14 @@ internal static class MatchEffects
         effect.Settings = new ParticleSettings
         {
             Duration = 0.3f,
-            BurstCount = 46,
-            MaxParticles = 60,
-            Lifetime = new(0.7f, 1.3f),
-            StartSpeed = new(1.2f, 2.6f),
-            StartSize = new(0.14f, 0.28f),
-            EndSizeFactor = 0.2f,
-            StartColor = Color.FromHex("FFE9A8"),
-            EndColor = Color.FromHex("B98CFF00"),
+            BurstCount = 28,
+            MaxParticles = 40,
+            Lifetime = new(0.6f, 1.1f),
+            StartSpeed = new(0.8f, 1.8f),
+            StartSize = new(0.2f, 0.36f),
+            EndSizeFactor = 0.3f,
+            StartColor = Color.FromHex("FFD54A"),
+            EndColor = Color.FromHex("FFF3B000"),
             Drag = 1.6f,
             Shape = EmitterShape.Sphere,
             Radius = 0.2f,

@@ -67,8 +67,11 @@ internal static class ResultScreens
         var panel = obj.AddComponent<LosePanel>();
         ScreenKit.Label(t, "Headline", ScreenTexts.LoseHeadline, HeadlineSize, Color.FromHex("FF7A6E"), new(0f, HeadlineY), new(1000f, 150f), outline: 16f)
             .SceneObject.AddComponent<PopIn>();
-        var face = ScreenKit.Picture(t, "Scared", "Sprites/Emoji/1_Scared", new(0f, CardY), new(340f, 340f));
-        face.SceneObject.AddComponent<PopIn>().Delay = 0.1f;
+        var card = ScreenKit.Group(t, "Lose Card", ScreenKit.Centre, new(0f, CardY), new(CardSize, CardSize));
+        ScreenKit.Picture(card.Transform, "Card Back", "Sprites/UI/Panel", Vector2.Zero, new(CardSize, CardSize));
+        ScreenKit.Picture(card.Transform, "Scared", "Sprites/Emoji/1_Scared", new(0f, 40f), new(300f, 300f));
+        ScreenKit.Label(card.Transform, "Skip Hint", ScreenTexts.SkipHint, 44f, Palette.Ink, new(0f, -190f), new(460f, 70f));
+        card.AddComponent<PopIn>().Delay = 0.1f;
 
         panel.skipButton = ScreenKit.Button(t, "Skip Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, ScreenTexts.SkipLevel, OfferTextSize, "Sprites/Icons/Ad");
         panel.skipButton.SceneObject.AddComponent<Pulse>();

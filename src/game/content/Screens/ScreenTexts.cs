@@ -11,6 +11,7 @@ internal static class ScreenTexts
     public const string TripleCoins = "金币×3", Next = "下一关", Replay = "重玩", SkipLevel = "跳过关卡", GotIt = "知道了";
     public const string NoAds = "暂无可用广告，请稍后再试";
     public const string LoseHeadline = "挑战失败";
+    public const string SkipHint = "跳过本关即可获得新部件";
     public const string CoinReward = "金币奖励";
 
     /// <summary>Names of the part types in type-index order (head, body, arms, legs).</summary>
