@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.Tests.Hosting;
+namespace MutantHideSeek.Desktop.Tests;
 
 public class LaunchOptionsTests
 {

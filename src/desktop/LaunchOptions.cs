@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Desktop;
 
 /// <summary>What the game was started with on its command line.</summary>
 public sealed record LaunchOptions
