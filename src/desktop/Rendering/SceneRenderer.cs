@@ -2,8 +2,8 @@ using System.Numerics;
 using MutantHideSeek.Platform;
 using Raylib_cs;
 using static MutantHideSeek.Desktop.Rendering.Conversions;
-using EngineColor = MutantHideSeek.Platform.Color;
-using EngineMesh = MutantHideSeek.Platform.Mesh;
+using EngineColor = MutantHideSeek.Platform.Core.Color;
+using EngineMesh = MutantHideSeek.Platform.Rendering.Mesh;
 using Material = Raylib_cs.Material;
 
 namespace MutantHideSeek.Desktop.Rendering;
@@ -79,7 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ClearsBackground { get; private set; } = true;
 
     /// <summary>The main camera this frame (null: the fallback view).</summary>
-    public Platform.Camera? MainCamera { get; private set; }
+    public Platform.Rendering.Camera? MainCamera { get; private set; }
 
     /// <summary>Looks through the main camera (a fixed overview when there is none), moved by <paramref name="shake"/>.</summary>
     public void SetCamera(Engine engine, Vector3 shake)
@@ -87,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MainCamera = null;
         var cameras = RenderScene.Of(engine).Cameras;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].SceneObject.CompareTag(Platform.Camera.MainCameraTag)) { MainCamera = cameras[i]; break; }
+            if (cameras[i].SceneObject.CompareTag(Platform.Rendering.Camera.MainCameraTag)) { MainCamera = cameras[i]; break; }
         Vector3 position, forward, up;
         float fov = 55f, near = 0.3f, far = 1000f;
         if (MainCamera is { } main)
@@ -263,7 +263,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return primitives[i] ??= PrimitiveMeshes.Create(shape);
     }
 
-    private Surface SurfaceOf(Platform.Material? material)
+    private Surface SurfaceOf(Platform.Rendering.Material? material)
     {
         if (material == null) return new Surface(Raylib_cs.Color.White, atlas.White, false, false);
         var region = material.Texture != null ? atlas.Get(material.Texture) : atlas.White;
@@ -371,7 +371,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             EngineMesh? mesh;
             Matrix4x4 world;
-            Platform.Material? material;
+            Platform.Rendering.Material? material;
             if (t.Renderer != null)
             {
                 mesh = MeshOf(t.Renderer);

@@ -1,4 +1,7 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>
 /// Plays the clips of an <see cref="AnimatorController"/> as its bool parameters select them, with a short

@@ -1,6 +1,9 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>
 /// A piece carried on a bone (a hat, a bat, a monster's part): placed relative to the bone's joint in the

@@ -1,4 +1,7 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>
 /// Plays one clip at a time on the engine's audio output, at its volume times its mixer group's gain. A source

@@ -1,5 +1,8 @@
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>The callbacks the engine calls by name (for log lines).</summary>
 internal enum Callback { OnCreate, OnEnable, OnDisable, OnStart, OnFixedStep, OnUpdate, OnLateUpdate, OnApplicationQuit, OnDestroy }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A named factory of an object hierarchy with its components and tuning values. The builder fills the

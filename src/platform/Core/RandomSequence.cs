@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A seedable xoshiro128** generator: the same seed gives the same sequence on every platform and

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>Content registered under fixed resource paths ("NavMeshes/NavMesh_Circle", "Sprites/Emoji/…").</summary>
 public sealed class ResourceRegistry

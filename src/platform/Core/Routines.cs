@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Core;
 
 internal enum WaitKind { NextFrame, Seconds, EndOfFrame }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A thing in a scene: a name, a tag, a layer, an active flag, a transform and an ordered list of components.

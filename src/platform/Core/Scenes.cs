@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>A loaded scene: its build index and name.</summary>
 public sealed class Scene(int index, string name)

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>The engine's clocks. Scaled time stops at a time scale of 0; unscaled time never stops.</summary>
 public sealed class EngineTime

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the world values

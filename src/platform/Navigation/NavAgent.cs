@@ -1,6 +1,9 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// Moves its object over the navigation toward <see cref="Destination"/>, on the ground (y = 0), in the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>The running engine's navigation (<see cref="NavigationWorld"/>), as the game reaches it.</summary>
 public static class Navigation

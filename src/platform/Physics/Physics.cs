@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>The running engine's physics queries, as the game calls them (see <see cref="PhysicsWorld"/>).</summary>
 public static class Physics

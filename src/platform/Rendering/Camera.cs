@@ -1,6 +1,10 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>A ray from a camera into the scene; <see cref="Direction"/> has length 1.</summary>
 public readonly record struct CameraRay(Vector3 Origin, Vector3 Direction)

@@ -1,4 +1,7 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// Sits on a camera and, every frame after all updates, places it at the live virtual camera: the enabled one

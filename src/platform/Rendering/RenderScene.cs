@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using MutantHideSeek.Platform.Animation;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// What the desktop draws: every enabled renderer, rig, particle effect and camera of an engine, on active

@@ -1,6 +1,10 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// Delivers the frame's pointer input to what lies under the pointer, and keeps the canvases in draw order.
@@ -134,7 +138,7 @@ public sealed partial class EventSystem
         c.PressPosition = position;
         c.LastPosition = position;
         c.Event ??= new PointerEvent(id, position, default, position);
-        c.Event.Set(PointerPhase.Down, id, position, Vector2.Zero, position, c.Target, hit);
+        c.Event.Set(PointerPhase.Down, id, position, Vector2.Zero, position, c.Target, hit.Target, hit.WorldPointOrNull);
         Deliver(c.Target, PointerPhase.Down, c.Event);
     }
 
@@ -147,7 +151,7 @@ public sealed partial class EventSystem
         c.LastPosition = position;
         if (c.Target == null) return;
         var hit = Raycast(position);
-        c.Event!.Set(PointerPhase.Drag, id, position, delta, c.PressPosition, c.Target, hit);
+        c.Event!.Set(PointerPhase.Drag, id, position, delta, c.PressPosition, c.Target, hit.Target, hit.WorldPointOrNull);
         Deliver(c.Target, PointerPhase.Drag, c.Event);
     }
 
@@ -163,7 +167,7 @@ public sealed partial class EventSystem
         captures[i].Target = null;
         if (target == null) return;
         var hit = Raycast(position);
-        ev.Set(PointerPhase.Up, id, position, delta, press, target, hit);
+        ev.Set(PointerPhase.Up, id, position, delta, press, target, hit.Target, hit.WorldPointOrNull);
         Deliver(target, PointerPhase.Up, ev);
     }
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>The 3-D side of hit testing: the main camera's rays and projection, and the physics world's ray cast.</summary>
 internal sealed class MainCameraPointer(Engine engine) : IWorldPointer

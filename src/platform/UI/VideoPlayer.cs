@@ -1,4 +1,8 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.Runtime;
+
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// A video described by its length, its frame size and rate, its audio tracks and a painter that draws the

@@ -1,5 +1,10 @@
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.NavigationSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.UI;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Runtime;
 
 /// <summary>How an engine is set up by its host.</summary>
 public sealed class EngineSetup

@@ -1,6 +1,8 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Runtime;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.InputSystem;
 
 /// <summary>
 /// What the player does this frame, fed by the host (mouse, keyboard and gamepad on the desktop, scripts in
