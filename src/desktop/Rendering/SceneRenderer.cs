@@ -84,10 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Looks through the main camera (a fixed overview when there is none), moved by <paramref name="shake"/>.</summary>
     public void SetCamera(Engine engine, Vector3 shake)
     {
-        MainCamera = null;
-        var cameras = RenderScene.Of(engine).Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].SceneObject.CompareTag(Platform.Rendering.Camera.MainCameraTag)) { MainCamera = cameras[i]; break; }
+        MainCamera = engine.RenderScene.MainCamera;
         Vector3 position, forward, up;
         float fov = 55f, near = 0.3f, far = 1000f;
         if (MainCamera is { } main)
@@ -129,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         frame++;
-        var scene = RenderScene.Of(engine);
+        var scene = engine.RenderScene;
         SetLighting();
         Raylib.BeginMode3D(camera);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -1,5 +1,4 @@
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.Animation;
 
@@ -119,7 +118,7 @@ public sealed class Animator : Component
     {
         Refresh();
         if (current == null) return;
-        float dt = SceneObject.Engine.Time.DeltaTime * speed;
+        float dt = SceneObject.World.Time.DeltaTime * speed;
         time += dt;
         if (fading)
         {

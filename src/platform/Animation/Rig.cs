@@ -1,7 +1,6 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.Rendering;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.Animation;
 
@@ -126,7 +125,7 @@ public sealed class Rig : Component
     /// <summary>Places the bones for <see cref="Pose"/> as it is now (set by hand, or by <see cref="Evaluate"/>).</summary>
     public void Place()
     {
-        EvaluatedFrame = SceneObject.Engine.Time.FrameCount;
+        EvaluatedFrame = SceneObject.World.Time.FrameCount;
         if (Skeleton == null)
         {
             var p = Transform.Position;
@@ -174,7 +173,7 @@ public sealed class Rig : Component
         return Skeleton.Radius(bone) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
     }
 
-    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);
 }

@@ -1,5 +1,4 @@
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.Audio;
 
@@ -122,7 +121,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisable() => Stop();
 
-    private IAudioOutput? Output => SceneObjectOrNull?.Engine.Services.Audio;
+    private IAudioOutput? Output => SceneObjectOrNull?.World.Find<IAudioOutput>();
 
     private void PushGain()
     {

@@ -1,5 +1,3 @@
-using MutantHideSeek.Platform.Runtime;
-
 namespace MutantHideSeek.Platform.Core;
 
 /// <summary>The engine's clocks. Scaled time stops at a time scale of 0; unscaled time never stops.</summary>
@@ -60,7 +58,7 @@ public sealed class EngineTime
 /// <summary>The running engine's clocks, as the game reads them.</summary>
 public static class Time
 {
-    private static EngineTime Clock => Engine.Require().Time;
+    private static EngineTime Clock => SceneWorld.Require().Time;
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;

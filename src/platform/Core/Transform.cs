@@ -1,5 +1,4 @@
 using System.Numerics;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.Core;
 
@@ -151,8 +150,8 @@ public sealed class Transform
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
-        if (newParent != null && newParent.SceneObject.Engine != SceneObject.Engine)
-            throw new InvalidOperationException("A parent must belong to the same engine.");
+        if (newParent != null && newParent.SceneObject.World != SceneObject.World)
+            throw new InvalidOperationException("A parent must belong to the same world.");
 
         var worldPos = Position;
         var worldRot = Rotation;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.PhysicsSystem;
-using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform.InputSystem;
 

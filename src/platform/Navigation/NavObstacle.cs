@@ -1,6 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.NavigationSystem;
 
@@ -68,7 +67,7 @@ public sealed class NavObstacle : Component
         return local.Placed(new Vector2(c.X, c.Z), Rotations.YawOf(t.Rotation), new Vector2(scale.X, scale.Z));
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.Navigation.AddObstacle(this);
+    protected internal override void OnEnable() => SceneObject.World.Get<NavigationWorld>().AddObstacle(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.Navigation.RemoveObstacle(this);
+    protected internal override void OnDisable() => SceneObject.World.Get<NavigationWorld>().RemoveObstacle(this);
 }

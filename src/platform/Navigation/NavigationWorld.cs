@@ -1,6 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.NavigationSystem;
 
@@ -13,7 +12,6 @@ public sealed partial class NavigationWorld
 {
     private static int lastGeneration;
 
-    private readonly Engine engine;
     private readonly NavQuery query = new();
     private Slot[] slots = new Slot[4];
     private int[] order = new int[4];
@@ -25,7 +23,7 @@ public sealed partial class NavigationWorld
         public int Generation;
     }
 
-    internal NavigationWorld(Engine engine) => this.engine = engine;
+    internal NavigationWorld() { }
 
     /// <summary>Navigation data currently added.</summary>
     public int DataCount => orderCount;
@@ -195,6 +193,4 @@ public sealed partial class NavigationWorld
             inFlight = null;
         }
     }
-
-    internal Engine Engine => engine;
 }

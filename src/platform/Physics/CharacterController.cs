@@ -1,6 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.PhysicsSystem;
 
@@ -73,7 +72,7 @@ public sealed class CharacterController : Collider, IMovingComponent
         self.Add(this);
         var unused = Vector3.Zero;
         Flags = world.MoveAndSlide(Transform, self, displacement, maxStep, liftAboveGround: true, ref unused);
-        float dt = SceneObject.Engine.Time.DeltaTime;
+        float dt = SceneObject.World.Time.DeltaTime;
         Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;
         return Flags;
     }
@@ -86,7 +85,7 @@ public sealed class CharacterController : Collider, IMovingComponent
     {
         if (!Finite.Check(velocity, "controller velocity")) return IsGrounded;
         var world = World;
-        float dt = SceneObject.Engine.Time.DeltaTime;
+        float dt = SceneObject.World.Time.DeltaTime;
         bool grounded = IsGrounded;
         if (grounded) verticalSpeed = 0f;
         else if (world != null) verticalSpeed += world.Gravity.Y * dt;

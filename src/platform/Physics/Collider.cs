@@ -1,6 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.PhysicsSystem;
 
@@ -77,11 +76,11 @@ public abstract class Collider : Component
 
     internal Action LayerHandler => layerChanged ??= () => World?.LayerChanged(this);
 
-    protected internal sealed override void OnEnable() => SceneObject.Engine.Physics.Register(this);
+    protected internal sealed override void OnEnable() => SceneObject.World.Get<PhysicsWorld>().Register(this);
 
     protected internal sealed override void OnDisable() => World?.Unregister(this);
 
-    protected internal sealed override void OnDestroy() => SceneObject.Engine.Physics.Release(this);
+    protected internal sealed override void OnDestroy() => SceneObject.World.Get<PhysicsWorld>().Release(this);
 
     /// <summary>A size or offset changed: the world shape is rebuilt before the next query or step.</summary>
     protected void ShapeChanged() => World?.MarkMoved(this);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.PhysicsSystem;
 
@@ -76,9 +75,9 @@ public sealed class RigidBody : Component, IMovingComponent
         Velocity += ApplyFreeze(impulse / mass);
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.Physics.AddBody(this);
+    protected internal override void OnEnable() => SceneObject.World.Get<PhysicsWorld>().AddBody(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.Physics.RemoveBody(this);
+    protected internal override void OnDisable() => SceneObject.World.Get<PhysicsWorld>().RemoveBody(this);
 
     internal Vector3 ApplyFreeze(Vector3 v)
     {

@@ -1,5 +1,4 @@
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.Rendering;
 
@@ -38,10 +37,10 @@ public sealed class CameraRig : Component
 
     protected internal override void OnLateUpdate()
     {
-        var engine = SceneObject.Engine;
-        float dt = engine.Time.DeltaTime;
-        long frame = engine.Time.FrameCount;
-        var cameras = RenderScene.Of(engine).VirtualCameras;
+        var world = SceneObject.World;
+        float dt = world.Time.DeltaTime;
+        long frame = world.Time.FrameCount;
+        var cameras = RenderScene.Of(world).VirtualCameras;
 
         VirtualCamera? best = null;
         for (int i = 0; i < cameras.Count; i++)

@@ -2,7 +2,6 @@ using System.Numerics;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.InputSystem;
 using MutantHideSeek.Platform.PhysicsSystem;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.UI;
 
@@ -17,7 +16,7 @@ namespace MutantHideSeek.Platform.UI;
 /// </summary>
 public sealed partial class EventSystem
 {
-    private readonly Engine engine;
+    private readonly InputState input;
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> scratch = new(128);
     private readonly Capture[] captures = new Capture[InputState.MaxPointers];
@@ -33,10 +32,10 @@ public sealed partial class EventSystem
         public PointerEvent? Event;
     }
 
-    internal EventSystem(Engine engine)
+    internal EventSystem(SceneWorld world, InputState input, PhysicsWorld physics)
     {
-        this.engine = engine;
-        World = new MainCameraPointer(engine);
+        this.input = input;
+        World = new MainCameraPointer(world, physics);
     }
 
     /// <summary>Enabled canvases in draw order: world canvases, then screen canvases, each by ascending sort order, then creation.</summary>
@@ -108,7 +107,6 @@ public sealed partial class EventSystem
     /// <summary>Hands this frame's queued pointer input to its targets, then forgets it.</summary>
     internal void DispatchInput()
     {
-        var input = engine.Input;
         input.BeginFrame();
         var queue = input.PendingPointers;
         int n = queue.Count;
@@ -127,7 +125,7 @@ public sealed partial class EventSystem
 
     private void Down(int id, Vector2 position)
     {
-        if (!engine.Input.IsTracked(id)) return;
+        if (!input.IsTracked(id)) return;
         int i = FindCapture(id);
         if (i >= 0) Up(id, captures[i].LastPosition);
         i = AllocateCapture(id);

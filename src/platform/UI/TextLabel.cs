@@ -1,6 +1,5 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.UI;
 
@@ -220,7 +219,7 @@ public sealed class TextLabel : Graphic
     {
         get
         {
-            var measurer = SceneObject.Engine.Events.TextMeasurer;
+            var measurer = SceneObject.World.Get<EventSystem>().TextMeasurer;
             var now = (text, Rect.Rect, fontSize, minFontSize, lineSpacing, WordWrap, AutoFit, HorizontalAlign, VerticalAlign, (ITextMeasurer?)measurer);
             if (layoutValid && now == key) return layout;
             key = now;

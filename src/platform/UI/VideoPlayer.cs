@@ -1,6 +1,5 @@
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.Rendering;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.UI;
 
@@ -141,7 +140,7 @@ public sealed class VideoPlayer : Graphic
     protected internal override void OnUpdate()
     {
         if (!IsPlaying || clip == null) return;
-        var clock = SceneObject.Engine.Time;
+        var clock = SceneObject.World.Time;
         time += FollowsTimeScale ? clock.DeltaTime : clock.UnscaledDeltaTime;
         if (time < clip.Length) return;
         if (IsLooping && clip.Length > 0f)

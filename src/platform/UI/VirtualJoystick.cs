@@ -2,7 +2,6 @@ using System.Numerics;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.InputSystem;
 using MutantHideSeek.Platform.Rendering;
-using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform.UI;
 
@@ -92,7 +91,7 @@ public sealed class VirtualJoystick : Graphic
         {
             if (!IsActiveAndEnabled) return Vector2.Zero;
             var stick = StickDirection;
-            var keys = SceneObject.Engine.Input.DirectionalInput;
+            var keys = SceneObject.World.Get<InputState>().DirectionalInput;
             var longer = keys.LengthSquared() > stick.LengthSquared() + 1e-4f ? keys : stick;
             return longer.LengthSquared() > 1f ? Vector2.Normalize(longer) : longer;
         }
