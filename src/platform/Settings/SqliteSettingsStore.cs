@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Settings;
 
 /// <summary>How a settings store keeps what is set.</summary>
 public enum SettingsStoreMode
