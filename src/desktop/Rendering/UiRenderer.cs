@@ -150,7 +150,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     }
 
     /// <summary>Wants the sprite of every image below <paramref name="t"/>, shown or hidden.</summary>
-    private void WantEverySprite(MutantHideSeek.Platform.Transform t)
+    private void WantEverySprite(MutantHideSeek.Platform.Core.Transform t)
     {
         var components = t.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)

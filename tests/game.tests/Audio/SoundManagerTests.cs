@@ -24,7 +24,7 @@ public class SoundManagerTests
     [InlineData(2, -1, 0f, 0f, false, false, true)]     // neither 0 nor 1: not muted, and said so
     public void Loading_sets_the_mixer_from_the_mute_flags(int? musicMute, int? soundMute, float musicDb, float effectsDb, bool musicMuted, bool soundMuted, bool logged)
     {
-        var store = GameRun.StoreAtLevel(3);
+        var store = Screens.ScreenRun.RecordAtLevel(3);
         if (musicMute is { } m) store.SetInt("SM_MusicMute", m);
         if (soundMute is { } e) store.SetInt("SM_SoundMute", e);
         using var run = new GameRun(store);
@@ -42,7 +42,7 @@ public class SoundManagerTests
     [InlineData(float.NaN, 1f, true)]
     public void Stored_volume_levels_outside_0_to_1_are_logged_and_clamped_and_never_reach_the_mixer(float stored, float level, bool logged)
     {
-        var store = GameRun.StoreAtLevel(3);
+        var store = Screens.ScreenRun.RecordAtLevel(3);
         store.SetFloat("SM_MusicVolume", stored);
         using var run = new GameRun(store);
         run.Frames(1);
@@ -54,7 +54,7 @@ public class SoundManagerTests
     [Fact]
     public void Muting_music_stores_it_and_silences_only_the_music_channel()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3));
         run.Frames(1);
         SoundManager.Instance!.SetMusicMuted(true);
         Assert.Equal((1, 0), (run.Store.GetInt("SM_MusicMute"), run.Store.GetInt("SM_SoundMute")));
@@ -71,7 +71,7 @@ public class SoundManagerTests
     [InlineData(0.5f, true, -80f)]     // a muted channel stays silent
     public void Volume_levels_map_linearly_to_decibels(float level, bool muted, float db)
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3));
         run.Frames(1);
         var sound = SoundManager.Instance!;
         sound.SetSoundMuted(muted);
@@ -83,7 +83,7 @@ public class SoundManagerTests
     [Fact]
     public void The_lobby_music_fades_in_over_a_second_and_a_quarter_while_the_match_music_stays_silent()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3), frameSeconds: 0.05f);
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3), frameSeconds: 0.05f);
         var sound = SoundManager.Instance!;
         Assert.Same(sound.gameMusic, sound.currentMainAudio);
         run.Seconds(1.2);
@@ -98,7 +98,7 @@ public class SoundManagerTests
     [Fact]
     public void A_scene_change_during_a_fade_restarts_the_fade_from_silence_and_a_reload_keeps_the_scenes_own_music()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3), frameSeconds: 0.05f);
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3), frameSeconds: 0.05f);
         var sound = SoundManager.Instance!;
         run.Seconds(2);
         run.Manager.LoadScene(GameManager.MatchScene);
@@ -122,7 +122,7 @@ public class SoundManagerTests
     [Fact]
     public void A_fade_time_of_zero_or_less_switches_the_music_at_once()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3));
         var sound = SoundManager.Instance!;
         sound.fadeInSec = 0f;
         run.Frames(2);
@@ -135,7 +135,7 @@ public class SoundManagerTests
     [Fact]
     public void A_jingle_ducks_the_match_music_holds_it_a_second_and_brings_it_back_to_039()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3), frameSeconds: 0.05f);
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3), frameSeconds: 0.05f);
         run.Frames(1);
         run.Manager.LoadScene(GameManager.MatchScene);
         run.Seconds(2);
@@ -157,7 +157,7 @@ public class SoundManagerTests
     [Fact]
     public void A_jingle_in_the_lobby_ducks_the_match_music_and_never_raises_it_again()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3), frameSeconds: 0.05f);
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3), frameSeconds: 0.05f);
         run.Frames(1);
         var sound = SoundManager.Instance!;
         sound.gameMusic!.Volume = 0.3f;
@@ -169,7 +169,7 @@ public class SoundManagerTests
     [Fact]
     public void A_missing_jingle_is_logged_and_the_duck_still_runs()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3), frameSeconds: 0.05f);
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3), frameSeconds: 0.05f);
         run.Frames(1);
         run.Manager.LoadScene(GameManager.MatchScene);
         run.Seconds(2);
@@ -187,7 +187,7 @@ public class SoundManagerTests
     [Fact]
     public void The_sound_manager_survives_scene_loads_with_one_scene_listener()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        using var run = new GameRun(Screens.ScreenRun.RecordAtLevel(3));
         var sound = SoundManager.Instance!;
         for (int i = 0; i < 3; i++)
         {

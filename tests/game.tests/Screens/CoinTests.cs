@@ -7,9 +7,7 @@ public class CoinTests
     /// <summary>A hunt horde match past its countdown with 100 stored coins, two coins and three simple coins picked up.</summary>
     private static ScreenRun MatchWithPickups()
     {
-        var store = GameRun.StoreAtLevel(3, arenaNumber: 3, partsOpen: 2);
-        store.SetInt("CoinCounter", 100);
-        var run = new ScreenRun(store: store, launch: GameManager.HUNT_HORDE_MODE);
+        var run = new ScreenRun(store: ScreenRun.RecordAtLevel(3, coins: 100), launch: GameManager.HUNT_HORDE_MODE);
         run.Seconds(6);
         for (int i = 0; i < 2; i++) Player.PickUpItem.Raise();
         for (int i = 0; i < 3; i++) Player.PickUpSimpleCoin.Raise();
@@ -71,9 +69,7 @@ public class CoinTests
     /// <summary>A reward display with <paramref name="displays"/> part displays at a level and parts-opened count, read at its first frame.</summary>
     private static (GameRun Run, NewParts Parts) Display(int level, int partsOpen, int displays, int storedCoins = 50)
     {
-        var store = GameRun.StoreAtLevel(level, partsOpen: partsOpen);
-        store.SetInt("CoinCounter", storedCoins);
-        var run = new GameRun(store);
+        var run = new GameRun(ScreenRun.RecordAtLevel(level, partsOpen: partsOpen, coins: storedCoins));
         run.Frames(1);
         var parts = new SceneObject("New Parts").AddComponent<NewParts>();
         parts.parts = [.. Enumerable.Range(0, displays).Select(i => new SceneObject("Display " + i))];
@@ -106,9 +102,7 @@ public class CoinTests
     [InlineData(false)]
     public void The_display_bonus_and_the_win_coins_both_reach_the_store_whichever_listens_first(bool displayFirst)
     {
-        var store = GameRun.StoreAtLevel(60, partsOpen: 45);
-        store.SetInt("CoinCounter", 50);
-        using var run = new GameRun(store);
+        using var run = new GameRun(ScreenRun.RecordAtLevel(60, partsOpen: 45, coins: 50));
         run.Frames(1);
         NewParts MakeDisplay()
         {
@@ -134,7 +128,7 @@ public class CoinTests
     [Fact]
     public void After_a_purchase_the_wallet_shows_the_lowered_coins_and_tells_the_collections()
     {
-        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        using var run = new GameRun(ScreenRun.RecordAtLevel(3));
         run.Frames(1);
         var wallet = new SceneObject("Wallet").AddComponent<CoinsPanel>();
         wallet.coinText = new SceneObject("Text").AddComponent<TextLabel>();

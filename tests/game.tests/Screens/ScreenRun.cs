@@ -1,5 +1,3 @@
-using MutantHideSeek.Game.Tests.Kit;
-
 namespace MutantHideSeek.Game.Tests.Screens;
 
 /// <summary>
@@ -11,7 +9,7 @@ public sealed class ScreenRun : IDisposable
 {
     public ScreenRun(int level = 3, string? launch = null, float frameSeconds = 0.1f, MemorySettingsStore? store = null, int partsOpen = 2, int freeMonstersOpen = 1)
     {
-        Store = store ?? GameRun.StoreAtLevel(level, arenaNumber: 3, partsOpen: partsOpen, freeMonstersOpen: freeMonstersOpen);
+        Store = store ?? RecordAtLevel(level, arenaNumber: 3, partsOpen: partsOpen, freeMonstersOpen: freeMonstersOpen);
         Host = new HeadlessHost(new GameContent(), new HeadlessOptions
         {
             Settings = Store,
@@ -19,6 +17,19 @@ public sealed class ScreenRun : IDisposable
             GameOptions = launch == null ? RunContext.NoOptions : new Dictionary<string, string> { ["match"] = launch },
         });
         Host.Boot();
+    }
+
+    /// <summary>A whole stored record (a new player's, so no key is missing) of a player who completed <paramref name="level"/> levels.</summary>
+    public static MemorySettingsStore RecordAtLevel(int level, int arenaNumber = 3, int partsOpen = 2, int freeMonstersOpen = 1, int coins = 0)
+    {
+        var store = new MemorySettingsStore();
+        PlayerRecord.WriteNewPlayer(store);
+        store.SetInt("LevelNumber", level);
+        store.SetInt("ArenaNumber", arenaNumber);
+        store.SetInt("PartsOpen", partsOpen);
+        store.SetInt("FreeMonstersOpen", freeMonstersOpen);
+        store.SetInt("CoinCounter", coins);
+        return store;
     }
 
     public HeadlessHost Host { get; }

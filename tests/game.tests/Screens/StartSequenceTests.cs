@@ -78,7 +78,7 @@ public class StartSequenceTests
     {
         using var run = new ScreenRun(level, launch: mode);
         Assert.Equal(expected, Timeline(run, 9));
-        Assert.Empty(run.Host.Log.Errors);
+        Assert.True(!run.Host.Log.Errors.Any(), string.Join("\n", run.Host.Log.Errors));
     }
 
     [Theory]
@@ -118,8 +118,8 @@ public class StartSequenceTests
         run.Frames(2);
         Assert.Equal("关卡 " + level.ToString(CultureInfo.InvariantCulture), run.Screen.levelNumber!.Text);
         Assert.Equal(start == "menu", run.Screen.MenuPanel!.ActiveSelf);
-        string expectedMode = start switch { "tutorial" => GameManager.TUTORIAL_MODE, "bonus" => GameManager.BONUS_LEVEL_MODE, _ => "" };
-        Assert.Equal(expectedMode, GameManager.GameMode);
+        string? expectedMode = start switch { "tutorial" => GameManager.TUTORIAL_MODE, "bonus" => GameManager.BONUS_LEVEL_MODE, _ => null };
+        Assert.Equal(expectedMode, run.Host.Reports.Named("level_start").SingleOrDefault()?["game_mode"]);
     }
 
     [Fact]
@@ -153,7 +153,6 @@ public class StartSequenceTests
 
         run.Click("Play Hunt Horde Button");
 
-        Assert.Equal("", GameManager.GameMode);
         Assert.True(run.Screen.MenuPanel!.ActiveSelf);
         Assert.Equal(click, run.Sound.click.Voice);
         Assert.Empty(run.Host.Reports.Named("level_start"));
