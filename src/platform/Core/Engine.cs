@@ -34,6 +34,7 @@ public sealed class Engine : IDisposable
 {
     private bool quitRequested;
     private bool disposed;
+    private bool hostPaused;
 
     public Engine(EngineSetup setup)
     {
@@ -91,6 +92,9 @@ public sealed class Engine : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while an outside service's full-screen screen (a shown ad) covers the game.</summary>
+    public bool IsCovered { get; private set; }
+
     public bool QuitRequested => quitRequested;
 
     public bool HasQuit { get; private set; }
@@ -117,7 +121,7 @@ public sealed class Engine : IDisposable
     /// One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
     /// pending scene load → OnStart of new components → the physics steps owed by scaled time
     /// (each: OnFixedStep of every component, then navigation and physics with their contact callbacks)
-    /// → input and pointer events → OnUpdate → routines waiting on seconds or the next frame → scheduled
+    /// → input and pointer events → outside services' callbacks (and work posted from other threads) → OnUpdate → routines waiting on seconds or the next frame → scheduled
     /// calls → OnLateUpdate → <paramref name="draw"/> → end-of-frame routines → queued destructions.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
@@ -129,6 +133,7 @@ public sealed class Engine : IDisposable
         Lifecycle.StartPending();
         RunOwedPhysicsSteps();
         Events.DispatchInput();
+        Services.DeliverCallbacks();
         Lifecycle.RunUpdates();
         Routines.RunFrameWaits();
         Scheduler.RunDue();
@@ -165,8 +170,31 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Tells every enabled component that the application was paused or resumed.</summary>
+    /// <summary>
+    /// The host's pause or resume (window in the background or back): every enabled component hears it, unless an
+    /// outside service's screen covers the game, which holds the application paused until it closes.
+    /// </summary>
     public void DeliverApplicationPause(bool paused)
+    {
+        hostPaused = paused;
+        if (IsCovered) return;
+        NotifyPause(paused);
+    }
+
+    /// <summary>
+    /// An outside service's own screen begins or stops covering the game, as another app's screen would on a phone:
+    /// the sound pauses and components hear the application pause, then the resume (not while the host has the
+    /// application paused already).
+    /// </summary>
+    public void SetCovered(bool covered)
+    {
+        if (IsCovered == covered) return;
+        IsCovered = covered;
+        Services.Audio.Paused = covered || hostPaused;
+        if (!hostPaused) NotifyPause(covered);
+    }
+
+    private void NotifyPause(bool paused)
     {
         IsPaused = paused;
         Lifecycle.DeliverApplication(quit: false, paused);
@@ -190,6 +218,7 @@ public sealed class Engine : IDisposable
         foreach (var obj in Objects.All.Where(o => o.Transform.Parent == null).ToArray())
             Lifecycle.DestroyNow(obj);
         disposed = true;
+        Services.GameThread.Close();
         if (Current == this) Current = null;
     }
 }

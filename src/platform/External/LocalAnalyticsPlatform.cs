@@ -1,0 +1,101 @@
+using System.Text;
+
+namespace MutantHideSeek.Platform.External;
+
+/// <summary>
+/// The local analytics platform: its dependency check runs on a worker thread and makes sure analytics.jsonl in
+/// the data folder can be written (a corrupt file is moved aside and a new one started); every logged event is
+/// then appended to it as a JSON line, in order, in the background. Without a data folder events are kept in
+/// memory only. Events logged before the check finished are written after it.
+/// </summary>
+public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly TimeSpan checkDelay;
+    private readonly object gate = new();
+    private Task<DependencyStatus>? check;
+    private Task writing = Task.CompletedTask;
+    private bool failedOnce;
+
+    /// <param name="dataDir">Where analytics.jsonl is kept; null keeps nothing on disk.</param>
+    /// <param name="checkDelay">How long the dependency check takes before it answers (a slow device).</param>
+    public LocalAnalyticsPlatform(string? dataDir, TimeSpan? checkDelay = null)
+    {
+        FilePath = dataDir == null ? null : Path.Combine(dataDir, FileName);
+        this.checkDelay = checkDelay ?? TimeSpan.Zero;
+    }
+
+    /// <summary>The file events are appended to, or null.</summary>
+    public string? FilePath { get; }
+
+    public AnalyticsApp DefaultInstance { get; } = new("[DEFAULT]");
+
+    /// <summary>The check's task once it was started (null before).</summary>
+    public Task<DependencyStatus>? CheckTask
+    {
+        get { lock (gate) return check; }
+    }
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        lock (gate) return check ??= Task.Run(Check);
+    }
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    {
+        string line = JsonLinesFile.ToJsonLine(name, DateTime.UtcNow, parameters.Select(p => (p.Name, (object?)p.Value)));
+        lock (gate)
+        {
+            var after = check ??= Task.Run(Check);
+            writing = Task.WhenAll(writing, after).ContinueWith(_ => Append(line), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits (at most <paramref name="timeout"/>) until every logged event is on disk.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        Task pending;
+        lock (gate) pending = writing;
+        try { return pending.Wait(timeout ?? TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { return true; }
+    }
+
+    public void Dispose() => Flush();
+
+    private DependencyStatus Check()
+    {
+        if (checkDelay > TimeSpan.Zero) Thread.Sleep(checkDelay);
+        if (FilePath == null) return DependencyStatus.Available;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            JsonLinesFile.Prepare(FilePath);
+            using (new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
+            return DependencyStatus.Available;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return DependencyStatus.UnavailablePermission;
+        }
+        catch (IOException)
+        {
+            return DependencyStatus.UnavailableOther;
+        }
+    }
+
+    private void Append(string line)
+    {
+        if (FilePath == null || check is not { IsCompletedSuccessfully: true, Result: DependencyStatus.Available }) return;
+        try
+        {
+            File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (failedOnce) return;
+            failedOnce = true;
+            Log.Error($"Analytics events could not be written to {FilePath}: {e.Message}");
+        }
+    }
+}
