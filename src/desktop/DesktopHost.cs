@@ -66,6 +66,8 @@ internal static class DesktopHost
 
         using var sound = new SoundOutput();
         var haptics = new DesktopHaptics();
+        ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
+        using var outside = new OutsideServices(options, seed, reporter != null ? dataDir : null);
         var engine = new Engine(new EngineSetup
         {
             Content = options.Gallery ? new GalleryContent() : new GameContent(),
@@ -75,8 +77,12 @@ internal static class DesktopHost
                 Reporter = (IEventReporter?)reporter ?? new ReportRecorder(null),
                 Haptics = haptics,
                 Audio = sound,
+                Ads = outside.Ads,
+                Analytics = outside.Analytics,
+                Social = outside.Social,
+                Reachability = outside.Reachability,
             },
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            Seed = seed,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
             DataDir = dataDir,
@@ -95,7 +101,7 @@ internal static class DesktopHost
             // Labels lay out with the font they are drawn in.
             engine.Events.TextMeasurer = fonts;
             engine.Boot();
-            var loop = new Loop(options, engine, haptics, sound, scene, ui);
+            var loop = new Loop(options, engine, haptics, sound, scene, ui, outside.Social);
             exitCode = loop.Run();
         }
 
@@ -116,7 +122,7 @@ internal static class DesktopHost
     }
 
     /// <summary>One run of the frame loop.</summary>
-    private sealed class Loop(LaunchOptions options, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui)
+    private sealed class Loop(LaunchOptions options, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui, LocalSocialSdk social)
     {
         // In the gallery the built-in player also holds the joystick in the lower right corner.
         private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input, options.Gallery ? GalleryThumb : null) : null;
@@ -201,11 +207,13 @@ internal static class DesktopHost
             else Log.Error($"Screenshot could not be written to {path}");
         }
 
-        private static void HandleWindowKeys()
+        private void HandleWindowKeys()
         {
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
                 Raylib.ToggleBorderlessWindowed();
+            // The social SDK's own friends screen, which covers (and pauses) the game.
+            if (Raylib.IsKeyPressed(KeyboardKey.F2)) social.ToggleOverlay();
         }
 
         /// <summary>Delivers pause on focus loss or minimising and resume on their return; true while minimised.</summary>
@@ -219,7 +227,7 @@ internal static class DesktopHost
             bool shouldPause = nowMinimised || focusLost;
             if (shouldPause != (pausedByFocus || minimised))
             {
-                sound.Paused = shouldPause;
+                sound.Paused = shouldPause || engine.IsCovered;
                 engine.DeliverApplicationPause(shouldPause);
             }
             pausedByFocus = focusLost;

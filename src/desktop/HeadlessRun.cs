@@ -13,13 +13,18 @@ internal static class HeadlessRun
         string? dataDir = options.DataDir != null ? DataDirectory.Resolve(options.DataDir) : null;
         if (dataDir != null) Directory.CreateDirectory(dataDir);
         using var settings = dataDir != null ? SqliteSettingsStore.Open(dataDir) : null;
+        ulong seed = options.Seed ?? 1;
+        using var reachability = options.Offline ? null : new SystemNetworkReachability();
         using var host = new HeadlessHost(new GameContent(), new HeadlessOptions
         {
             DataDir = dataDir,
             Settings = settings,
-            Seed = options.Seed ?? 1,
+            Seed = seed,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
+            Ads = OutsideServices.AdOptions(options, seed, fillRate: 1),
+            Offline = options.Offline,
+            Reachability = reachability,
         });
         host.Boot();
         var autoplay = options.Autoplay ? new Autoplay(host.Engine.Input) : null;
