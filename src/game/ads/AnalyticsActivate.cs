@@ -30,7 +30,7 @@ public sealed class AnalyticsActivate : Component
     {
         if (checkStarted) return;
         checkStarted = true;
-        var engine = SceneObject.Engine;
+        var world = SceneObject.World;
         var platform = Services.Analytics;
         var gameThread = Services.GameThread;
         Task<DependencyStatus> check;
@@ -43,7 +43,7 @@ public sealed class AnalyticsActivate : Component
             Log.Error($"Could not resolve all analytics dependencies: the check failed to start ({e.GetType().Name}).");
             return;
         }
-        check.ContinueWith(t => { if (Engine.Current == engine) OnCheckCompleted(t, platform, gameThread); }, CancellationToken.None,
+        check.ContinueWith(t => { if (SceneWorld.Current == world) OnCheckCompleted(t, platform, gameThread); }, CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 

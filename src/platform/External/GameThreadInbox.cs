@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.External;
 

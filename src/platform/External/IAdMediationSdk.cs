@@ -1,3 +1,5 @@
+using MutantHideSeek.Platform.Core;
+
 namespace MutantHideSeek.Platform.External;
 
 /// <summary>

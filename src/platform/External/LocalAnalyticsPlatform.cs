@@ -1,4 +1,6 @@
 using System.Text;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Reporting;
 
 namespace MutantHideSeek.Platform.External;
 

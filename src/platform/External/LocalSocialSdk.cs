@@ -1,4 +1,6 @@
 using System.Globalization;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform.External;
 
@@ -40,7 +42,7 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
     /// <summary>Opens the friends screen over the game (once initialised).</summary>
     public void ShowOverlay()
     {
-        if (!IsInitialized || IsOverlayOpen || Engine.Current == null) return;
+        if (!IsInitialized || IsOverlayOpen || SceneWorld.Current == null) return;
         overlay = SocialOverlayView.Open(this);
         Post(() => onVisibilityChanged?.Invoke(false));
     }

@@ -1,3 +1,5 @@
+using MutantHideSeek.Platform.Core;
+
 namespace MutantHideSeek.Platform.External;
 
 /// <summary>An ad SDK that never initialises: nothing is ever ready, no callback ever comes. The engine's default.</summary>

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Reporting;
 
 /// <summary>
 /// A file of JSON lines that the game appends to (events.jsonl, analytics.jsonl). Before the first append of a

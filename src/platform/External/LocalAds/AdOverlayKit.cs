@@ -1,4 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform.External;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform.External;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform.External;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
 
 namespace MutantHideSeek.Platform.External;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.External;
 
@@ -310,7 +311,7 @@ internal sealed class BannerUnits(LocalAdNetwork network) : IBannerAds
     private void Display(string id, Banner banner)
     {
         var unit = banner.Unit;
-        if (unit.Creative == null || Engine.Current == null) return;
+        if (unit.Creative == null || SceneWorld.Current == null) return;
         if (banner.View is not { IsDestroyed: false })
         {
             banner.View = BannerAdView.Create(banner.Position, banner.Background, () => Click(id, banner));

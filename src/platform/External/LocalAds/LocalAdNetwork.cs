@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Reporting;
 
 namespace MutantHideSeek.Platform.External;
 
@@ -131,10 +133,10 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         Record("show test " + Name(kind));
         Post(() =>
         {
-            if (showing is { IsClosed: false } || Engine.Current == null) return;
+            if (showing is { IsClosed: false } || SceneWorld.Current == null) return;
             var creative = HouseAdCreative.All[testAds++ % HouseAdCreative.All.Count];
             showing = FullScreenAdView.Open(this, kind, creative, "", isTest: true, LengthOf(kind), options.Viewer?.Next());
-            Engine.Current.SetCovered(true);
+            Cover!.Set(true);
         });
     }
 
@@ -194,7 +196,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
 
     private void RunStartActions(double now)
     {
-        if (startActionsDone || Engine.Current == null) return;
+        if (startActionsDone || SceneWorld.Current == null) return;
         if (options.OpenDebuggerAtStart && debugger == null) OpenDebugger();
         if (options.TestAdAtStart is not { } kind) { startActionsDone = true; return; }
         // A demonstration ad waits a moment, so it opens over the game rather than over its first frame.
@@ -234,14 +236,14 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         if (view.IsTest)
         {
             Record("closed test " + Name(view.Kind));
-            Post(() => Engine.Current?.SetCovered(false));
+            Post(() => Cover?.Set(false));
             return;
         }
         var units = UnitsOf(view.Kind);
         units.Closed(view.UnitId);
         Post(() =>
         {
-            Engine.Current?.SetCovered(false);
+            Cover?.Set(false);
             Record("hidden " + Name(view.Kind));
             units.RaiseHidden(view.UnitId);
             // A network that pays after the close: the reward of an ad watched to its end follows its hidden callback.
@@ -252,14 +254,14 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     /// <summary>Opens the screen of an ad that was asked to show in the previous frame.</summary>
     internal bool TryOpen(FullScreenUnits units, AdUnitState unit, string unitId)
     {
-        if (showing is { IsClosed: false } || Engine.Current == null) return false;
+        if (showing is { IsClosed: false } || SceneWorld.Current == null) return false;
         if (failingDisplays > 0)
         {
             failingDisplays--;
             return false;
         }
         showing = FullScreenAdView.Open(this, units.Kind, unit.Creative!, unitId, isTest: false, LengthOf(units.Kind), options.Viewer?.Next());
-        Engine.Current.SetCovered(true);
+        Cover!.Set(true);
         return true;
     }
 
@@ -269,7 +271,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
 
     private void OpenDebugger()
     {
-        if (debugger is { IsDestroyed: false } || Engine.Current == null) return;
+        if (debugger is { IsDestroyed: false } || SceneWorld.Current == null) return;
         debugger = MediationDebuggerView.Open(this);
     }
 
@@ -336,9 +338,12 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         _ => "banner",
     };
 
-    internal static long CurrentFrame => Engine.Current?.Time.FrameCount ?? 0;
+    /// <summary>The running world's cover, which a full-screen ad sets while it is up.</summary>
+    private static ApplicationCover? Cover => SceneWorld.Current?.Find<ApplicationCover>();
 
-    internal static double Now => Engine.Current?.Time.UnscaledElapsedSeconds ?? 0;
+    internal static long CurrentFrame => SceneWorld.Current?.Time.FrameCount ?? 0;
+
+    internal static double Now => SceneWorld.Current?.Time.UnscaledElapsedSeconds ?? 0;
 
     private static void Guard(Action call)
     {

@@ -1,3 +1,6 @@
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.UI;
+
 namespace MutantHideSeek.Platform.External;
 
 /// <summary>

@@ -1,6 +1,10 @@
+using MutantHideSeek.Platform.Audio;
+using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.External;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.Reporting;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Runtime;
 
 /// <summary>The outside services a run talks to; the host chooses real ones or stand-ins.</summary>
 public sealed class EngineServices

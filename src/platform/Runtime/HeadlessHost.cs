@@ -1,5 +1,10 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Audio;
+using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.External;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.Reporting;
+using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform;
 
