@@ -185,8 +185,10 @@ internal static class DesktopHost
             ui.Prepare(engine, scene.MainCamera, width, height);
             stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground ? scene.Background : Platform.Core.Color.Black));
-            scene.Draw(engine);
+            // A full-screen ad hides the whole world: its 3-D pass is skipped while the ad covers the game.
+            bool worldHidden = engine.IsCovered;
+            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground && !worldHidden ? scene.Background : Platform.Core.Color.Black));
+            if (!worldHidden) scene.Draw(engine);
             stats?.End(FrameStats.Phase.Scene);
             ui.DrawScreenCanvases();
             if (screenshotDue) WriteScreenshot(screenshotPath!);

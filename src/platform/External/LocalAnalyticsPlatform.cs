@@ -16,6 +16,8 @@ public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
 
     private readonly TimeSpan checkDelay;
     private readonly object gate = new();
+    private readonly TaskCompletionSource<DependencyStatus> checkResult = new();
+    private readonly ManualResetEventSlim checkSettled = new();
     private Task<DependencyStatus>? check;
     private Task writing = Task.CompletedTask;
     private bool failedOnce;
@@ -33,23 +35,29 @@ public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
 
     public AnalyticsApp DefaultInstance { get; } = new("[DEFAULT]");
 
-    /// <summary>The check's task once it was started (null before).</summary>
-    public Task<DependencyStatus>? CheckTask
+    /// <summary>The check was started and has not yet completed with every callback it runs inline.</summary>
+    public bool IsCheckPending
     {
-        get { lock (gate) return check; }
+        get { lock (gate) return check != null && !checkSettled.IsSet; }
     }
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        lock (gate) return check ??= Task.Run(Check);
+        lock (gate) return StartCheck();
     }
+
+    /// <summary>
+    /// Waits (at most <paramref name="timeout"/>) until a started check has completed and the callbacks attached to run
+    /// synchronously with its completion have returned: a host that steps frames deterministically waits here.
+    /// </summary>
+    public bool WaitForCheck(TimeSpan timeout) => !IsCheckPending || checkSettled.Wait(timeout);
 
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         string line = JsonLinesFile.ToJsonLine(name, DateTime.UtcNow, parameters.Select(p => (p.Name, (object?)p.Value)));
         lock (gate)
         {
-            var after = check ??= Task.Run(Check);
+            var after = StartCheck();
             writing = Task.WhenAll(writing, after).ContinueWith(_ => Append(line), TaskScheduler.Default);
         }
     }
@@ -64,6 +72,27 @@ public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
     }
 
     public void Dispose() => Flush();
+
+    private Task<DependencyStatus> StartCheck()
+    {
+        if (check != null) return check;
+        check = checkResult.Task;
+        ThreadPool.UnsafeQueueUserWorkItem(_ => RunCheck(), null);
+        return check;
+    }
+
+    /// <summary>On a worker thread: the check, then its completion (continuations attached to run synchronously run here).</summary>
+    private void RunCheck()
+    {
+        DependencyStatus status;
+        try { status = Check(); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            status = DependencyStatus.UnavailableInvalid;
+        }
+        checkResult.SetResult(status);
+        checkSettled.Set();
+    }
 
     private DependencyStatus Check()
     {

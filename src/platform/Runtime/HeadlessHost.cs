@@ -188,8 +188,8 @@ public sealed class HeadlessHost : IDisposable
 
     private void Frame()
     {
-        // The analytics check runs on a worker thread; a frame waits for it, so the same run gives the same frames.
-        if (localAnalytics?.CheckTask is { IsCompleted: false } check) ((IAsyncResult)check).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(2));
+        // The analytics check runs on a worker thread; a frame waits for it (and the callback it runs), so the same run gives the same frames.
+        localAnalytics?.WaitForCheck(TimeSpan.FromSeconds(2));
         Engine.RunFrame(options.FrameSeconds);
         Audio.Update(Engine.Time.UnscaledDeltaTime);
         if (Engine.QuitRequested) Quit();

@@ -3,10 +3,13 @@ namespace MutantHideSeek.Game.Tests.Ads;
 /// <summary>The analytics start-up check, the social SDK, and the pause reasons that hold the game still.</summary>
 public class StartUpServicesTests
 {
-    /// <summary>An analytics platform whose check a test completes, from a worker thread, when it chooses.</summary>
+    /// <summary>
+    /// An analytics platform whose check a test completes, from a worker thread, when it chooses; callbacks attached
+    /// to run with the completion run on that thread before <see cref="Complete"/> returns.
+    /// </summary>
     private sealed class HeldAnalytics : IAnalyticsPlatform
     {
-        private readonly TaskCompletionSource<DependencyStatus> check = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<DependencyStatus> check = new();
 
         public readonly List<(string Name, int Thread)> Logged = [];
 
@@ -24,7 +27,6 @@ public class StartUpServicesTests
             var worker = new Thread(() => check.SetResult(status));
             worker.Start();
             worker.Join();
-            SpinWait.SpinUntil(() => AnalyticsActivate.AnalyticsReadyToUse || status != DependencyStatus.Available, 2000);
         }
     }
 

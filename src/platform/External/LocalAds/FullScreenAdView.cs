@@ -13,6 +13,9 @@ namespace MutantHideSeek.Platform.External;
 /// </summary>
 internal sealed class FullScreenAdView : Component
 {
+    /// <summary>How far the backdrop reaches past each edge of the screen, canvas units.</summary>
+    private const float BackdropOverhang = 24f;
+
     private LocalAdNetwork network = null!;
     private AdViewerStep? step;
     private TextLabel status = null!, closeLabel = null!, action = null!;
@@ -103,27 +106,30 @@ internal sealed class FullScreenAdView : Component
 
     private void Build(Transform canvas)
     {
-        // An opaque base under the gradient, so nothing of the game shows at the gradient's filtered edges.
-        AdOverlayKit.Fill(canvas, "Base", null, Color.Lerp(Creative.Top, Creative.Bottom, 0.5f));
-        var body = AdOverlayKit.Fill(canvas, "Body", Creative.Backdrop, Color.White);
+        // The gradient reaches past the screen's edges, so its filtered border (which lets the game through) is never seen.
+        var body = AdOverlayKit.Fill(canvas, "Body", Creative.Backdrop, Color.White, inset: -BackdropOverhang);
         AdOverlayKit.Press(body, ClickBody);
+        var screen = new SceneObject("Screen", body.Transform).AddComponent<RectTransform>();
+        screen.Stretch(BackdropOverhang);
+        var frame = screen.Transform;
 
-        var card = AdOverlayKit.Box(body.Transform, "Card", AdOverlayKit.Rounded, Color.White, new(0.5f, 0.5f), new(0, 30), new(900, 1240));
-        AdOverlayKit.Box(card.Transform, "Art", Creative.Art, Color.White, new(0.5f, 1f), new(0, -60), new(780, 780), pivot: new(0.5f, 1f));
-        AdOverlayKit.Text(card.Transform, "Name", Creative.Name, 84, AdOverlayKit.Ink, new(0.5f, 1f), new(0, -920), new(820, 110));
-        AdOverlayKit.Text(card.Transform, "Tagline", Creative.Tagline, 42, AdOverlayKit.Muted, new(0.5f, 1f), new(0, -1035), new(780, 110));
-        var cta = AdOverlayKit.Box(card.Transform, "Action", AdOverlayKit.Pill, Creative.Accent, new(0.5f, 0f), new(0, 100), new(600, 130));
-        action = AdOverlayKit.Caption(cta.Transform, "Action text", Creative.CallToAction, 54, AdOverlayKit.TextOn(Creative.Accent));
+        // Full bleed on the gradient (no card behind the picture): less to fill on every frame.
+        var centre = new Vector2(0.5f, 0.5f);
+        AdOverlayKit.Box(frame, "Art", Creative.Art, Color.White, centre, new(0, 190), new(820, 820));
+        AdOverlayKit.Text(frame, "Name", Creative.Name, 88, Color.White, centre, new(0, -330), new(900, 120));
+        AdOverlayKit.Text(frame, "Tagline", Creative.Tagline, 44, new Color(1, 1, 1, 0.85f), centre, new(0, -440), new(860, 110));
+        var cta = AdOverlayKit.Box(frame, "Action", AdOverlayKit.Pill, Creative.Accent, centre, new(0, -590), new(620, 140));
+        action = AdOverlayKit.Caption(cta.Transform, "Action text", Creative.CallToAction, 56, AdOverlayKit.TextOn(Creative.Accent));
 
-        var tag = AdOverlayKit.Box(body.Transform, "Tag", AdOverlayKit.Pill, new Color(0, 0, 0, 0.45f), new(0f, 1f), new(60, -100), new(IsTest ? 230 : 120, 72), pivot: new(0f, 0.5f));
+        var tag = AdOverlayKit.Box(frame, "Tag", AdOverlayKit.Pill, new Color(0, 0, 0, 0.45f), new(0f, 1f), new(60, -100), new(IsTest ? 230 : 120, 72), pivot: new(0f, 0.5f));
         AdOverlayKit.Caption(tag.Transform, "Tag text", IsTest ? "TEST AD" : "AD", 38, Color.White);
-        AdOverlayKit.Box(body.Transform, "Mark", HouseAdCreative.Mark, Color.White, new(0f, 1f), new(IsTest ? 320 : 210, -100), new(76, 76), pivot: new(0f, 0.5f));
-        AdOverlayKit.Text(body.Transform, "Brand", HouseAdCreative.Brand, 40, Color.White, new(0f, 1f), new(IsTest ? 520 : 410, -100), new(220, 72), HorizontalAlign.Left);
+        AdOverlayKit.Box(frame, "Mark", HouseAdCreative.Mark, Color.White, new(0f, 1f), new(IsTest ? 320 : 210, -100), new(76, 76), pivot: new(0f, 0.5f));
+        AdOverlayKit.Text(frame, "Brand", HouseAdCreative.Brand, 40, Color.White, new(0f, 1f), new(IsTest ? 520 : 410, -100), new(220, 72), HorizontalAlign.Left);
 
-        status = AdOverlayKit.Text(body.Transform, "Status", "", 44, Color.White, new(0.5f, 0f), new(0, 190), new(960, 80));
+        status = AdOverlayKit.Text(frame, "Status", "", 44, Color.White, new(0.5f, 0f), new(0, 190), new(960, 80));
         if (Kind == AdKind.Rewarded)
         {
-            var track = AdOverlayKit.Box(body.Transform, "Progress track", null, new Color(1, 1, 1, 0.3f), new(0.5f, 0f), new(0, 120), new(900, 24));
+            var track = AdOverlayKit.Box(frame, "Progress track", null, new Color(1, 1, 1, 0.3f), new(0.5f, 0f), new(0, 120), new(900, 24));
             progress = AdOverlayKit.Fill(track.Transform, "Progress", null, Color.White);
             progress.FillMethod = FillMethod.Horizontal;
         }

@@ -26,18 +26,43 @@ internal sealed class HouseAdCreative(string Name, string Tagline, string CallTo
     public static readonly IReadOnlyList<HouseAdCreative> All =
     [
         new("Moss & Marble", "Roll a marble through a garden that grows as you play.", "Play free",
-            Color.FromHex("2E8A62"), Color.FromHex("0E3A2C"), Color.FromHex("F4C95D"), new Sprite("Fernwell/MossAndMarble", 360, 360, PaintMossAndMarble)),
+            Color.FromHex("2E8A62"), Color.FromHex("0E3A2C"), Color.FromHex("F4C95D"), Picture("Fernwell/MossAndMarble", PaintMossAndMarble)),
         new("Kite Post", "Deliver letters by kite across a windy archipelago.", "Take off",
-            Color.FromHex("73C8F2"), Color.FromHex("2A66B0"), Color.FromHex("FF8A3D"), new Sprite("Fernwell/KitePost", 360, 360, PaintKitePost)),
+            Color.FromHex("73C8F2"), Color.FromHex("2A66B0"), Color.FromHex("FF8A3D"), Picture("Fernwell/KitePost", PaintKitePost)),
         new("Lantern Lane", "Build a night market, one glowing stall at a time.", "Open shop",
-            Color.FromHex("43307A"), Color.FromHex("120E29"), Color.FromHex("FFB84D"), new Sprite("Fernwell/LanternLane", 360, 360, PaintLanternLane)),
+            Color.FromHex("43307A"), Color.FromHex("120E29"), Color.FromHex("FFB84D"), Picture("Fernwell/LanternLane", PaintLanternLane)),
     ];
 
     /// <summary>The brand's mark: a fern frond on a rounded green tile.</summary>
     public static readonly Sprite Mark = new("Fernwell/Mark", 128, 128, PaintMark);
 
     /// <summary>The full-screen backdrop: this creative's colours from top to bottom.</summary>
-    public Sprite Backdrop { get; } = new Sprite("Fernwell/Backdrop/" + Name, 8, 256, c => c.FillVerticalGradient(Top, Bottom));
+    public Sprite Backdrop { get; } = new Sprite("Fernwell/Backdrop/" + Name, 64, 256, c => c.FillVerticalGradient(Top, Bottom));
+
+    /// <summary>A creative's 360-pixel picture with rounded corners.</summary>
+    private static Sprite Picture(string name, Action<PixelCanvas> paint) => new(name, 360, 360, c =>
+    {
+        paint(c);
+        RoundCorners(c, 36);
+    });
+
+    /// <summary>Clears what lies outside a rectangle with corners of <paramref name="radius"/> pixels (anti-aliased).</summary>
+    private static void RoundCorners(PixelCanvas c, float radius)
+    {
+        var inside = PixelCanvas.RoundedRectField(0, 0, c.Width, c.Height, radius);
+        for (int y = 0; y < c.Height; y++)
+        {
+            float py = y + 0.5f;
+            if (py > radius && py < c.Height - radius) continue;
+            for (int x = 0; x < c.Width; x++)
+            {
+                float coverage = Math.Clamp(0.5f - inside(x + 0.5f, py), 0f, 1f);
+                if (coverage >= 1f) continue;
+                var p = c.GetPixel(x, y);
+                c.SetPixel(x, y, p with { A = p.A * coverage });
+            }
+        }
+    }
 
     private static void PaintMark(PixelCanvas c)
     {

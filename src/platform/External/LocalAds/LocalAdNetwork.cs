@@ -55,6 +55,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         this.reachability = reachability;
         this.recorder = recorder;
         server = new AdServer(options);
+        testAds = (int)(options.Seed % (ulong)HouseAdCreative.All.Count);
         interstitials = new FullScreenUnits(this, AdKind.Interstitial);
         rewarded = new FullScreenUnits(this, AdKind.Rewarded);
         banners = new BannerUnits(this);
