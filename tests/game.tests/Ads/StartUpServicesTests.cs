@@ -121,6 +121,22 @@ public class StartUpServicesTests
         Assert.Equal(0, social.Activations);
     }
 
+#if DEBUG
+    [Fact]
+    public void In_a_debug_build_the_corner_button_opens_the_mediation_debugger()
+    {
+        using var run = new AdRun();
+        run.UntilAdsReady();
+        var button = run.Host.Engine.AllObjects.Single(o => o.Name == "Mediation debugger").GetComponent<Image>()!;
+        var at = button.Rect.ScreenCenter;
+        run.Host.Input.PointerDown(at);
+        run.Frames(1);
+        run.Host.Input.PointerUp(at);
+        run.Frames(2);
+        Assert.StartsWith("SDK: initialised", run.Network.DebuggerListing);
+    }
+#endif
+
     [Theory]
     [InlineData("hold ad", 0f)]
     [InlineData("hold ad, release ad", 1f)]

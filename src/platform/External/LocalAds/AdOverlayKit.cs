@@ -98,3 +98,21 @@ internal static class AdOverlayKit
     /// <summary>Seconds left as the countdown shows them: whole seconds, rounded up.</summary>
     public static int WholeSecondsLeft(double seconds) => seconds <= 0 ? 0 : (int)Math.Ceiling(seconds - 1e-9);
 }
+
+internal static class ComponentSearch
+{
+    /// <summary>Every <typeparamref name="T"/> on this object and below it, in hierarchy order.</summary>
+    public static List<T> GetComponentsInChildrenOf<T>(this SceneObject root) where T : class
+    {
+        var found = new List<T>();
+        Collect(root.Transform, found);
+        return found;
+    }
+
+    private static void Collect<T>(Transform t, List<T> into) where T : class
+    {
+        foreach (var c in t.SceneObject.Components)
+            if (c is T match) into.Add(match);
+        foreach (var child in t.Children) Collect(child, into);
+    }
+}

@@ -72,7 +72,7 @@ internal sealed class AdServer : IDisposable
         {
             foreach (var request in inbox.GetConsumingEnumerable())
             {
-                var response = Answer(request);
+                var response = AnswerOrFail(request);
                 if (!options.Silent) outbox.Enqueue(response);
                 lock (gate)
                 {
@@ -84,6 +84,17 @@ internal sealed class AdServer : IDisposable
         catch (ObjectDisposedException)
         {
             // Disposed while waiting: the run is over.
+        }
+    }
+
+    /// <summary>The answer to <paramref name="request"/>; a fault of the server answers "no fill" rather than leaving the request unanswered.</summary>
+    private AdResponse AnswerOrFail(AdRequest request)
+    {
+        try { return Answer(request); }
+        catch (Exception e)
+        {
+            Log.Error($"Local ad network: its server failed a request ({e.GetType().Name}: {e.Message}); answered as no fill.");
+            return new AdResponse(request.Id, request.Kind, request.AdKind, request.SentAt, AdErrorCode.NoFill, null, 0);
         }
     }
 

@@ -158,21 +158,3 @@ internal sealed class FullScreenAdView : Component
         };
     }
 }
-
-internal static class ComponentSearch
-{
-    /// <summary>Every <typeparamref name="T"/> on this object and below it, in hierarchy order.</summary>
-    public static List<T> GetComponentsInChildrenOf<T>(this SceneObject root) where T : class
-    {
-        var found = new List<T>();
-        Collect(root.Transform, found);
-        return found;
-    }
-
-    private static void Collect<T>(Transform t, List<T> into) where T : class
-    {
-        foreach (var c in t.SceneObject.Components)
-            if (c is T match) into.Add(match);
-        foreach (var child in t.Children) Collect(child, into);
-    }
-}

@@ -312,6 +312,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
 
     private void Send(AdRequestKind kind, AdKind adKind, Action<AdResponse> onAnswer, bool? forcedFill = null)
     {
+        if (disposed) return;
         long id = ++nextRequestId;
         awaiting[id] = (CurrentFrame, onAnswer);
         server.Send(new AdRequest(id, kind, adKind, Now, reachability.Reachability != NetworkReachability.NotReachable, forcedFill));
