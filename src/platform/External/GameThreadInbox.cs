@@ -23,6 +23,7 @@ public sealed class GameThreadInbox
     /// <summary>Runs what was posted before this call began; work posted while it runs waits for the next frame.</summary>
     internal void RunPosted()
     {
+        if (queue.IsEmpty) return;
         for (int n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
         {
             try { action(); }

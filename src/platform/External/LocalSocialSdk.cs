@@ -64,14 +64,17 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
     public void DeliverCallbacks()
     {
         long frame = LocalAdNetwork.CurrentFrame;
-        dueNow.Clear();
-        posted.RemoveAll(p =>
+        if (posted.Count > 0)
         {
-            if (p.Frame >= frame) return false;
-            dueNow.Add(p);
-            return true;
-        });
-        foreach (var (_, call) in dueNow) call();
+            dueNow.Clear();
+            posted.RemoveAll(p =>
+            {
+                if (p.Frame >= frame) return false;
+                dueNow.Add(p);
+                return true;
+            });
+            foreach (var (_, call) in dueNow) call();
+        }
         if (initRequested && !initAnswered && frame > initFrame && LocalAdNetwork.Now >= initDueAt)
         {
             initAnswered = true;

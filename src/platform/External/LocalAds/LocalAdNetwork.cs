@@ -169,6 +169,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
 
     private void RunPosted(long frame)
     {
+        if (posted.Count == 0) return;
         dueNow.Clear();
         posted.RemoveAll(p =>
         {
