@@ -139,8 +139,9 @@ public sealed class Engine : IDisposable
     /// One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
     /// pending scene load → OnStart of new components → the physics steps owed by scaled time
     /// (each: OnFixedStep of every component, then navigation and physics with their contact callbacks)
-    /// → input and pointer events → outside services' callbacks (and work posted from other threads) → OnUpdate → routines waiting on seconds or the next frame → scheduled
-    /// calls → OnLateUpdate → <paramref name="draw"/> → end-of-frame routines → queued destructions.
+    /// → input and pointer events → outside services' callbacks (and work posted from other threads)
+    /// → OnUpdate → routines waiting on seconds or the next frame → scheduled calls → OnLateUpdate
+    /// → <paramref name="draw"/> → end-of-frame routines → queued destructions.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {

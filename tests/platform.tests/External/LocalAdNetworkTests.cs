@@ -227,23 +227,25 @@ public class LocalAdNetworkTests
     [InlineData("not loaded", "rewarded display failed AdNotReady")]
     [InlineData("fails to display", "rewarded display failed DisplayFailed")]
     [InlineData("another on screen", "rewarded display failed AlreadyShowing")]
+    [InlineData("another asked for", "rewarded display failed AlreadyShowing")]
     public void A_show_that_cannot_display_fails_in_the_next_frame_and_leaves_the_game_uncovered(string why, string expected)
     {
         var (t, c) = BootReady(viewer: new AdViewerScript(AdViewerStep.NeverClose));
         using var _ = t;
         if (why != "not loaded") LoadBoth(t, c);
         if (why == "fails to display") t.Host.AdNetwork.FailNextDisplays();
-        if (why == "another on screen")
+        if (why is "another on screen" or "another asked for")
         {
             c.Call(() => c.Sdk.Interstitial.Show(AdClient.InterstitialUnit));
-            t.Frames(1);
+            if (why == "another on screen") t.Frames(1);
         }
         int from = c.Journal.Count;
         c.Call(() => c.Sdk.Rewarded.Show(AdClient.RewardedUnit));
         t.Frames(2);
 
-        Assert.Equal([expected], c.Since(from));
-        Assert.Equal(why == "another on screen", t.Engine.IsCovered);
+        Assert.Contains(expected, c.Since(from));
+        Assert.DoesNotContain("rewarded displayed", c.Since(from));
+        Assert.Equal(why.StartsWith("another", StringComparison.Ordinal), t.Engine.IsCovered);
     }
 
     [Fact]

@@ -80,13 +80,14 @@ internal sealed class FullScreenUnits(LocalAdNetwork network, AdKind kind) : IRe
             PostDisplayFailed(adUnitId, AdErrorCode.AdNotReady, "No ad is loaded for this unit.");
             return;
         }
-        if (network.ShowingAd != null)
+        if (network.IsFullScreenBusy)
         {
             PostDisplayFailed(adUnitId, AdErrorCode.AlreadyShowing, "Another full-screen ad is on screen.");
             return;
         }
         var unit = units[adUnitId];
         unit.Phase = AdUnitPhase.Showing;
+        network.OpenRequested();
         network.PostCallback(() => Open(adUnitId, unit));
     }
 

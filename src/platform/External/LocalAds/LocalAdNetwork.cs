@@ -45,6 +45,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     private bool keyRefused, initRequested, startActionsDone, warnedSlowServer, disposed;
     private long nextRequestId;
     private int testAds;
+    private int opensPending;
     private FullScreenAdView? showing;
     private MediationDebuggerView? debugger;
 
@@ -253,9 +254,16 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         });
     }
 
+    /// <summary>A full-screen ad is on screen, or was asked to show and opens in the next frame.</summary>
+    internal bool IsFullScreenBusy => showing is { IsClosed: false } || opensPending > 0;
+
+    /// <summary>A show was accepted; its screen opens in the next frame (<see cref="TryOpen"/>).</summary>
+    internal void OpenRequested() => opensPending++;
+
     /// <summary>Opens the screen of an ad that was asked to show in the previous frame.</summary>
     internal bool TryOpen(FullScreenUnits units, AdUnitState unit, string unitId)
     {
+        opensPending = Math.Max(0, opensPending - 1);
         if (showing is { IsClosed: false } || SceneWorld.Current == null) return false;
         if (failingDisplays > 0)
         {
