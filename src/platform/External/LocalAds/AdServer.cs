@@ -104,7 +104,8 @@ internal sealed class AdServer : IDisposable
             return new AdResponse(request.Id, request.Kind, request.AdKind, request.SentAt + options.InitializeSeconds, null, null, 0);
 
         double latency = options.MinLoadSeconds + (options.MaxLoadSeconds - options.MinLoadSeconds) * random.Value();
-        bool filled = random.Value() < options.FillRate;
+        // Value() can give 1 itself, so a fill rate of 1 is a certainty by its own test.
+        bool filled = random.Value() < options.FillRate || options.FillRate >= 1;
         var creative = HouseAdCreative.All[random.Range(0, HouseAdCreative.All.Count)];
         var (min, max) = request.AdKind switch
         {
