@@ -3,31 +3,35 @@ namespace MutantHideSeek.Game.Tests.Screens;
 public class ResultScreenTests
 {
     /// <summary>
-    /// A hunt horde match at <paramref name="level"/> decided by the catches, run on to its result screen.
-    /// <paramref name="adReady"/> puts an ad controller in the run with a rewarded ad ready; <paramref name="pacing"/>
-    /// a pacing timer with that many seconds since the last interstitial (of a 60-second pause).
+    /// A hunt horde match at <paramref name="level"/> decided by the catches, run on to its result screen, over a local
+    /// ad network that fills every load (<paramref name="adReady"/>, and the rewarded ad is loaded first) or none.
     /// </summary>
-    private static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, float? pacing = null, int freeMonstersOpen = 1)
+    private static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, int freeMonstersOpen = 1)
     {
-        var run = new ScreenRun(level, launch: GameManager.HUNT_HORDE_MODE, partsOpen: level - level / 5, freeMonstersOpen: freeMonstersOpen);
+        var run = new ScreenRun(level, launch: GameManager.HUNT_HORDE_MODE, partsOpen: level - level / 5, freeMonstersOpen: freeMonstersOpen,
+            ads: adReady ? ScreenRun.ReadyAds : ScreenRun.NoAds);
         run.Seconds(6);
-        if (adReady)
-        {
-            new SceneObject("Ads").AddComponent<AdsPanel>();
-            AdsPanel.RewardReady = true;
-        }
-        if (pacing is { } seconds)
-        {
-            var timer = new SceneObject("Timer").AddComponent<GlobalTimer>();
-            timer.TimeAfterInterstitialAds = seconds;
-            timer.TimeBetweenInterstitialAds = 60f;
-        }
+        if (adReady) run.UntilRewardedReady();
         for (int i = 0; i < pickups; i++) Player.PickUpItem.Raise();
         new SceneObject("Placer").AddComponent<BotPlacer>().AmountBots = 7;
         SurvivalPanel.Instance!.DeathCounter = win ? 4 : 0;
         SurvivalPanel.AllBotsIsDeath.Raise();
         run.Seconds(win ? 5.1 : 3.1);
         return run;
+    }
+
+    /// <summary>The pacing timer says <paramref name="sinceLast"/> seconds have passed since the last interstitial (null: there is no pacing timer).</summary>
+    private static void Pacing(ScreenRun run, float? sinceLast)
+    {
+        var timer = GlobalTimer.Instance!;
+        if (sinceLast is { } seconds)
+        {
+            timer.TimeBetweenInterstitialAds = 60f;
+            timer.TimeAfterInterstitialAds = seconds;
+            return;
+        }
+        SceneObject.Destroy(timer.SceneObject);
+        run.Frames(1);
     }
 
     private static Sprite? Look(ScreenRun run, string button) => run.Get<Button>(button).Image!.Sprite;
@@ -52,17 +56,17 @@ public class ResultScreenTests
         using var run = AtResultScreen(win: true, pickups: 2, adReady: true);
         Assert.Same(Named(ResultScreens.ReadyAdsSprite), Look(run, "Get Extra Coins Button"));
         Assert.Equal("20", run.Get<TextLabel>("Coins Count Local").Text);
-        int asked = 0;
-        WinPanel.TryToGetX3Coins.Subscribe(() => asked++);
+        Assert.Equal(20, run.Store.GetInt("CoinCounter"));
+        var click = run.Sound.click!.Voice;
 
         run.Click("Get Extra Coins Button");
-        Assert.Equal((1, true), (asked, AdsPanel.RewardExtraCoins));
-        AdsPanel.RewardedReceivedExtraCoins.Raise();   // what the ad controller raises when the ad paid
+        Assert.NotEqual(click, run.Sound.click.Voice);
+        run.UntilAdWatched();
 
         Assert.Equal("60", run.Get<TextLabel>("Coins Count Local").Text);
         Assert.False(run.Shown("Get Extra Coins Button"));
         Assert.Equal(60, run.Store.GetInt("CoinCounter"));
-        run.Seconds(1);
+        Assert.Equal("60", CoinsPanel.Instance!.coinText!.Text);
         Assert.Same(Named(ResultScreens.ReadyAdsSprite), Look(run, "Next Button"));
     }
 
@@ -101,10 +105,11 @@ public class ResultScreenTests
     {
         foreach (bool win in new[] { true, false })
         {
-            using var run = AtResultScreen(win, level, pacing: sinceLast);
+            using var run = AtResultScreen(win, level);
             int asked = 0;
             (win ? WinPanel.InterstitialBetweenLevel : LosePanel.ShowInterstitialReplayLevel).Subscribe(() => asked++);
             run.Seconds(1.05);
+            Pacing(run, sinceLast);
             run.Click(win ? "Next Button" : "Replay Button");
             Assert.Equal(raised ? 1 : 0, asked);
         }
@@ -156,9 +161,9 @@ public class ResultScreenTests
         int asked = 0;
         LosePanel.LevelSkipped.Subscribe(() => asked++);
         run.Click("Skip Button");
-        Assert.Equal((1, true, true), (asked, AdsPanel.RewardSkipLevel, run.Shown("Replay Button")));
+        Assert.Equal((1, true), (asked, run.Shown("Replay Button")));
 
-        AdsPanel.RewardedReceivedSkipLevel.Raise();   // what the ad controller raises when the ad paid
+        run.UntilAdWatched();
 
         Assert.True(run.Shown("New Skin Panel") && run.Shown("Part Display 6"));
         Assert.Equal((false, false, true), (run.Shown("Skip Button"), run.Shown("Replay Button"), run.Shown("Got It Button")));
@@ -171,16 +176,39 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void A_skip_whose_ad_is_closed_early_pays_nothing_and_leaves_skip_and_replay_in_place()
+    {
+        var ads = ScreenRun.ReadyAds with { Viewer = new AdViewerScript(AdViewerStep.CloseAfter(1)) };
+        var run = new ScreenRun(4, launch: GameManager.HUNT_HORDE_MODE, partsOpen: 4, ads: ads);
+        using var _ = run;
+        run.Seconds(6);
+        run.UntilRewardedReady();
+        Player.PlayerIsLose = true;
+        Player.PlayerLose.Raise();
+        run.Seconds(4.2);
+        run.Click("Skip Button");
+        run.UntilAdWatched();
+        Assert.Equal((true, true, false, false), (run.Shown("Skip Button"), run.Shown("Replay Button"), run.Shown("Got It Button"), run.Shown("New Skin Panel")));
+        Assert.Equal(4, run.Store.GetInt("LevelNumber"));
+    }
+
+    [Fact]
     public void A_skip_pressed_with_no_ad_ready_shows_the_no_ads_panel_then_binds_the_button_by_the_fresh_readiness()
     {
-        using var run = AtResultScreen(win: false);
+        // The rewarded ad finishes loading during the no-ads panel's three seconds.
+        var ads = ScreenRun.ReadyAds with { MinLoadSeconds = 10.5, MaxLoadSeconds = 10.5 };
+        using var run = new ScreenRun(3, launch: GameManager.HUNT_HORDE_MODE, partsOpen: 3, ads: ads);
+        run.Seconds(6);
+        Player.PlayerIsLose = true;
+        Player.PlayerLose.Raise();
+        run.Seconds(3.2);
         var panel = run.Get<LosePanel>("Lose Panel");
         Assert.Same(Named(ResultScreens.NoAdsSprite), Look(run, "Skip Button"));
         run.Click("Skip Button");
         Assert.True(panel.noAdsPanel!.ActiveSelf);
-        new SceneObject("Ads").AddComponent<AdsPanel>();
-        AdsPanel.RewardReady = true;   // an ad finished loading meanwhile
-        run.Seconds(3.1);
+        run.Seconds(2.9);
+        Assert.True(panel.noAdsPanel.ActiveSelf);
+        run.Seconds(0.2);
         Assert.False(panel.noAdsPanel.ActiveSelf);
         Assert.Same(Named(ResultScreens.ReadyAdsSprite), Look(run, "Skip Button"));
         int asked = 0;
@@ -203,6 +231,6 @@ public class ResultScreenTests
         run.Host.Input.SetTouchCount(2);
         run.Click(button);
         run.Frames(1);
-        Assert.Equal((0, GameManager.MatchScene, false, false), (asked, run.Scene, AdsPanel.RewardExtraCoins, AdsPanel.RewardSkipLevel));
+        Assert.Equal((0, GameManager.MatchScene, null), (asked, run.Scene, run.Host.AdNetwork.ShowingAd));
     }
 }

@@ -7,7 +7,8 @@ namespace MutantHideSeek.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreenRun : IDisposable
 {
-    public ScreenRun(int level = 3, string? launch = null, float frameSeconds = 0.1f, MemorySettingsStore? store = null, int partsOpen = 2, int freeMonstersOpen = 1)
+    public ScreenRun(int level = 3, string? launch = null, float frameSeconds = 0.1f, MemorySettingsStore? store = null, int partsOpen = 2, int freeMonstersOpen = 1,
+        LocalAdNetworkOptions? ads = null)
     {
         Store = store ?? RecordAtLevel(level, arenaNumber: 3, partsOpen: partsOpen, freeMonstersOpen: freeMonstersOpen);
         Host = new HeadlessHost(new GameContent(), new HeadlessOptions
@@ -15,6 +16,7 @@ public sealed class ScreenRun : IDisposable
             Settings = Store,
             FrameSeconds = frameSeconds,
             GameOptions = launch == null ? RunContext.NoOptions : new Dictionary<string, string> { ["match"] = launch },
+            Ads = ads,
         });
         Host.Boot();
     }
@@ -31,6 +33,12 @@ public sealed class ScreenRun : IDisposable
         store.SetInt("CoinCounter", coins);
         return store;
     }
+
+    /// <summary>An ad network that fills every load within a quarter second; its rewarded ads play 6 seconds.</summary>
+    public static LocalAdNetworkOptions ReadyAds => new() { InitializeSeconds = 0.2, MinLoadSeconds = 0.25, MaxLoadSeconds = 0.25, RewardedSeconds = 6 };
+
+    /// <summary>An ad network that fills nothing: no ad is ever ready.</summary>
+    public static LocalAdNetworkOptions NoAds => new() { FillRate = 0 };
 
     public HeadlessHost Host { get; }
 
@@ -63,6 +71,21 @@ public sealed class ScreenRun : IDisposable
     }
 
     public bool Shown(string name) => Find(name).ActiveInHierarchy;
+
+    /// <summary>Runs until the rewarded ad is loaded.</summary>
+    public void UntilRewardedReady()
+    {
+        var unit = AdsPanel.Instance!.configuration.RewardedAdUnitId;
+        Assert.True(Host.RunUntil(() => Services.Ads.Rewarded.IsReady(unit), 10), "The rewarded ad did not load.");
+    }
+
+    /// <summary>Runs until a full-screen ad that was asked for has come on screen, played and closed, and its callbacks came.</summary>
+    public void UntilAdWatched()
+    {
+        Assert.True(Host.RunUntil(() => Host.AdNetwork.ShowingAd != null, 1), "No ad came on screen.");
+        Assert.True(Host.RunUntil(() => Host.AdNetwork.ShowingAd == null && !Host.Engine.IsCovered, 30), "The ad did not close.");
+        Frames(2);
+    }
 
     public void Dispose() => Host.Dispose();
 }
