@@ -59,4 +59,18 @@ public class WholeMatchTests
         Assert.Equal(before, events.Select(e => e.ListenerCount));
         Assert.Empty(run.Host.Log.Errors);
     }
+
+    [Fact]
+    public void Without_a_sound_manager_a_match_still_runs_from_its_countdown_to_its_result_screen()
+    {
+        using var run = new ScreenRun(3, launch: GameManager.HIDE_HORDE_MODE, ads: ScreenRun.NoAds);
+        run.Frames(1);
+        SceneObject.Destroy(SoundManager.Instance!.SceneObject);
+        Assert.True(run.Host.RunUntil(() => run.Shown("Win Panel"), 45));
+        run.Seconds(1.1);
+        run.Click("Next Button");
+        run.Frames(2);
+        Assert.Equal(GameManager.LobbyScene, run.Scene);
+        Assert.Empty(run.Host.Log.Errors);
+    }
 }
