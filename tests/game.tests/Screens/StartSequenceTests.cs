@@ -37,7 +37,8 @@ public class StartSequenceTests
             if (s.levelMode!.Text != mode) Note("mode=" + (mode = s.levelMode.Text));
             if (Started(sound.countdown!, ref tick)) Note("tick");
             if (Started(sound.countdown_start!, ref go)) Note("go");
-            if (GameManager.BattleStarted != battle) Note((battle = GameManager.BattleStarted) ? "battle" : "battle over");
+            // Only the battle's start belongs to the sequence (a catch may end the battle early; the sequence runs on).
+            if (GameManager.BattleStarted && !battle) { battle = true; Note("battle"); }
             if (!timer && UIMain.SecondsForSurvival < UIMain.SurvivalSeconds) { timer = true; Note("timer"); }
             if (s.countDownPanel!.ActiveSelf != panel) { panel = s.countDownPanel.ActiveSelf; Note(panel ? "panel shown" : "panel hidden"); }
             if (line.Length > 0) lines.Add(t.ToString("0.0", CultureInfo.InvariantCulture) + " " + line);
@@ -161,7 +162,14 @@ public class StartSequenceTests
     [Fact]
     public void Without_a_player_a_camera_or_a_placer_each_step_is_logged_and_the_countdown_still_starts_the_battle()
     {
-        using var run = new ScreenRun(3, launch: GameManager.HUNT_HORDE_MODE);
+        using var run = new ScreenRun(3);
+        run.Frames(1);
+        run.Manager.LoadScene(GameManager.MatchScene);
+        run.Frames(2);
+        foreach (var c in new Component?[] { BotPlacer.Instance, MainCamera.Instance, Player.Instance })
+            if (c != null) SceneObject.Destroy(c.SceneObject);
+        run.Frames(1);
+        run.Click("Play Hunt Horde Button");
         run.Seconds(6);
         Assert.True(GameManager.BattleStarted);
         Assert.Contains("UIMain: no player in this match; the player's step is skipped.", run.Host.Log.Texts);

@@ -2,11 +2,15 @@ namespace MutantHideSeek.Game.Tests.Screens;
 
 public class SurvivalPanelTests
 {
-    /// <summary>A match of <paramref name="mode"/> with <paramref name="bots"/> objects tagged "Bot" standing in for the placer's spawn, then "BotsReady".</summary>
+    /// <summary>
+    /// A match counted as <paramref name="mode"/> with <paramref name="bots"/> objects tagged "Bot" standing in for the
+    /// placer's spawn, then "BotsReady". It is started in hide mode, for which nothing spawns.
+    /// </summary>
     private static (ScreenRun Run, SurvivalPanel Panel) PanelWithBots(string mode, int bots)
     {
-        var run = new ScreenRun(3, launch: mode);
+        var run = new ScreenRun(3, launch: GameManager.HIDE_MODE);
         run.Frames(1);
+        GameManager.GameMode = mode;
         for (int i = 0; i < bots; i++) _ = new SceneObject("Bot " + i) { Tag = "Bot" };
         BotPlacer.BotsReady.Raise();
         run.Frames(1);

@@ -3,7 +3,10 @@ namespace MutantHideSeek.Game.Tests.Screens;
 /// <summary>Whole matches as a player goes through them: from the lobby's play button to the result screen and back to the lobby.</summary>
 public class WholeMatchTests
 {
-    /// <summary>Plays a menu mode from the lobby until its result screen, then leaves it by its button.</summary>
+    /// <summary>
+    /// Plays a menu mode from the lobby until its result screen, then leaves it by its button. The match has no bot
+    /// placer, so its result comes from the timer alone.
+    /// </summary>
     private static void PlayFromTheLobby(ScreenRun run, string modeButton, string resultPanel, string leaveButton)
     {
         Assert.True(run.Host.RunUntil(() => run.Scene == GameManager.LobbyScene, 2));
@@ -12,6 +15,8 @@ public class WholeMatchTests
         run.Frames(3);
         Assert.Equal(GameManager.MatchScene, run.Scene);
         Assert.Equal([0, 1, 2, 3], GameManager.PlayerPartsList);
+        if (BotPlacer.Instance is { } placer) SceneObject.Destroy(placer.SceneObject);
+        run.Frames(1);
         run.Click(modeButton);
         Assert.True(run.Host.RunUntil(() => run.Shown(resultPanel), 45), $"{resultPanel} never showed");
         run.Seconds(1.1);
@@ -63,7 +68,8 @@ public class WholeMatchTests
     [Fact]
     public void Without_a_sound_manager_a_match_still_runs_from_its_countdown_to_its_result_screen()
     {
-        using var run = new ScreenRun(3, launch: GameManager.HIDE_HORDE_MODE, ads: ScreenRun.NoAds);
+        // The bonus level is won whatever ends it.
+        using var run = new ScreenRun(5, launch: GameManager.BONUS_LEVEL_MODE, partsOpen: 4, ads: ScreenRun.NoAds);
         run.Frames(1);
         SceneObject.Destroy(SoundManager.Instance!.SceneObject);
         Assert.True(run.Host.RunUntil(() => run.Shown("Win Panel"), 45));
