@@ -41,6 +41,7 @@ public sealed class CharacterSoundBank
     public required AudioClip[] DoorClose { get; init; }
     public required AudioClip TeleportAppear { get; init; }
     public required AudioClip TeleportEnter { get; init; }
+    public required AudioClip Break { get; init; }               // a breakable prop shattering
 
     // ---- The lobby's dressing ----
     public required AudioClip AppearMenu { get; init; }
@@ -55,7 +56,7 @@ public sealed class CharacterSoundBank
             Footsteps, DeathVoices, NyamVoices, ClubHits, FearGasps, StickmanDeaths, DoorOpen, DoorClose, WearSuit, SuitPhaseFoleys, SkeletonMoves];
         foreach (var array in arrays)
             foreach (var clip in array) yield return clip;
-        AudioClip[] single = [Catching, Death, StartMoving, AttackScare, ClubWhoosh, FearRun, TeleportAppear, TeleportEnter, AppearMenu];
+        AudioClip[] single = [Catching, Death, StartMoving, AttackScare, ClubWhoosh, FearRun, TeleportAppear, TeleportEnter, Break, AppearMenu];
         foreach (var clip in single) yield return clip;
     }
 
@@ -123,6 +124,7 @@ internal static class CharacterSounds
             DoorClose = Many("door_close"),
             TeleportAppear = One("teleport_appear"),
             TeleportEnter = One("teleport_enter"),
+            Break = One("break"),
             AppearMenu = One("appear_menu"),
             WearSuit = Numbered("wear_suit_", 1, 3),
             SuitPhaseFoleys = Numbered("suit_phase_", 0, 5),
@@ -202,6 +204,7 @@ internal static class CharacterSounds
             (Kind.Effect, "door_close", () => Foley.DoorClose()),
             (Kind.Effect, "teleport_appear", () => Foley.Teleport(rising: true, 191u)),
             (Kind.Effect, "teleport_enter", () => Foley.Teleport(rising: false, 192u)),
+            (Kind.Effect, "break", () => Foley.Crash(211u)),
             (Kind.Effect, "appear_menu", () => Foley.AppearMenu()),
             (Kind.Effect, "wear_suit_1", () => Foley.Rustle(201u, 3)),
             (Kind.Effect, "wear_suit_2", () => Foley.Rustle(202u, 2)),

@@ -145,6 +145,22 @@ internal static class Foley
         return b;
     }
 
+    /// <summary>Something brittle breaking: a crack, then pieces clinking down and skittering.</summary>
+    public static float[] Crash(uint seed)
+    {
+        var b = Synth.Buffer(0.8f);
+        Dsp.NoiseSweep(b, 0f, 0.25f, 6000f, 1200f, 0.9f, 0.001f, 0.2f, seed);
+        Dsp.Glide(b, 0f, 0.15f, 160f, 70f, 0.6f, 0.001f, decayRate: 20f);
+        var noise = new Dsp.Noise(seed + 3u);
+        for (int i = 0; i < 10; i++)
+        {
+            float at = 0.03f + i * 0.055f + 0.02f * noise.Next();
+            Bell(b, at, 1800f + 1400f * (0.5f + 0.5f * noise.Next()), 0.08f, 0.3f * (1f - i * 0.06f));
+            Click(b, at, 3500f + 1500f * noise.Next(), 0.25f, seed + (uint)i);
+        }
+        return b;
+    }
+
     /// <summary>The lobby's menu appearing: a swoosh up into a bright chord.</summary>
     public static float[] AppearMenu()
     {

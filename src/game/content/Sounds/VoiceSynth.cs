@@ -3,16 +3,16 @@ namespace MutantHideSeek;
 /// <summary>The first three resonances of a vowel (hertz) and how loud it comes through (nasals are soft).</summary>
 internal readonly record struct Vowel(float F1, float F2, float F3, float Gain = 1f)
 {
-    public static readonly Vowel A = new(730f, 1090f, 2440f);
-    public static readonly Vowel O = new(570f, 840f, 2410f);
-    public static readonly Vowel U = new(320f, 870f, 2240f);
-    public static readonly Vowel E = new(530f, 1840f, 2480f);
-    public static readonly Vowel I = new(290f, 2250f, 3000f);
-    public static readonly Vowel Ae = new(660f, 1720f, 2410f);
-    public static readonly Vowel Uh = new(560f, 1190f, 2390f);
-    public static readonly Vowel M = new(250f, 1100f, 2300f, 0.35f);
-    public static readonly Vowel N = new(260f, 1700f, 2600f, 0.35f);
-    public static readonly Vowel R = new(420f, 1300f, 1650f, 0.8f);
+    public static Vowel A => new(730f, 1090f, 2440f);
+    public static Vowel O => new(570f, 840f, 2410f);
+    public static Vowel U => new(320f, 870f, 2240f);
+    public static Vowel E => new(530f, 1840f, 2480f);
+    public static Vowel I => new(290f, 2250f, 3000f);
+    public static Vowel Ae => new(660f, 1720f, 2410f);
+    public static Vowel Uh => new(560f, 1190f, 2390f);
+    public static Vowel M => new(250f, 1100f, 2300f, 0.35f);
+    public static Vowel N => new(260f, 1700f, 2600f, 0.35f);
+    public static Vowel R => new(420f, 1300f, 1650f, 0.8f);
 
     public static Vowel Lerp(Vowel a, Vowel b, float t) => new(
         a.F1 + (b.F1 - a.F1) * t, a.F2 + (b.F2 - a.F2) * t, a.F3 + (b.F3 - a.F3) * t, a.Gain + (b.Gain - a.Gain) * t);
