@@ -70,7 +70,7 @@ internal static partial class ArenaLayouts
         p.Put(PropKind.Rock, 4.5f, -7.5f);
         p.Put(PropKind.Rock, -8f, 2.5f);
         p.Put(PropKind.Hedge, 3.5f, 6.5f, -30f);
-        p.Put(PropKind.Bench, -2.5f, -2.2f, 0f);
+        p.Put(PropKind.Bench, -4.5f, 4.2f, 60f);
         p.Paint(2.6f, -3.6f, "4A8FE7");
         p.Paint(-7.5f, -3f, "FFD75E", 0.8f);
         p.Break(BreakableKind.Vase, 3.2f, 1.6f);
@@ -153,7 +153,7 @@ internal static partial class ArenaLayouts
         p.Spin(SpinnerKind.Teacups, 7f, 0f, -1.5f);
         p.Put(PropKind.Slide, -6.9f, 1.5f, 0f);
         p.Put(PropKind.Tyres, 2.5f, 6.5f);
-        p.Put(PropKind.Tyres, -3.5f, -6f);
+        p.Put(PropKind.Tyres, -2.2f, -4.2f);
         p.Ring(PropKind.Bush, 9.6f, 8, 22.5f);
         p.Put(PropKind.Bench, 3.8f, -3.2f, 50f);
         p.Put(PropKind.Bench, -3.2f, 3.8f, -130f);

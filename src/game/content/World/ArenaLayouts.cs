@@ -16,7 +16,7 @@ internal static partial class ArenaLayouts
     /// <summary>Every arena plan, index = arena number.</summary>
     public static ArenaPlan[] All()
     {
-        ArenaPlan[] made = [Tutorial(), Backyard(), Meadow(), Cottage(), Warehouse(), Playground()];
+        ArenaPlan[] made = [Tutorial(), Backyard(), Meadow(), Cottage(), Warehouse(), Playground(), SummerGarden(), DuskCourt(), FrostRing(), HarvestFarm(), BlossomYard(), SunnyCircle(), DuskCrossing(), SnowHouse(), MapleCircle(), PetalDecagon()];
         var all = new ArenaPlan[ArenasPlacer.ArenaCount];
         for (int i = 0; i < all.Length; i++) all[i] = i < made.Length ? made[i] : Rename(made[1 + (i - 1) % 5], i);
         return all;
