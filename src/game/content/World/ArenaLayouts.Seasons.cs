@@ -125,6 +125,7 @@ internal static partial class ArenaLayouts
         p.Paint(6.9f, -6.9f, "B98CFF", 0.8f);
         p.Coin(0f, -6.9f);
         p.Candy(0f, 6.9f);
+        p.CoinArc(11f, 190f, 240f, 4);
         return p;
     }
 
@@ -248,6 +249,7 @@ internal static partial class ArenaLayouts
         p.Paint(0f, -6.9f, "8EE3D0", 0.7f);
         p.Coin(0f, 11f);
         p.Candy(9.6f, 0f);
+        p.CoinArc(11f, 15f, 45f, 3);
         return p;
     }
 }

@@ -14,20 +14,18 @@ internal static partial class ArenaLayouts
     public const int CircleSides = 48;
 
     /// <summary>Every arena plan, index = arena number.</summary>
-    public static ArenaPlan[] All()
-    {
-        ArenaPlan[] made = [Tutorial(), Backyard(), Meadow(), Cottage(), Warehouse(), Playground(), SummerGarden(), DuskCourt(), FrostRing(), HarvestFarm(), BlossomYard(), SunnyCircle(), DuskCrossing(), SnowHouse(), MapleCircle(), PetalDecagon()];
-        var all = new ArenaPlan[ArenasPlacer.ArenaCount];
-        for (int i = 0; i < all.Length; i++) all[i] = i < made.Length ? made[i] : Rename(made[1 + (i - 1) % 5], i);
-        return all;
-    }
-
-    private static ArenaPlan Rename(ArenaPlan p, int i)
-    {
-        var copy = new ArenaPlan { Name = p.Name + "_" + i, Shape = p.Shape, Outline = p.Outline, Radius = p.Radius, Theme = p.Theme };
-        copy.Props.AddRange(p.Props);
-        return copy;
-    }
+    public static ArenaPlan[] All() =>
+    [
+        Tutorial(),
+        Backyard(), Meadow(), Cottage(), Warehouse(), Playground(),
+        SummerGarden(), DuskCourt(), FrostRing(), HarvestFarm(), BlossomYard(),
+        SunnyCircle(), DuskCrossing(), SnowHouse(), MapleCircle(), PetalDecagon(),
+        SandYard(), DuneCircle(), Canyon(), Bazaar(), OasisCircle(),
+        SnowHexagon(), SkiLodge(), IceRink(), PineOctagon(), SnowField(),
+        LagoonCircle(), Boardwalk(), Harbour(), ShellCircle(), SurfNotch(),
+        NeonBlock(), NightCross(), ArcadeCircle(), Parking(), CityCircle(),
+        Forge(), Obsidian(), LavaCircle(), Ember(),
+    ];
 
     // ---- Outlines (x, z corners, counter-clockwise) ----
 

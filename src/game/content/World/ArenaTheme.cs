@@ -88,11 +88,11 @@ internal static class ArenaThemes
     public static ArenaTheme Playground => Make("Playground", "FFB574", "FFA45C", "6CC8FF", "FFFFFF", "E4715F", "8E5CF2", "7EE36A", "5DBB63", tile: 2f);
     public static ArenaTheme Summer => Make("Summer", "B5E38A", "A2D977", "FFF3D6", "FFF7E8", "C98B4B", "FF8A80", "FFD75E", "3FA34D");
     public static ArenaTheme Dusk => Make("Dusk", "8FA6D8", "7F96CB", "D9E2F5", "E4EAF7", "8A6A9E", "F2C14E", "FF8FC7", "4F8C7A");
-    public static ArenaTheme Winter => Make("Winter", "E9F1FA", "D8E5F3", "9BB7D4", "F4F8FF", "A8794E", "E8574E", "4A8FE7", "3E8A6A");
+    public static ArenaTheme Winter => Make("Winter", "E9F1FA", "D2E1F0", "9BB7D4", "F4F8FF", "A8794E", "E8574E", "4A8FE7", "3E8A6A");
     public static ArenaTheme Autumn => Make("Autumn", "E8C48A", "DDB477", "B8804A", "F3E2C8", "9E6233", "C4493E", "FF9A3C", "D9822B");
     public static ArenaTheme Spring => Make("Spring", "C8EDB8", "B6E3A4", "FFE1EE", "FFF2F7", "C98B4B", "B98CFF", "FF8FC7", "6FCF7F");
     public static ArenaTheme Desert => Make("Desert", "F1D8A2", "E7C98C", "C9874F", "F5E3BE", "B0733E", "2FA3A8", "E4715F", "7FB35A");
-    public static ArenaTheme Alpine => Make("Alpine", "F2F6FB", "E1EAF4", "6F8FAF", "FFFFFF", "9B6B45", "D94F4F", "FFC93C", "2F7D5B");
+    public static ArenaTheme Alpine => Make("Alpine", "E3EDF7", "CBDBEC", "6F8FAF", "FFFFFF", "9B6B45", "D94F4F", "FFC93C", "2F7D5B");
     public static ArenaTheme Beach => Make("Beach", "F6E3B4", "EED59C", "FFFFFF", "FFF7E8", "C99A63", "3FC1C9", "FF6F61", "56B870");
     public static ArenaTheme NightCity => Make("Night city", "5E6678", "545C6E", "2F3545", "8C93A3", "6B7385", "FF4F9A", "3CF0E0", "4FAE7A");
     public static ArenaTheme Candy => Make("Candy", "FFD1E6", "FFC0DC", "FFFFFF", "FFF2F7", "F28CB1", "8EE3D0", "FFD75E", "7EE3A8");
