@@ -98,11 +98,18 @@ public sealed class ArenasPlacer : Component
     /// <summary>An arena number that has a template: out-of-range numbers are logged and wrapped into 1 to 39.</summary>
     public int PlayableArena(int number)
     {
-        int count = Math.Max(arenaTemplates.Length, 2);
-        if (number >= 0 && number < count) return number;
-        int wrapped = ((number - 1) % (count - 1) + (count - 1)) % (count - 1) + 1;
-        Log.Error(string.Create(CultureInfo.InvariantCulture, $"Arena number {number} is outside 0 to {count - 1}; arena {wrapped} is placed instead."));
+        int wrapped = Wrap(number, arenaTemplates.Length);
+        if (wrapped != number)
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Arena number {number} is outside 0 to {Math.Max(arenaTemplates.Length, 2) - 1}; arena {wrapped} is placed instead."));
         return wrapped;
+    }
+
+    /// <summary><paramref name="number"/> when it lies from 0 to <paramref name="count"/> − 1; otherwise wrapped into 1 to <paramref name="count"/> − 1 (0 is only the tutorial).</summary>
+    public static int Wrap(int number, int count)
+    {
+        count = Math.Max(count, 2);
+        if (number >= 0 && number < count) return number;
+        return ((number - 1) % (count - 1) + (count - 1)) % (count - 1) + 1;
     }
 
     /// <summary>Creates arena <paramref name="n"/> with its navigation data and restricted zone, then raises <see cref="ArenaWasPlaced"/>.</summary>

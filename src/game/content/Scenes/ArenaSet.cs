@@ -18,6 +18,8 @@ internal static class ArenaSet
         placer.BG_Sets = [.. Enumerable.Range(0, 6).Select(i => resources.Load<ObjectTemplate>(WorldContent.BackgroundSetFolder + i))];
         placer.BG_Universal = resources.Load<ObjectTemplate>(WorldContent.UniversalBackground);
         placer.restrictedZones = [.. Enumerable.Range(0, 3).Select(i => resources.Load<ObjectTemplate>(WorldContent.RestrictedZoneFolder + i))];
+        // The navigation data of the arena this match places, baked now if no earlier match baked it.
+        resources.Load<ArenaCatalogue>(ArenaCatalogue.Path)?.EnsureNavigation(resources, ArenasPlacer.Wrap(GameManager.ArenaNumber, placer.arenaTemplates.Length));
 
         var rainPoint = new SceneObject("Coin Rain Point");
         rainPoint.Transform.Position = new Vector3(0f, Pickups.RainHeight, 0f);

@@ -60,10 +60,10 @@ public sealed class CharacterSoundBank
         foreach (var clip in single) yield return clip;
     }
 
-    /// <summary>Renders the bank and registers it, with the skeleton moves under their own paths.</summary>
-    public static CharacterSoundBank Register(ResourceRegistry resources)
+    /// <summary>Registers the bank (rendered now unless given), with the skeleton moves under their own paths.</summary>
+    public static CharacterSoundBank Register(ResourceRegistry resources, CharacterSoundBank? rendered = null)
     {
-        var bank = CharacterSounds.Create();
+        var bank = rendered ?? CharacterSounds.Create();
         resources.Register(Path, bank);
         for (int i = 0; i < bank.SkeletonMoves.Length; i++)
             resources.Register(LobbyAudioSources.SkeletonMovePath + (i + 1), bank.SkeletonMoves[i]);

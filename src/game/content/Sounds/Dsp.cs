@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MutantHideSeek;
 
 /// <summary>
@@ -114,6 +116,7 @@ internal static class Dsp
     /// <paramref name="attack"/> seconds and dying at <paramref name="decayRate"/> per second, with an optional
     /// vibrato (a fraction of the pitch, at 5.5 Hz).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Glide(float[] b, float start, float seconds, float fromHz, float toHz, float volume,
         float attack = 0.002f, float decayRate = 0f, bool triangle = false, float vibrato = 0f)
     {
@@ -135,6 +138,7 @@ internal static class Dsp
     }
 
     /// <summary>Adds noise through a low-pass whose cut-off glides from <paramref name="fromHz"/> to <paramref name="toHz"/>, with a swell of <paramref name="attack"/> and <paramref name="release"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NoiseSweep(float[] b, float start, float seconds, float fromHz, float toHz, float volume, float attack, float release, uint seed)
     {
         var noise = new Noise(seed * 2891336453u + 7u);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MutantHideSeek;
 
 /// <summary>
@@ -61,6 +63,7 @@ internal static class Foley
     }
 
     /// <summary>A club cutting the air: band-passed noise that sweeps up and falls away.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Whoosh(uint seed)
     {
         var b = Synth.Buffer(0.4f);
@@ -98,6 +101,7 @@ internal static class Foley
     }
 
     /// <summary>A door swinging open: a creak of stick-slip friction, then the latch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DoorOpen()
     {
         var b = Synth.Buffer(0.75f);
@@ -217,6 +221,7 @@ internal static class Foley
     // ---- Building blocks ----
 
     /// <summary>A bell-like note: a sine with an inharmonic partial, both ringing down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(float[] b, float start, float hz, float seconds, float volume)
     {
         int first = (int)(start * Dsp.SampleRate);
@@ -232,6 +237,7 @@ internal static class Foley
     }
 
     /// <summary>A hollow wooden knock: a noise click through three resonances.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Clack(float[] b, float start, float tone, uint seed)
     {
         Dsp.Resonator r1 = default, r2 = default, r3 = default;
@@ -250,6 +256,7 @@ internal static class Foley
     }
 
     /// <summary>A tiny sharp click (a latch).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Click(float[] b, float start, float hz, float volume, uint seed)
     {
         Dsp.Resonator r = default;
@@ -266,6 +273,7 @@ internal static class Foley
     }
 
     /// <summary>Noise through a resonance at <paramref name="hz"/>, rising over <paramref name="attack"/> and dying at <paramref name="decayRate"/> per second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Filtered(float[] b, float start, float seconds, uint seed, float hz, float q, float volume, float attack, float decayRate)
     {
         Dsp.Resonator r = default;

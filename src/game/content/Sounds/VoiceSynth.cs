@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MutantHideSeek;
 
 /// <summary>The first three resonances of a vowel (hertz) and how loud it comes through (nasals are soft).</summary>
@@ -70,6 +72,7 @@ internal static class VoiceSynth
     }
 
     /// <summary>Adds <paramref name="line"/> into <paramref name="buffer"/> from <paramref name="start"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(float[] buffer, float start, VoiceLine line, float volume = 1f)
     {
         var noise = new Dsp.Noise(line.Seed * 2654435761u + 17u);

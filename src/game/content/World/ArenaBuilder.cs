@@ -68,10 +68,8 @@ internal static class ArenaBuilder
         return NavShape.Box(new(c.X, 0f, c.Y), new(s.X, 0f, s.Y));
     }
 
-    /// <summary>The arena's template: everything of the plan under a root that carries its <see cref="Arena"/>.</summary>
-    public static ObjectTemplate Template(ArenaPlan plan) => new(plan.Name, root => Build(root, plan));
-
-    private static void Build(SceneObject root, ArenaPlan plan)
+    /// <summary>Builds everything of the plan under <paramref name="root"/>, which carries its <see cref="Arena"/>.</summary>
+    public static void Build(SceneObject root, ArenaPlan plan)
     {
         var m = plan.Theme.Materials();
         var t = root.Transform;

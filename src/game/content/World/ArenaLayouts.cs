@@ -13,19 +13,22 @@ internal static partial class ArenaLayouts
     /// <summary>Corners of the circular outlines.</summary>
     public const int CircleSides = 48;
 
-    /// <summary>Every arena plan, index = arena number.</summary>
-    public static ArenaPlan[] All() =>
+    /// <summary>The layout of every arena, index = arena number.</summary>
+    public static Func<ArenaPlan>[] Layouts() =>
     [
-        Tutorial(),
-        Backyard(), Meadow(), Cottage(), Warehouse(), Playground(),
-        SummerGarden(), DuskCourt(), FrostRing(), HarvestFarm(), BlossomYard(),
-        SunnyCircle(), DuskCrossing(), SnowHouse(), MapleCircle(), PetalDecagon(),
-        SandYard(), DuneCircle(), Canyon(), Bazaar(), OasisCircle(),
-        SnowHexagon(), SkiLodge(), IceRink(), PineOctagon(), SnowField(),
-        LagoonCircle(), Boardwalk(), Harbour(), ShellCircle(), SurfNotch(),
-        NeonBlock(), NightCross(), ArcadeCircle(), Parking(), CityCircle(),
-        Forge(), Obsidian(), LavaCircle(), Ember(),
+        Tutorial,
+        Backyard, Meadow, Cottage, Warehouse, Playground,
+        SummerGarden, DuskCourt, FrostRing, HarvestFarm, BlossomYard,
+        SunnyCircle, DuskCrossing, SnowHouse, MapleCircle, PetalDecagon,
+        SandYard, DuneCircle, Canyon, Bazaar, OasisCircle,
+        SnowHexagon, SkiLodge, IceRink, PineOctagon, SnowField,
+        LagoonCircle, Boardwalk, Harbour, ShellCircle, SurfNotch,
+        NeonBlock, NightCross, ArcadeCircle, Parking, CityCircle,
+        Forge, Obsidian, LavaCircle, Ember,
     ];
+
+    /// <summary>Every arena plan, laid out now, index = arena number.</summary>
+    public static ArenaPlan[] All() => [.. Layouts().Select(layout => layout())];
 
     // ---- Outlines (x, z corners, counter-clockwise) ----
 
