@@ -109,7 +109,8 @@ public sealed class ArenasPlacer : Component
     {
         count = Math.Max(count, 2);
         if (number >= 0 && number < count) return number;
-        return ((number - 1) % (count - 1) + (count - 1)) % (count - 1) + 1;
+        long span = count - 1;
+        return (int)((((long)number - 1) % span + span) % span + 1);
     }
 
     /// <summary>Creates arena <paramref name="n"/> with its navigation data and restricted zone, then raises <see cref="ArenaWasPlaced"/>.</summary>
