@@ -76,6 +76,9 @@ public class FootprintTests
         Assert.Equal(Enumerable.Range(0, 12).Select(i => i % 2 == 0), byLaying.Select(s => s.FlipX));
         Assert.False(t.Prints.printingNow);
 
+        // The first print, laid 2.4 s ago, has begun to fade; the last is still at full colour.
+        Assert.InRange(byLaying[0].Color.A, 0.6f, 0.9f);
+        Assert.Equal(1f, byLaying[11].Color.A);
         t.Stage.Seconds(0.8);
         Assert.Equal(11, t.Shown().Count);
         t.Stage.Seconds(2.5);
@@ -98,7 +101,7 @@ public class FootprintTests
 
         var prints = t.Shown();
         Assert.Equal(12, prints.Count);
-        Assert.All(prints, p => Assert.Equal(Red with { A = 1f }, p.Color));
+        Assert.All(prints, p => Assert.Equal(Red with { A = 1f }, p.Color with { A = 1f }));
     }
 
     [Fact]

@@ -16,6 +16,9 @@ internal static class Backgrounds
     /// <summary>Edge of the ground plane, metres.</summary>
     public const float GroundSize = 160f;
 
+    /// <summary>The ground starts this far out, metres: inside it, every arena's floor hides it (the smallest, the tutorial's, reaches 9).</summary>
+    public const float HiddenRadius = 8.5f;
+
     // The shared background's eight materials.
     public static Material BG_Blue_Dark => new("BG_Blue_Dark", Color.FromHex("34487A"));
     public static Material BG_Green => new("BG_Green", Color.FromHex("4FAE5A"));
@@ -234,7 +237,8 @@ internal static class Backgrounds
 
     private static Mesh GroundMesh(string name)
     {
-        float[] rings = [0f, 8f, 16f, 24f, 32f, 42f, 54f, 68f, GroundSize * 0.5f];
+        // No ground under the middle, where every arena's floor covers it: the software rasteriser would fill it for nothing.
+        float[] rings = [HiddenRadius, 16f, 24f, 32f, 42f, 54f, 68f, GroundSize * 0.5f];
         const int spokes = 32;
         var vertices = new List<Vector3>();
         var triangles = new List<int>();

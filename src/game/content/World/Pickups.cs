@@ -96,6 +96,7 @@ internal static class Pickups
         renderer.Facing = SpriteFacing.Ground;
         renderer.Size = FootPrintSize;
         renderer.SortingOrder = -8;
+        root.AddComponent<FootPrintFade>().print = renderer;
     }
 
     private static void Reachable(SceneObject root, float reach = Reach)
