@@ -151,7 +151,7 @@ internal static class PropKit
                 Part(p, "Lid", Y, new(0f, 1.0f, 0f), new(0.8f, 0.02f, 0.8f), m.WoodDark);
                 break;
             case PropKind.Table:
-                Part(p, "Table Top", C, new(0f, 0.76f, 0f), new(1.9f, 0.08f, 1.1f), m.Wood, shadow: true);
+                Part(p, "Table Top", C, new(0f, 0.76f, 0f), new(1.9f, 0.08f, 1.1f), m.Wood);
                 foreach (var (x, z) in Corners(0.82f, 0.45f)) Part(p, "Leg", C, new(x, 0.36f, z), new(0.1f, 0.72f, 0.1f), m.WoodDark);
                 Part(p, "Cloth", C, new(0f, 0.81f, 0f), new(0.7f, 0.02f, 1.12f), m.Fabric);
                 Part(p, "Cup", Y, new(0.5f, 0.88f, 0.2f), new(0.14f, 0.14f, 0.14f), m.White);
@@ -212,7 +212,7 @@ internal static class PropKit
                 Part(p, "Lamp", C, new(0.6f, 0.6f, 2.0f), new(0.3f, 0.15f, 0.04f), m.Yellow);
                 break;
             case PropKind.Bench:
-                Part(p, "Seat", C, new(0f, 0.45f, 0.08f), new(2.1f, 0.08f, 0.45f), m.Wood, shadow: true);
+                Part(p, "Seat", C, new(0f, 0.45f, 0.08f), new(2.1f, 0.08f, 0.45f), m.Wood);
                 Part(p, "Back", C, new(0f, 0.75f, -0.18f), new(2.1f, 0.35f, 0.06f), m.Wood);
                 Part(p, "Leg", C, new(-0.9f, 0.22f, 0f), new(0.08f, 0.44f, 0.55f), m.MetalDark);
                 Part(p, "Leg", C, new(0.9f, 0.22f, 0f), new(0.08f, 0.44f, 0.55f), m.MetalDark);
@@ -222,21 +222,24 @@ internal static class PropKit
                 for (int i = 0; i < 4; i++) Part(p, "Leaves", S, new(-1.2f + 0.8f * i, 1.3f, 0f), new(0.9f, 0.35f, 0.95f), m.Leaf);
                 break;
             case PropKind.Tree:
+                Pit(p, 1.7f, m);
                 Part(p, "Trunk", Y, new(0f, 0.8f, 0f), new(0.4f, 1.6f, 0.4f), m.Trunk);
-                Part(p, "Crown", S, new(0f, 2.2f, 0f), new(2.2f, 1.9f, 2.2f), m.Leaf, shadow: true);
+                Part(p, "Crown", S, new(0f, 2.2f, 0f), new(2.2f, 1.9f, 2.2f), m.Leaf);
                 Part(p, "Crown", S, new(0.45f, 2.7f, 0.2f), new(1.3f, 1.2f, 1.3f), m.LeafDark);
                 break;
             case PropKind.PineTree:
+                Pit(p, 1.5f, m);
                 Part(p, "Trunk", Y, new(0f, 0.4f, 0f), new(0.35f, 0.8f, 0.35f), m.Trunk);
-                Part(p, "Needles", K, new(0f, 1.4f, 0f), new(2.0f, 1.6f, 2.0f), m.Leaf, shadow: true);
+                Part(p, "Needles", K, new(0f, 1.4f, 0f), new(2.0f, 1.6f, 2.0f), m.Leaf);
                 Part(p, "Needles", K, new(0f, 2.3f, 0f), new(1.5f, 1.3f, 1.5f), m.Leaf);
                 Part(p, "Needles", K, new(0f, 3.1f, 0f), new(1.0f, 1.0f, 1.0f), m.LeafDark);
                 break;
             case PropKind.Palm:
+                Pit(p, 1.3f, m);
                 Tilted(p, "Trunk", Y, new(0.15f, 1.6f, 0f), new(0.3f, 3.2f, 0.3f), m.Trunk, 0f).Transform.LocalRotation = Rotations.Euler(0f, 0f, -6f);
                 for (int i = 0; i < 5; i++)
                     Tilted(p, "Frond", C, new Vector3(0.3f, 3.25f, 0f) + Rotated(new(0.75f, 0f, 0f), 72f * i), new(1.6f, 0.06f, 0.45f), m.Leaf, 0f).Transform.LocalRotation = Rotations.Euler(0f, 72f * i, -18f);
-                Part(p, "Coconut", S, new(0.3f, 3.1f, 0f), new(0.35f, 0.35f, 0.35f), m.Trunk, shadow: true);
+                Part(p, "Coconut", S, new(0.3f, 3.1f, 0f), new(0.35f, 0.35f, 0.35f), m.Trunk);
                 break;
             case PropKind.Bush:
                 Part(p, "Bush", S, new(0f, 0.55f, 0f), new(1.7f, 1.1f, 1.7f), m.Leaf, shadow: true);
@@ -298,8 +301,8 @@ internal static class PropKit
                 for (int i = 0; i < 9; i++) Part(p, "Rib", C, new(-2.2f + i * 0.55f, 1.15f, 0f), new(0.08f, 2.2f, 2.34f), m.MetalDark);
                 break;
             case PropKind.Slide:
-                Part(p, "Ladder", C, new(0f, 0.95f, -1.3f), new(0.8f, 1.9f, 0.4f), m.Metal);
-                Part(p, "Deck", C, new(0f, 1.85f, -1.3f), new(1.0f, 0.1f, 0.6f), m.Accent, shadow: true);
+                Part(p, "Ladder", C, new(0f, 0.95f, -1.3f), new(0.8f, 1.9f, 0.4f), m.Metal, shadow: true);
+                Part(p, "Deck", C, new(0f, 1.85f, -1.3f), new(1.0f, 0.1f, 0.6f), m.Accent);
                 Tilted(p, "Chute", C, new(0f, 0.95f, 0.25f), new(0.9f, 0.08f, 2.7f), m.Fabric, 38f);
                 break;
             case PropKind.Statue:
@@ -319,9 +322,9 @@ internal static class PropKit
                 Part(p, "Drift", S, new(0.6f, 0.15f, 0.4f), new(1.2f, 0.8f, 1.0f), m.Snow);
                 break;
             case PropKind.LampPost:
-                Part(p, "Post", Y, new(0f, 1.5f, 0f), new(0.14f, 3.0f, 0.14f), m.Ink, shadow: true);
+                Part(p, "Post", Y, new(0f, 1.5f, 0f), new(0.14f, 3.0f, 0.14f), m.Ink);
                 Part(p, "Lamp", S, new(0f, 3.05f, 0f), new(0.45f, 0.45f, 0.45f), m.Yellow);
-                Part(p, "Foot", Y, new(0f, 0.1f, 0f), new(0.45f, 0.2f, 0.45f), m.Ink);
+                Part(p, "Foot", Y, new(0f, 0.1f, 0f), new(0.45f, 0.2f, 0.45f), m.Ink, shadow: true);
                 break;
             case PropKind.Boat:
                 Part(p, "Hull", C, new(0f, 0.4f, 0f), new(1.7f, 0.8f, 3.4f), m.Wood, shadow: true);
@@ -330,8 +333,9 @@ internal static class PropKit
                 Part(p, "Seat", C, new(0f, 0.7f, -0.5f), new(1.5f, 0.08f, 0.4f), m.WoodDark);
                 break;
             case PropKind.Umbrella:
+                Part(p, "Stand", Y, new(0f, 0.05f, 0f), new(1.2f, 0.1f, 1.2f), m.White, shadow: true);
                 Part(p, "Pole", Y, new(0f, 1.1f, 0f), new(0.08f, 2.2f, 0.08f), m.White);
-                Part(p, "Canopy", K, new(0f, 2.25f, 0f), new(2.4f, 0.5f, 2.4f), m.Accent, shadow: true);
+                Part(p, "Canopy", K, new(0f, 2.25f, 0f), new(2.4f, 0.5f, 2.4f), m.Accent);
                 Part(p, "Towel", C, new(0.9f, 0.01f, 0.2f), new(0.8f, 0.01f, 1.6f), m.Fabric);
                 break;
             case PropKind.IceBlock:
@@ -356,6 +360,10 @@ internal static class PropKit
         }
         _ = fp;
     }
+
+    /// <summary>A patch of earth at a tree's foot, which carries the shadow of its crown.</summary>
+    private static void Pit(Transform p, float diameter, ThemeMaterials m) =>
+        Part(p, "Tree Pit", PrimitiveShape.Cylinder, new(0f, 0.015f, 0f), new(diameter, 0.03f, diameter), m.Trunk, shadow: true);
 
     /// <summary>A wooden crate with its planks: <paramref name="size"/> metres, its base at <paramref name="at"/>.</summary>
     private static void Crate(Transform p, Vector3 at, float size, ThemeMaterials m, float yaw = 0f)
