@@ -16,7 +16,7 @@ public sealed class ObjectPooler : Component
     public List<SceneObject> pooledObjects = [];
 
     /// <summary>The pool; a later pool replaces an earlier one.</summary>
-    public static ObjectPooler? SharedInstance => Platform.SharedInstance.Alive(sharedInstance);
+    public static ObjectPooler? SharedInstance => Platform.Core.SharedInstance.Alive(sharedInstance);
 
     protected override void OnCreate() => sharedInstance = this;
 

@@ -13,7 +13,11 @@ public class ArenaBootTests
     /// <summary>Boots a run into the match scene with <paramref name="arena"/> stored as the arena to play.</summary>
     internal static GameRun MatchIn(int arena, int level = 1)
     {
-        var run = new GameRun(GameRun.StoreAtLevel(level, arena));
+        var store = new MemorySettingsStore();
+        PlayerRecord.WriteNewPlayer(store);
+        store.SetInt("LevelNumber", level);
+        store.SetInt("ArenaNumber", arena);
+        var run = new GameRun(store);
         run.Frames(1);
         run.Host.Engine.Scenes.Load(GameManager.MatchScene);
         run.Frames(3);
