@@ -293,6 +293,8 @@ internal static class ArenaPieces
                     var at = Vector3.Transform(new Vector3(radius - 0.6f, 0f, 0f), Rotations.Yaw(120f * i));
                     PropKit.Part(t, "Cup", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.55f, 0f), new(1.0f, 0.7f, 1.0f), i == 0 ? m.Pink : i == 1 ? m.Blue : m.Yellow);
                     PropKit.Part(t, "Cup Rim", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.91f, 0f), new(1.05f, 0.04f, 1.05f), m.White);
+                    PropKit.Part(t, "Tea", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.93f, 0f), new(0.82f, 0.02f, 0.82f), m.Trunk);
+                    PropKit.Part(t, "Handle", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.6f, 0.55f), new(0.3f, 0.1f, 0.3f), m.White).Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
                 }
                 PropKit.Part(t, "Hub", PrimitiveShape.Sphere, new(0f, 0.5f, 0f), new(0.6f, 0.6f, 0.6f), m.Gold);
                 break;
