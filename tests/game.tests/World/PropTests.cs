@@ -43,6 +43,26 @@ public class PropTests
     }
 
     [Theory]
+    [InlineData(13)]
+    [InlineData(19)]
+    [InlineData(37)]
+    public void Rain_coins_fall_to_the_floor_and_one_whose_spot_is_taken_lands_on_the_nearest_open_floor(int arena)
+    {
+        // Later passes through the arena list bring bonus levels to arenas that do not keep their rings open.
+        using var run = ArenaBootTests.MatchIn(arena, level: 45);
+        var rain = run.Host.Engine.AllObjects.Where(o => o.Name == "Rain Coin" && !o.IsDestroyed).ToList();
+        Assert.Equal(50, rain.Count);
+        run.Seconds(1.5);
+        foreach (var coin in rain.Where(c => !c.IsDestroyed))
+        {
+            var at = coin.Transform.Position;
+            Assert.True(at.Y < 0.05f, $"{at} is still falling");
+            Assert.Empty(Physics.OverlapSphere(at + new Vector3(0f, 0.45f, 0f), 0.4f, WorldLayers.ObstacleMask, includeTriggers: false));
+            Assert.True(Navigation.AreaAt(at) >= 0, $"{at} is off the floor");
+        }
+    }
+
+    [Theory]
     [InlineData(5, 2.75f)]
     [InlineData(10, 5.5f)]
     [InlineData(15, 8.25f)]

@@ -78,13 +78,7 @@ internal static class Pickups
     private static void RainCoin(SceneObject root, Material gold, Material shine, Material rim)
     {
         MagicCoin(root, gold, shine, rim);
-        // Falls from the sky; a solid core lets the physics push it off whatever it lands on.
-        var core = root.AddComponent<SphereCollider>();
-        core.Radius = 0.3f;
-        core.Center = new Vector3(0f, 0.3f, 0f);
-        var body = root.AddComponent<RigidBody>();
-        body.Freeze = BodyFreeze.Rotation;
-        body.Velocity = new Vector3(0f, -RainSpeed, 0f);
+        root.AddComponent<CoinDrop>().fallSpeed = RainSpeed;
     }
 
     private static void FootPrint(SceneObject root, Sprite? sprite)
