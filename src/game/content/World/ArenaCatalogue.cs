@@ -19,7 +19,7 @@ internal sealed class ArenaCatalogue
     public ArenaPlan Plan(int number) => plans[number].Value;
 
     /// <summary>The template of arena <paramref name="number"/>, whose plan is laid out when it is first placed.</summary>
-    public ObjectTemplate Template(int number) => new(WorldContent.ArenaPath(number), root => ArenaBuilder.Build(root, Plan(number)));
+    public ObjectTemplate Template(int number) => new("Arena " + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture), root => ArenaBuilder.Build(root, Plan(number)));
 
     /// <summary>Bakes and registers the navigation data of arena <paramref name="number"/> unless it is registered already.</summary>
     public void EnsureNavigation(ResourceRegistry resources, int number)
