@@ -149,6 +149,9 @@ public sealed class BotNavigator : Component
 
     private Routine? growing;
     private int stepsOffNavigation;
+
+    /// <summary>The match has its result: the bot dances and is not released again.</summary>
+    private bool matchOver;
     private bool reportedOffNavigation, reportedWayPoints, reportedMissingState;
 
     // ---- Lifecycle ----
@@ -265,10 +268,13 @@ public sealed class BotNavigator : Component
         if (point != null && !point.IsDestroyed && BotNavMeshAgent != null) BotNavMeshAgent.Destination = point.Transform.Position;
     }
 
-    /// <summary>Releases the bot: it joins the horde if infected, else starts patrolling. A dead bot stays where it fell.</summary>
+    /// <summary>
+    /// Releases the bot: it joins the horde if infected, else starts patrolling. A dead bot stays where it fell, and
+    /// once the match is decided a late release (the first mutant's, 3 s after its infection) leaves the bot dancing.
+    /// </summary>
     public void ActivateBot()
     {
-        if (botIsDeath) return;
+        if (botIsDeath || matchOver) return;
         CanMove = true;
         SetState(IsInfected ? HordeState : PatrolState);
     }
@@ -278,6 +284,7 @@ public sealed class BotNavigator : Component
 
     private void Dance()
     {
+        matchOver = true;
         if (!InCage) SetState(DanceState);
     }
 
