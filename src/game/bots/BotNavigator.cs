@@ -41,7 +41,7 @@ public sealed class BotNavigator : Component
     /// <summary>The bat and the shield in the bot's hands.</summary>
     public SceneObject? weaponBat, weaponShield;
 
-    /// <summary>Root of the monster body, hidden until the bot is infected.</summary>
+    /// <summary>Root of the monster body (grown by <see cref="GrowUp"/>); it shows nothing until its parts are shown.</summary>
     public SceneObject? fbxMonster;
 
     /// <summary>Alternative stickman bodies; one is shown.</summary>
@@ -186,9 +186,26 @@ public sealed class BotNavigator : Component
         WayPoints = ArenasPlacer.Instance?.GettingWayPoints() ?? [];
         CanMove = false;
         Stamina = GameRandom.Range(1.5f, 4f);
+        MakeStateCopies();
         SetState(IdleState);
         ChangeDestination();
         InitBot();
+        PrepareCostumes();
+    }
+
+    /// <summary>Makes ahead of time the looks of the costumes this bot may come to wear: the player's, the mixed one, the first mutant's and the skeleton's.</summary>
+    private void PrepareCostumes()
+    {
+        Prepare(CostumeOf(PlayerCostume));
+        Prepare(CostumeOf(MixCostume));
+        if (BotPlacer.Instance is { } placer) Prepare(CostumeOf(placer.FirstMutantCostume()));
+        for (int type = 0; type < 4 && type < partsOnBody.Count; type++) partsOnBody[type].GetComponent<CostumePart>()?.Prepare();
+    }
+
+    private void Prepare(IReadOnlyList<int> ids)
+    {
+        for (int i = 0; i < ids.Count; i++)
+            if (ids[i] >= 0 && ids[i] < partsOnBody.Count) partsOnBody[ids[i]].GetComponent<CostumePart>()?.Prepare();
     }
 
     protected override void OnFixedStep()
@@ -226,6 +243,14 @@ public sealed class BotNavigator : Component
         copy.AdditionalCanvas = additionalCanvas;
         copy.BotAnimator = IsInfected ? animatorMonster : animatorStickman;
         copy.Init();
+    }
+
+    /// <summary>Makes this bot's copy of every state asset up front, so that entering a state mid-match allocates nothing.</summary>
+    private void MakeStateCopies()
+    {
+        foreach (var asset in (ReadOnlySpan<State?>)[OutOfCenterState, WaitState, HideState, IdleState, SeekState, CageState,
+                     DanceState, ScaredState, HordeState, PatrolState, AttackState, DeathState])
+            if (asset != null) CopyOf(asset);
     }
 
     private State CopyOf(State stateAsset)
@@ -317,11 +342,7 @@ public sealed class BotNavigator : Component
     }
 
     /// <summary>Dresses the monster body: the player's costume, a catalogue monster's four parts, or the mixed costume.</summary>
-    private void LoadFullMonster(string monsterName)
-    {
-        fbxMonster?.SetActive(true);
-        SetConfiguration(CostumeOf(monsterName));
-    }
+    private void LoadFullMonster(string monsterName) => SetConfiguration(CostumeOf(monsterName));
 
     /// <summary>The part IDs a monster name stands for.</summary>
     public static IReadOnlyList<int> CostumeOf(string? monsterName)
@@ -341,7 +362,7 @@ public sealed class BotNavigator : Component
     }
 
     /// <summary>Shows the listed parts (IDs past the part list are skipped; nothing is hidden).</summary>
-    public void SetConfiguration(IReadOnlyList<int> ids) => CostumeParts.Show(partsOnBody, ids, $"bot '{Name}'");
+    public void SetConfiguration(IReadOnlyList<int> ids) => CostumeParts.Show(partsOnBody, ids, Name);
 
     /// <summary>Switches every vision cone, component and object together, on or off.</summary>
     public void ActivateFieldsOfView(bool isActive)

@@ -20,10 +20,10 @@ public static class CostumeParts
                 int id = ids[i];
                 if (id < 0 || id >= partsOnBody.Count || partsOnBody[id] == null)
                 {
-                    Log.Info($"Part ID {id} is not on {who}; skipped.");
+                    Log.Info($"Part ID {id} is not on '{who}'; skipped.");
                     continue;
                 }
-                if (IndexOf(ids, id) < i) Log.Info($"Part ID {id} is listed twice for {who}.");
+                if (IndexOf(ids, id) < i) Log.Info($"Part ID {id} is listed twice for '{who}'.");
                 partsOnBody[id]!.SetActive(true);
                 worn[MonsterCatalogue.TypeIndexOfPart(id)] = true;
                 shown++;

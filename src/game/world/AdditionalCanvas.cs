@@ -27,6 +27,16 @@ public sealed class AdditionalCanvas : Component
     /// <summary>Seconds from a hit to the bar's drop, and from the drop to the bar's hiding.</summary>
     public const float FlashDelay = 0.2f, FlashHold = 1f;
 
+    /// <summary>What a timed step does when it is due.</summary>
+    private enum Step : byte { EmptyBubble, LowerBar, HideBar }
+
+    /// <summary>
+    /// The timed steps of the emoji and the damage flashes, as their routines would run them: each call adds its own
+    /// steps, and an earlier call's steps still run when a later one comes (a flash started during another lowers the
+    /// bar twice, and the first to end hides it). Kept in a list so that a match allocates nothing for them.
+    /// </summary>
+    private readonly List<(float Due, Step What, float Amount)> pending = new(8);
+
     protected override void OnCreate()
     {
         emojiesSprites = [.. Resources.LoadAll<Sprite>(EmojiFolder)];
@@ -43,8 +53,8 @@ public sealed class AdditionalCanvas : Component
             Log.Error($"Emoji {spriteID} does not exist ({emojiesSprites.Length} emoji); '{Name}' shows none.");
             return;
         }
-        if (!SceneObject.ActiveInHierarchy) return;
-        StartRoutine(ShowEmojiIE(spriteID, showTime), nameof(ShowEmojiIE));
+        SetEmoji(spriteID);
+        After(showTime, Step.EmptyBubble, 0f);
     }
 
     /// <summary>The empty bubble at once (an emoji already timed still ends on its own).</summary>
@@ -53,25 +63,30 @@ public sealed class AdditionalCanvas : Component
     /// <summary>Flashes the health bar and lowers it by <paramref name="damage"/>, a fraction of full health.</summary>
     public void TakeDamage(float damage)
     {
-        if (!SceneObject.ActiveInHierarchy) return;
-        StartRoutine(TakeDamageIE(damage), nameof(TakeDamageIE));
-    }
-
-    private IEnumerator<Wait> ShowEmojiIE(int spriteID, float showTime)
-    {
-        SetEmoji(spriteID);
-        yield return Wait.Seconds(showTime);
-        SetEmoji(0);
-    }
-
-    private IEnumerator<Wait> TakeDamageIE(float damage)
-    {
         health?.SetActive(true);
-        yield return Wait.Seconds(FlashDelay);
-        if (indicatorHP != null) indicatorHP.FillAmount -= damage;
-        yield return Wait.Seconds(FlashHold);
-        health?.SetActive(false);
+        After(FlashDelay, Step.LowerBar, damage);
+        After(FlashDelay + FlashHold, Step.HideBar, 0f);
     }
+
+    protected override void OnUpdate()
+    {
+        float now = Time.Elapsed;
+        for (int i = 0; i < pending.Count;)
+        {
+            var (due, what, amount) = pending[i];
+            if (due > now) { i++; continue; }
+            pending.RemoveAt(i);
+            switch (what)
+            {
+                case Step.EmptyBubble: SetEmoji(0); break;
+                case Step.LowerBar: if (indicatorHP != null) indicatorHP.FillAmount -= amount; break;
+                default: health?.SetActive(false); break;
+            }
+        }
+    }
+
+    private void After(float seconds, Step what, float amount) =>
+        pending.Add((Time.Elapsed + MathF.Max(0f, float.IsFinite(seconds) ? seconds : 0f), what, amount));
 
     private void SetEmoji(int index)
     {

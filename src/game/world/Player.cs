@@ -152,7 +152,7 @@ public sealed class Player : Component
         if (joystickGO == null) Log.Error("No joystick (an object tagged \"Joystick\") in the match; the player cannot move.");
         joystickGO?.SetActive(false);
 
-        CostumeParts.Show(partsOnBody, GameManager.PlayerPartsList, "the player");
+        CostumeParts.Show(partsOnBody, GameManager.PlayerPartsList, Name);
         // The costume is worn by the monster body; a player who is not a mutant shows as a stickman.
         stickmanBody?.SetActive(!IsInfected);
         monsterBody?.SetActive(IsInfected);

@@ -31,7 +31,6 @@ public class InfectionTests
         Assert.Equal("Horde(Clone)", bot.CurrentState!.name);
         Assert.Same(bot.animatorMonster, bot.CurrentState.BotAnimator);
         Assert.False(bot.mesh!.ActiveSelf);
-        Assert.True(bot.fbxMonster!.ActiveSelf);
         Assert.Equal([12, 13, 14, 15], ShownParts(bot));
         Assert.All(bot.fieldsOfView, cone => Assert.False(cone.ActiveSelf));
         Assert.False(bot.Arrow3D.ActiveSelf);

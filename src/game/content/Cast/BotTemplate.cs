@@ -1,8 +1,8 @@
 namespace MutantHideSeek;
 
 /// <summary>
-/// The bot: six stickman bodies of which one is shown, the monster body with its 84 parts (switched on at
-/// infection), a bat and a shield, a vision cone, the alarm and the 3-D arrow, four effects, the overhead canvas,
+/// The bot: six stickman bodies of which one is shown, the monster body with its 84 parts (all off until the bot
+/// is infected), a bat and a shield, a vision cone, the alarm and the 3-D arrow, four effects, the overhead canvas,
 /// a navigation agent on a rigid body, a solid capsule and the trigger sphere it catches and is caught with.
 /// </summary>
 internal static class BotTemplate
@@ -91,7 +91,6 @@ internal static class BotTemplate
         var (_, _, parts) = looks.MonsterBody(monster.Transform, monsterAnimator);
         bot.partsOnBody = parts;
         bot.fbxMonster = monster;
-        monster.SetActive(false);
 
         bot.fieldsOfView = [Cone(t, bot)];
         bot.Alarm3D = Alarm(t, looks);

@@ -26,6 +26,9 @@ internal sealed class CastLooks
 
     public Skeleton Skeleton { get; }
 
+    /// <summary>Pieces a monster body has room for before its list grows: more than any four parts together.</summary>
+    public const int CostumeCapacity = 160;
+
     public LowPolyMeshes Meshes { get; } = new();
 
     /// <summary>The part designs, indexed by part ID.</summary>
@@ -79,6 +82,8 @@ internal sealed class CastLooks
         rig.Skeleton = Skeleton;
         rig.ShowBody = false;
         rig.Animator = animator;
+        // Room for a costume's pieces (and a few more), so putting one on allocates nothing.
+        rig.Attachments.Capacity = CostumeCapacity;
         var parts = new List<SceneObject>(Parts.Count);
         for (int id = 0; id < Parts.Count; id++)
         {

@@ -21,11 +21,18 @@ internal sealed class CostumePart : Component
     /// <summary>The pieces on the figure now (empty while the part is off).</summary>
     public IReadOnlyList<RigAttachment> Pieces => pieces != null && IsActiveAndEnabled ? pieces : [];
 
+    /// <summary>Makes the pieces ahead of time (a bot does it for the costumes it may come to wear, so a catch allocates little).</summary>
+    public void Prepare()
+    {
+        if (Sketch == null || Looks == null) return;
+        pieces ??= Looks.Attachments(Sketch);
+    }
+
     protected override void OnEnable()
     {
-        if (Rig == null || Sketch == null || Looks == null) return;
-        pieces ??= Looks.Attachments(Sketch);
-        Rig.Attachments.AddRange(pieces);
+        if (Rig == null) return;
+        Prepare();
+        if (pieces != null) Rig.Attachments.AddRange(pieces);
     }
 
     protected override void OnDisable()
