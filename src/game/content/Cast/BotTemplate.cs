@@ -28,7 +28,7 @@ internal static class BotTemplate
     private static Color ConeGreen => Color.FromHex("3DFF6E70");
     private static Color ConePlain => Color.FromHex("FFEB3B66");
     private static Vector3 AlarmAt => new(0.34f, 1.95f, 0f);
-    private static Vector3 Arrow3DAt => new(0f, 3.15f, 0f);
+    private static Vector3 Arrow3DAt => new(0f, 3.75f, 0f);
     private static Vector3 StepLeft => new(-0.1f, 0.012f, 0.05f);
     private static Vector3 StepRight => new(0.1f, 0.012f, 0.05f);
 

@@ -3,17 +3,17 @@ namespace MutantHideSeek;
 /// <summary>The characters' particle effects: the infection burst, the hop at a state's start, swimming ripples and the bat's hit.</summary>
 internal static class CastEffects
 {
-    /// <summary>A burst of green and violet goo when a stickman turns into a monster.</summary>
+    /// <summary>A burst of violet and pink goo when a stickman turns into a monster, bright against grass and water alike.</summary>
     public static ParticleSettings Explosion => new()
     {
         Duration = 0.3f,
-        BurstCount = 40,
+        BurstCount = 56,
         Lifetime = new FloatRange(0.5f, 0.9f),
-        StartSpeed = new FloatRange(3f, 6f),
-        StartSize = new FloatRange(0.2f, 0.38f),
+        StartSpeed = new FloatRange(2.5f, 6.5f),
+        StartSize = new FloatRange(0.45f, 0.8f),
         EndSizeFactor = 0.2f,
-        StartColor = Color.FromHex("8FD14F"),
-        EndColor = Color.FromHex("8E5CF200"),
+        StartColor = Color.FromHex("A020F0"),
+        EndColor = Color.FromHex("FF2D9540"),
         Gravity = 4f,
         Drag = 1.5f,
         Shape = EmitterShape.Sphere,

@@ -8,7 +8,7 @@ namespace MutantHideSeek;
 internal sealed class LowPolyMeshes
 {
     /// <summary>Facets around the round shapes, and rings from pole to pole of a sphere.</summary>
-    public const int Segments = 12, Rings = 8;
+    public const int Segments = 10, Rings = 6;
 
     private readonly Dictionary<(int, int), Mesh> capsules = [];
 

@@ -12,7 +12,7 @@ internal static class OverheadCanvas
     private const float MetresPerUnit = 0.01f;
     private static Vector2 WorldSize => new(260f, 170f);
     /// <summary>Height of the canvas's centre above the character's feet, metres.</summary>
-    public const float Height = 2.3f;
+    public const float Height = 2.75f;
     private static Vector2 EmojiAt => new(0f, 52f);
     private static Vector2 EmojiSize => new(72f, 72f);
     private static Vector2 FlagAt => new(-78f, 0f);

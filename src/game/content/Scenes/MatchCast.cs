@@ -16,12 +16,12 @@ internal static class MatchCast
     private const float OverviewFieldOfView = 52f, BlendSeconds = 1f;
     private static Vector3 SeekOffset => new(0f, 17f, -11f);
     private static Vector3 WaitOffset => new(0f, 12f, -8f);
-    private static Vector3 HideOffset => new(0f, 21f, -13f);
+    private static Vector3 HideOffset => new(0f, 17.5f, -11.5f);
     private static Vector3 WinOffset => new(0f, 2.6f, -5.2f);
     private static Vector3 LoseOffset => new(0f, 6.5f, -4.5f);
     /// <summary>Where the views look: a little above the target's feet.</summary>
     private static Vector3 LookAbove => new(0f, 1f, 0f);
-    private const float FollowFieldOfView = 50f, ResultFieldOfView = 45f, FollowDamping = 0.18f;
+    private const float FollowFieldOfView = 50f, ResultFieldOfView = 45f, FollowDamping = 0.08f;
 
     /// <summary>The four tutorial places: the player's, the bot it first meets, then the two it hunts.</summary>
     private static readonly ImmutableArray<Vector3> tutorialPlaces = [new(0f, 0f, -5f), new(0f, 0f, 1.5f), new(-4f, 0f, 4.5f), new(4f, 0f, 4.5f)];
