@@ -1,5 +1,12 @@
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.External;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.NavigationSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.UI;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Runtime;
 
 /// <summary>How an engine is set up by its host.</summary>
 public sealed class EngineSetup
@@ -34,22 +41,27 @@ public sealed class Engine : IDisposable
 {
     private bool quitRequested;
     private bool disposed;
+    private bool hostPaused;
+    private readonly ApplicationCover cover;
 
     public Engine(EngineSetup setup)
     {
         if (Current != null) throw new InvalidOperationException("Another engine is running; dispose it first.");
         Content = setup.Content;
         Services = setup.Services;
-        Random = new RandomSequence(setup.Seed);
-        Objects = new ObjectRegistry();
-        Lifecycle = new Lifecycle(this);
-        Routines = new RoutineRunner(this);
-        Scheduler = new Scheduler(this);
-        Scenes = new SceneManager(this);
+        World = new SceneWorld(new ContentScenes(this), setup.Seed);
         Input = new InputState(setup.ScreenWidth, setup.ScreenHeight);
-        Physics = new PhysicsWorld(this);
-        Navigation = new NavigationWorld(this);
-        Events = new EventSystem(this);
+        Physics = new PhysicsWorld();
+        Navigation = new NavigationWorld();
+        Events = new EventSystem(World, Input, Physics);
+        World.Add(Input);
+        World.Add(Physics);
+        World.Add(Navigation);
+        World.Add(Events);
+        World.Add(new RenderScene());
+        World.Add(Services.Audio);
+        cover = new ApplicationCover(CoverChanged);
+        World.Add(cover);
         Run = new RunContext
         {
             Engine = this,
@@ -59,6 +71,7 @@ public sealed class Engine : IDisposable
             DataDir = setup.DataDir,
             HasWindow = setup.HasWindow,
         };
+        World.MakeCurrent();
         Current = this;
     }
 
@@ -73,13 +86,16 @@ public sealed class Engine : IDisposable
 
     public RunContext Run { get; }
 
-    public EngineTime Time { get; } = new();
+    /// <summary>The object model of this run: objects, lifecycle, clocks, routines, scenes and resources.</summary>
+    public SceneWorld World { get; }
 
-    public RandomSequence Random { get; }
+    public EngineTime Time => World.Time;
 
-    public SceneManager Scenes { get; }
+    public RandomSequence Random => World.Random;
 
-    public ResourceRegistry Resources { get; } = new();
+    public SceneManager Scenes => World.Scenes;
+
+    public ResourceRegistry Resources => World.Resources;
 
     public InputState Input { get; }
 
@@ -89,22 +105,28 @@ public sealed class Engine : IDisposable
 
     public EventSystem Events { get; }
 
-    public bool IsPaused { get; private set; }
+    /// <summary>What the desktop draws of this run.</summary>
+    public RenderScene RenderScene => World.Get<RenderScene>();
+
+    public bool IsPaused => World.IsPaused;
+
+    /// <summary>True while an outside service's full-screen screen (a shown ad) covers the game.</summary>
+    public bool IsCovered => cover.IsCovered;
 
     public bool QuitRequested => quitRequested;
 
     public bool HasQuit { get; private set; }
 
-    internal ObjectRegistry Objects { get; }
+    internal ObjectRegistry Objects => World.Objects;
 
-    internal Lifecycle Lifecycle { get; }
+    internal Lifecycle Lifecycle => World.Lifecycle;
 
-    internal RoutineRunner Routines { get; }
+    internal RoutineRunner Routines => World.Routines;
 
-    internal Scheduler Scheduler { get; }
+    internal Scheduler Scheduler => World.Scheduler;
 
     /// <summary>Every live scene object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+    public IReadOnlyList<SceneObject> AllObjects => World.AllObjects;
 
     /// <summary>Starts the run: the content resets its statics and registers resources, then scene 0 is built.</summary>
     public void Boot(int firstScene = 0)
@@ -117,8 +139,9 @@ public sealed class Engine : IDisposable
     /// One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
     /// pending scene load → OnStart of new components → the physics steps owed by scaled time
     /// (each: OnFixedStep of every component, then navigation and physics with their contact callbacks)
-    /// → input and pointer events → OnUpdate → routines waiting on seconds or the next frame → scheduled
-    /// calls → OnLateUpdate → <paramref name="draw"/> → end-of-frame routines → queued destructions.
+    /// → input and pointer events → outside services' callbacks (and work posted from other threads)
+    /// → OnUpdate → routines waiting on seconds or the next frame → scheduled calls → OnLateUpdate
+    /// → <paramref name="draw"/> → end-of-frame routines → queued destructions.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
@@ -129,6 +152,7 @@ public sealed class Engine : IDisposable
         Lifecycle.StartPending();
         RunOwedPhysicsSteps();
         Events.DispatchInput();
+        Services.DeliverCallbacks();
         Lifecycle.RunUpdates();
         Routines.RunFrameWaits();
         Scheduler.RunDue();
@@ -165,10 +189,33 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Tells every enabled component that the application was paused or resumed.</summary>
+    /// <summary>
+    /// The host's pause or resume (window in the background or back): every enabled component hears it, unless an
+    /// outside service's screen covers the game, which holds the application paused until it closes.
+    /// </summary>
     public void DeliverApplicationPause(bool paused)
     {
-        IsPaused = paused;
+        hostPaused = paused;
+        if (IsCovered) return;
+        NotifyPause(paused);
+    }
+
+    /// <summary>
+    /// An outside service's own screen begins or stops covering the game, as another app's screen would on a phone:
+    /// the sound pauses and components hear the application pause, then the resume (not while the host has the
+    /// application paused already).
+    /// </summary>
+    public void SetCovered(bool covered) => cover.Set(covered);
+
+    private void CoverChanged(bool covered)
+    {
+        Services.Audio.Paused = covered || hostPaused;
+        if (!hostPaused) NotifyPause(covered);
+    }
+
+    private void NotifyPause(bool paused)
+    {
+        World.IsPaused = paused;
         Lifecycle.DeliverApplication(quit: false, paused);
     }
 
@@ -190,6 +237,18 @@ public sealed class Engine : IDisposable
         foreach (var obj in Objects.All.Where(o => o.Transform.Parent == null).ToArray())
             Lifecycle.DestroyNow(obj);
         disposed = true;
+        Services.GameThread.Close();
+        World.EndCurrent();
         if (Current == this) Current = null;
     }
+}
+
+/// <summary>The game content's scenes, as the scene manager builds them.</summary>
+internal sealed class ContentScenes(Engine engine) : ISceneSource
+{
+    public int SceneCount => engine.Content.SceneCount;
+
+    public string GetSceneName(int index) => engine.Content.GetSceneName(index);
+
+    public void BuildScene(int index) => engine.Content.BuildScene(index, engine.Run);
 }
