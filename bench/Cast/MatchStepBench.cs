@@ -26,9 +26,9 @@ public class MatchStepBench
     {
         host?.Dispose();
         var store = new MemorySettingsStore();
+        PlayerRecord.WriteNewPlayer(store);
         store.SetInt("LevelNumber", 3);
         store.SetInt("ArenaNumber", 7);
-        store.SetInt("LevelLoop", 1);
         store.SetInt("FreeMonstersOpen", 1);
         store.SetInt("PartsOpen", 3);
         host = new HeadlessHost(new GameContent(), new HeadlessOptions

@@ -544,7 +544,7 @@ public sealed class BotNavigator : Component
         }
         if (++stepsOffNavigation < StepsOffNavigationAllowed) return;
         stepsOffNavigation = 0;
-        if (SceneObject.Engine.Navigation.DataCount == 0) return;
+        if (SceneObject.World.Get<NavigationWorld>().DataCount == 0) return;
         var at = Transform.Position;
         agent.Warp(at);
         if (!reportedOffNavigation) Log.Info($"Bot '{Name}' was off the navigation data at {at}; put back on its edge.");

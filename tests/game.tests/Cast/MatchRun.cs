@@ -7,7 +7,10 @@ public sealed class MatchRun : IDisposable
 {
     public MatchRun(string mode, int level = 3, int arena = 3, int freeMonstersOpen = 1, int partsOpen = 0, ulong seed = 1, float frameSeconds = 1f / 60f)
     {
-        Store = GameRun.StoreAtLevel(level, arena, partsOpen, freeMonstersOpen);
+        Store = new MemorySettingsStore();
+        PlayerRecord.WriteNewPlayer(Store);
+        var progress = GameRun.StoreAtLevel(level, arena, partsOpen, freeMonstersOpen);
+        foreach (var key in new[] { "LevelNumber", "ArenaNumber", "PartsOpen", "FreeMonstersOpen" }) Store.SetInt(key, progress.GetInt(key));
         Host = new HeadlessHost(new GameContent(), new HeadlessOptions
         {
             Settings = Store,

@@ -17,8 +17,7 @@ internal static class ScreenArrow
             var image = root.AddComponent<Image>();
             image.Sprite = arrow;
             image.RaycastTarget = false;
-            var input = root.Engine.Input;
-            float side = MathF.Round(SizeOfScreen * Math.Min(input.ScreenWidth, input.ScreenHeight));
+            float side = MathF.Round(SizeOfScreen * Math.Min(Input.ScreenWidth, Input.ScreenHeight));
             image.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(side, side));
             var ui = root.AddComponent<TargetUI>();
             ui.Marker = image.Rect;
