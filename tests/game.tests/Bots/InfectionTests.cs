@@ -202,4 +202,16 @@ public class InfectionTests
         Assert.True(Vector3.Dot(Vector3.Normalize(v), line) > 0.95f, $"velocity {v} against the line {line}");
         Assert.NotNull(a);
     }
+
+    [Fact]
+    public void A_bot_off_every_navigation_data_is_put_on_the_nearest_edge_with_a_log_line()
+    {
+        using var stage = new CastStage();
+        var log = new LogView();
+        var bot = stage.ReleasedBot(new Vector3(14f, 0f, 3f));   // the floor ends at 10
+        stage.Seconds(1);
+        Assert.InRange(bot.Transform.Position.X, -10f, 10f);
+        Assert.True(bot.BotNavMeshAgent!.IsOnNavigation);
+        Assert.Single(log.Texts, t => t.Contains("off the navigation data", StringComparison.Ordinal));
+    }
 }

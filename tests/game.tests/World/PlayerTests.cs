@@ -266,11 +266,13 @@ public class PlayerTests
     }
 
     [Fact]
-    public void The_mutant_player_wears_the_lobbys_costume_and_a_hiding_player_shows_as_a_stickman()
+    public void The_mutant_player_wears_the_lobbys_costume_past_bad_ids_and_a_hiding_player_shows_as_a_stickman()
     {
         using var stage = new CastStage();
-        GameManager.PlayerPartsList = [20, 21, 22, 23, 500];
+        GameManager.PlayerPartsList = [20, 21, 22, 23, 500, 21];
+        var log = new LogView();
         var mutant = stage.MovingPlayer(Vector3.Zero, infected: true);
+        Assert.Equal(2, log.Texts.Count(t => t.StartsWith("Part ID", StringComparison.Ordinal)));
         Assert.Equal([20, 21, 22, 23], Enumerable.Range(0, mutant.partsOnBody.Count).Where(id => mutant.partsOnBody[id].ActiveSelf));
         Assert.True(mutant.monsterBody!.ActiveSelf);
         Assert.False(mutant.stickmanBody!.ActiveSelf);
