@@ -17,7 +17,7 @@ internal static class OverheadCanvas
     private static Vector2 EmojiSize => new(72f, 72f);
     private static Vector2 FlagAt => new(-78f, 0f);
     private static Vector2 FlagSize => new(42f, 28f);
-    private static Vector2 NameAt => new(18f, 0f);
+    private static Vector2 NameAt => new(28f, 0f);
     private static Vector2 NameBox => new(160f, 40f);
     private const float NameSize = 30f, NameOutline = 4f;
     private static Vector2 BarAt => new(0f, -30f);
