@@ -52,6 +52,7 @@ public sealed class GameContent : IGameContent
         Player.ResetStatics();
         ArenasPlacer.ResetStatics();
         ZeroTrigger.ResetStatics();
+        ObjectPooler.ResetStatics();
         CharacterConfigurator.ResetStatics();
         DragTarget.ResetStatics();
         AdsButton.ResetStatics();
