@@ -109,12 +109,11 @@ public sealed class BotPlacer : Component
         _ => (3, 3),
     };
 
-    /// <summary>An arena number outside 0 to 39 is logged and wrapped into 1 to 39, as the arena list loops.</summary>
+    /// <summary>An arena number outside 0 to 39 is logged and wrapped into 1 to 39, as the arena placer wraps it.</summary>
     public static int ArenaInRange(int n)
     {
-        if (n >= 0 && n < GameManager.ArenaCount) return n;
-        int wrapped = 1 + (int)(((long)n - 1) % (GameManager.ArenaCount - 1) + (GameManager.ArenaCount - 1)) % (GameManager.ArenaCount - 1);
-        Log.Error($"Arena number {n} is outside 0 to {GameManager.ArenaCount - 1}; arena {wrapped} is played.");
+        int wrapped = ArenasPlacer.Wrap(n, GameManager.ArenaCount);
+        if (wrapped != n) Log.Error($"Arena number {n} is outside 0 to {GameManager.ArenaCount - 1}; the bots are armed for arena {wrapped}.");
         return wrapped;
     }
 

@@ -1,7 +1,7 @@
 namespace MutantHideSeek.Game.Tests.Cast;
 
 /// <summary>
-/// A small stage for the cast, headless: the game's animations, sprites and cast resources on a flat walkable
+/// A small stage for the cast, headless: the game's sounds, animations, sprites, cast and world resources on a flat walkable
 /// floor (20 × 20 m, navigation data baked from it), a main camera, and nothing else; characters are made from
 /// the real templates. One physics step per frame.
 /// </summary>
@@ -18,9 +18,11 @@ public sealed class CastStage : IDisposable
         public void BeginRun(RunContext run)
         {
             GameContent.ResetStatics();
+            GameAudio.Register(run.Resources);
             CharacterAnimations.Register(run.Resources);
             GameSprites.Register(run.Resources);
             CastContent.Register(run.Resources);
+            WorldContent.Register(run.Resources);
         }
 
         public void BuildScene(int index, RunContext run)
