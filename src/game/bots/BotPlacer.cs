@@ -32,7 +32,7 @@ public sealed class BotPlacer : Component
     /// <summary>A screen arrow carrying <see cref="TargetUI"/>.</summary>
     public ObjectTemplate? arrowToBoss;
 
-    /// <summary>The four tutorial places: the player's, then the three bots'.</summary>
+    /// <summary>The four tutorial places: the player's, then the three bots' (the placed arena's own when it has them).</summary>
     public SceneObject[] wayPointsManual = [];
 
     /// <summary>Radius of the ring of places of the hide-mode spawn, metres.</summary>
@@ -95,6 +95,8 @@ public sealed class BotPlacer : Component
         arenaNumber = ArenaInRange(GameManager.ArenaNumber);
         levelNumber = GameManager.LevelNumber;
         startPositions = [];
+        // The placed arena's own tutorial places, where it has them, stand in for the scene's.
+        if (ArenasPlacer.Instance?.TutorialPlaces is { Length: >= 4 } arenaPlaces) wayPointsManual = arenaPlaces;
         LoadBotParts();
         (botsWithBat, botsWithShield) = ArmingOf(arenaNumber);
     }
