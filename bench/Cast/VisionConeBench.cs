@@ -21,7 +21,7 @@ public class VisionConeBench
         {
             static void Box(Vector3 at, Vector3 size)
             {
-                var wall = new SceneObject("wall");
+                var wall = new SceneObject("wall") { Layer = WorldLayers.Obstacles };
                 wall.Transform.Position = at + new Vector3(0f, 0.6f, 0f);
                 wall.Transform.LocalScale = new Vector3(size.X, 1.2f, size.Z);
                 wall.AddComponent<BoxCollider>();
@@ -40,7 +40,7 @@ public class VisionConeBench
             view.meshResolution = 0.3f;
             view.edgeResolveIterations = 4;
             view.edgeDstThreshold = 0.5f;
-            view.obstacleMask = LayerMask.Of(0);
+            view.obstacleMask = CastLayers.Obstacles;
             view.viewMeshFilter = obj.GetComponent<MeshFilter>();
         }), new HeadlessOptions { FrameSeconds = 0.02f });
         host.Boot();

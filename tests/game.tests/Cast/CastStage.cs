@@ -101,10 +101,10 @@ public sealed class CastStage : IDisposable
         return player;
     }
 
-    /// <summary>A wall (a solid box on the default layer) from one corner to the other, 1.2 m high.</summary>
+    /// <summary>A wall: a solid box on the arenas' obstacle layer, 1.2 m high.</summary>
     public static SceneObject Wall(Vector3 centre, Vector3 size)
     {
-        var wall = new SceneObject("Wall");
+        var wall = new SceneObject("Wall") { Layer = WorldLayers.Obstacles };
         wall.Transform.Position = centre + new Vector3(0f, 0.6f, 0f);
         wall.Transform.LocalScale = new Vector3(size.X, 1.2f, size.Z);
         wall.AddComponent<BoxCollider>();

@@ -3,7 +3,7 @@ namespace MutantHideSeek;
 /// <summary>
 /// The layers the cast lives on and the masks the states and cones search with: mutants (infected bots and the
 /// player's mutant) on 8, the player hiding in hide horde on 7, uninfected bots on 9, dead bots and a caught
-/// player on the default layer 0, which is also the layer of the arenas' walls and props.
+/// player on the default layer 0. The arenas' walls, fences, crates and furniture are on the world's obstacle layer.
 /// </summary>
 public static class CastLayers
 {
@@ -21,6 +21,6 @@ public static class CastLayers
     /// <summary>Where a horde member looks for the player among everyone.</summary>
     public static LayerMask MixedEnemyAndMutantLayer => LayerMask.Of(HidingPlayer, Mutant, Stickman);
 
-    /// <summary>What blocks a cone's sight: walls and props (and the fallen, who lie on the default layer).</summary>
-    public static LayerMask Obstacles => LayerMask.Of(Default);
+    /// <summary>What blocks a cone's sight: the arenas' obstacles, and what lies on the default layer (the fallen among it).</summary>
+    public static LayerMask Obstacles => LayerMask.Of(Default, WorldLayers.Obstacles);
 }
