@@ -5,7 +5,7 @@ namespace MutantHideSeek.Bench.Cast;
 
 /// <summary>
 /// A bot's vision cone rebuilding its mesh among walls, as it does every frame: the bot template's cone (80°, 4.5 m,
-/// 0.3 rays per degree, 4 edge bisections) in a room with a wall across its view and pillars at its edges, so
+/// 0.25 rays per degree, 4 edge bisections) in a room with a wall across its view and pillars at its edges, so
 /// every sweep meets obstacles and edges. Steady state allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -37,7 +37,7 @@ public class VisionConeBench
             var view = obj.AddComponent<FieldOfView>();
             view.viewRadius = 4.5f;
             view.viewAngle = 80f;
-            view.meshResolution = 0.3f;
+            view.meshResolution = 0.25f;
             view.edgeResolveIterations = 4;
             view.edgeDstThreshold = 0.5f;
             view.obstacleMask = CastLayers.Obstacles;

@@ -60,6 +60,9 @@ public sealed class FieldOfView : Component
     private int[] triangles = [];
     private Routine? looking;
 
+    /// <summary>Where the rays of the drawing under way start: the cone's position.</summary>
+    private Vector3 origin;
+
     protected override void OnStart()
     {
         viewMesh = new Mesh("View Mesh");
@@ -152,6 +155,7 @@ public sealed class FieldOfView : Component
         int stepCount = StepCount;
         float stepAngle = viewAngle / stepCount;
         float yaw = Yaw;
+        origin = Transform.Position;
         viewPoints.Clear();
         var old = default(ViewCastInfo);
         for (int i = 0; i <= stepCount; i++)
@@ -214,7 +218,6 @@ public sealed class FieldOfView : Component
     private ViewCastInfo ViewCast(float globalAngle)
     {
         var dir = DirFromAngle(globalAngle, true);
-        var origin = Transform.Position;
         if (Physics.Raycast(origin, dir, viewRadius, obstacleMask, out var hit))
             return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
         return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);

@@ -22,7 +22,7 @@ internal static class BotTemplate
     /// <summary>The trigger sphere through which the bot catches and is caught, metres (reaching past a horde member's 1 m stopping distance), and its centre's height.</summary>
     private const float TriggerRadius = 0.75f, TriggerHeight = 0.9f;
     /// <summary>The vision cone: reach in metres, opening in degrees, rays per degree, edge bisections, edge jump in metres, height over the ground.</summary>
-    private const float ConeRadius = 4.5f, ConeAngle = 80f, ConeResolution = 0.3f, ConeEdgeJump = 0.5f, ConeHeight = 0.08f;
+    private const float ConeRadius = 4.5f, ConeAngle = 80f, ConeResolution = 0.25f, ConeEdgeJump = 0.5f, ConeHeight = 0.08f;
     private const int ConeEdgeIterations = 4;
     private static Color ConeRed => Color.FromHex("FF2A2A80");
     private static Color ConeGreen => Color.FromHex("3DFF6E70");
