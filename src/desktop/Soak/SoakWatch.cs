@@ -1,0 +1,201 @@
+using System.Reflection;
+using MutantHideSeek.Desktop.Replay;
+using MutantHideSeek.Platform;
+
+namespace MutantHideSeek.Desktop.Soak;
+
+/// <summary>
+/// Watches a long headless session as its tester would: each match with its mode, arena, result, length,
+/// catches and coins; the error lines and the exceptions the engine caught; every global event's listener
+/// count after each scene load against the first load of that scene; and managed memory.
+/// </summary>
+internal sealed class SoakWatch : IDisposable
+{
+    /// <summary>How many distinct error lines the summary keeps with their counts.</summary>
+    public const int DistinctErrorsKept = 40;
+
+    private readonly HeadlessSession session;
+    private readonly Action<LogLine> sink;
+    private readonly List<(string Name, Func<int> Count)> events;
+    private readonly Dictionary<string, int[]> firstCounts = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+    private MatchRecord? current;
+    private int reportsRead;
+    private bool recordersTrimmed;
+    private SceneObject? lastAd;
+
+    public SoakWatch(HeadlessSession session)
+    {
+        this.session = session;
+        events = GlobalEvents();
+        sink = OnLog;
+        Log.AddSink(sink);
+        session.SceneLoaded += OnSceneLoaded;
+        session.FrameRan += OnFrame;
+        MemoryAtStart = ManagedMemory();
+    }
+
+    public List<MatchRecord> Matches { get; } = [];
+
+    /// <summary>Matches that reached a result.</summary>
+    public int Decided => Matches.Count(m => m.Result != "none");
+
+    public int ErrorLines { get; private set; }
+
+    /// <summary>Error lines of the engine's catch of a callback's or a listener's exception.</summary>
+    public int Exceptions { get; private set; }
+
+    public Dictionary<string, int> DistinctErrors { get; } = new(StringComparer.Ordinal);
+
+    public int SceneLoads { get; private set; }
+
+    /// <summary>Full-screen ads that came on screen.</summary>
+    public int AdsShown { get; private set; }
+
+    /// <summary>Scene loads after which some event's listener count differed from that scene's first load, with the first few differences.</summary>
+    public int LeakyLoads { get; private set; }
+
+    public List<string> ListenerDifferences { get; } = [];
+
+    public long MemoryAtStart { get; }
+
+    public long? MemoryAfterFirstMatch { get; private set; }
+
+    public long MemoryAtEnd { get; private set; }
+
+    public int GlobalEventCount => events.Count;
+
+    public void Finish()
+    {
+        CloseMatch();
+        MemoryAtEnd = ManagedMemory();
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        session.SceneLoaded -= OnSceneLoaded;
+        session.FrameRan -= OnFrame;
+    }
+
+    /// <summary>The heap after a full collection, bytes.</summary>
+    public static long ManagedMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private void OnLog(LogLine line)
+    {
+        if (line.Level != LogLevel.Error) return;
+        lock (gate)
+        {
+            ErrorLines++;
+            if (IsCaughtException(line.Text)) Exceptions++;
+            string key = line.Text.Length > 200 ? line.Text[..200] : line.Text;
+            if (DistinctErrors.TryGetValue(key, out int n)) DistinctErrors[key] = n + 1;
+            else if (DistinctErrors.Count < DistinctErrorsKept) DistinctErrors[key] = 1;
+        }
+    }
+
+    /// <summary>The engine's lines for an exception it caught: "X.OnUpdate on 'obj' threw …", "Event: listener … threw …", "… routine … threw …".</summary>
+    public static bool IsCaughtException(string text) => text.Contains(" threw ", StringComparison.Ordinal);
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        SceneLoads++;
+        recordersTrimmed = true; // the session forgets the reports after this frame
+        CheckListeners(scene.Index);
+        if (current != null && scene.Index != GameManager.MatchScene) CloseMatch();
+        if (scene.Index == GameManager.MatchScene)
+        {
+            CloseMatch();
+            current = new MatchRecord
+            {
+                Number = Matches.Count + 1,
+                Level = GameManager.LevelNumber,
+                Arena = GameManager.ArenaNumber,
+                CoinsBefore = GameManager.CoinCounter,
+            };
+        }
+    }
+
+    /// <summary>
+    /// Compares every event's listener count with the first load of the same scene with the same cast: a match's
+    /// listeners depend on its mode and its number of bots, which the load frame has already set up.
+    /// </summary>
+    private void CheckListeners(int sceneIndex)
+    {
+        string key = SceneKey(sceneIndex);
+        var counts = events.Select(e => e.Count()).ToArray();
+        if (!firstCounts.TryGetValue(key, out var first))
+        {
+            firstCounts[key] = counts;
+            return;
+        }
+        bool differs = false;
+        for (int i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] == first[i]) continue;
+            differs = true;
+            if (ListenerDifferences.Count < 20)
+                ListenerDifferences.Add($"{key} (load {SceneLoads}): {events[i].Name} has {counts[i]} listeners, {first[i]} after the first such load");
+        }
+        if (differs) LeakyLoads++;
+    }
+
+    /// <summary>The scene, and for a match the mode started at its load (or the menu) and its number of bots.</summary>
+    private static string SceneKey(int sceneIndex)
+    {
+        if (sceneIndex != GameManager.MatchScene) return $"scene {sceneIndex}";
+        bool menu = UIMain.Instance?.MenuPanel?.ActiveInHierarchy == true;
+        int bots = BotPlacer.Instance?.allBots.Count ?? 0;
+        return $"scene {sceneIndex} {(menu ? "menu" : GameManager.GameMode)} with {bots} bots";
+    }
+
+    private void OnFrame()
+    {
+        var ad = session.Host.AdNetwork.ShowingAd?.Root;
+        if (ad != lastAd && ad != null) AdsShown++;
+        lastAd = ad;
+        var entries = session.Host.Reports.Entries;
+        for (; reportsRead < entries.Count; reportsRead++)
+        {
+            if (entries[reportsRead].Event is not { } e || current == null) continue;
+            if (e.Name == LevelReport.Start) current.Mode = e["game_mode"] as string ?? "";
+            else if (e.Name == LevelReport.Finish && e["result"] is string result && result is LevelReport.Win or LevelReport.Lose && current.Result == "none")
+            {
+                current.Result = result;
+                current.Seconds = GameManager.Instance?.time ?? 0f;
+                current.Catches = SurvivalPanel.Instance?.DeathCounter ?? 0;
+                current.Bots = BotPlacer.Instance?.AmountBots ?? 0;
+            }
+        }
+        if (recordersTrimmed) reportsRead = 0;
+        recordersTrimmed = false;
+    }
+
+    private void CloseMatch()
+    {
+        if (current == null) return;
+        current.CoinsEarned = GameManager.CoinCounter - current.CoinsBefore;
+        current.LevelAfter = GameManager.LevelNumber;
+        Matches.Add(current);
+        current = null;
+        if (Matches.Count == 1) MemoryAfterFirstMatch = ManagedMemory();
+    }
+
+    /// <summary>Every global event the game declares (static fields of the game's assembly), by declaring class and name.</summary>
+    private static List<(string, Func<int>)> GlobalEvents()
+    {
+        var found = new List<(string, Func<int>)>();
+        foreach (var type in typeof(GameContent).Assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(f => f.Name, StringComparer.Ordinal))
+                if (field.FieldType == typeof(GlobalEvent))
+                    found.Add(($"{type.Name}.{field.Name}", () => (field.GetValue(null) as GlobalEvent)?.ListenerCount ?? 0));
+        found.Add(("Scenes.ActiveSceneChanged", () => Engine.Current?.Scenes.ActiveSceneChanged.ListenerCount ?? 0));
+        return found;
+    }
+}
