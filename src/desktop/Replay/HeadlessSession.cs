@@ -127,6 +127,8 @@ internal sealed class HeadlessSession : IDisposable
 
     public long Frames { get; private set; }
 
+    public float FrameSeconds => setup.FrameSeconds;
+
     /// <summary>Called after each frame in which a new scene became active.</summary>
     public event Action<Scene>? SceneLoaded;
 

@@ -339,14 +339,15 @@ internal sealed class InputTape
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
-    /// <summary>Percent-escapes what would break a line into words: "%", spaces and control characters; "-" stands for the empty string.</summary>
+    /// <summary>Percent-escapes what would break a line into words: "%", spaces and control characters; "-" alone stands for the empty string.</summary>
     private static string Escape(string s)
     {
         if (s.Length == 0) return "-";
+        if (s == "-") return "%002d";
         var b = new StringBuilder(s.Length);
         foreach (char c in s)
         {
-            if (c == '%' || c == ' ' || c == '-' || char.IsControl(c)) b.Append('%').Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            if (c == '%' || c == ' ' || char.IsControl(c)) b.Append('%').Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else b.Append(c);
         }
         return b.ToString();

@@ -34,21 +34,7 @@ internal static class SoakRun
         using var session = new HeadlessSession(setup);
         using var watch = new SoakWatch(session);
         var clock = Stopwatch.StartNew();
-        session.Boot();
-        long lastLoadFrame = 0;
-        session.SceneLoaded += _ => lastLoadFrame = session.Frames;
-        long stallFrames = (long)(StallSeconds / setup.FrameSeconds);
-        bool stalled = false;
-        while (watch.Matches.Count < matches && !signals.Requested && !session.Host.HasQuit)
-        {
-            session.RunFrame();
-            if (session.Frames - lastLoadFrame > stallFrames)
-            {
-                stalled = true;
-                break;
-            }
-        }
-        watch.Finish();
+        bool stalled = Play(session, watch, matches, () => signals.Requested);
         clock.Stop();
         string hash = session.Finish();
         var summary = new SoakSummary(watch, session, clock.Elapsed, seed, matches, stalled, hash);
@@ -70,6 +56,27 @@ internal static class SoakRun
         ConsoleLog.ErrorsOnly = true;
         session.Host.Quit();
         return summary.Passed ? ExitCodes.Ok : ExitCodes.SoakFailed;
+    }
+
+    /// <summary>Boots the session and plays until <paramref name="matches"/> matches are over; true when it stalled instead.</summary>
+    public static bool Play(HeadlessSession session, SoakWatch watch, int matches, Func<bool>? stop = null)
+    {
+        session.Boot();
+        long lastLoadFrame = 0;
+        session.SceneLoaded += _ => lastLoadFrame = session.Frames;
+        long stallFrames = (long)(StallSeconds / session.FrameSeconds);
+        bool stalled = false;
+        while (watch.Matches.Count < matches && stop?.Invoke() != true && !session.Host.HasQuit)
+        {
+            session.RunFrame();
+            if (session.Frames - lastLoadFrame > stallFrames)
+            {
+                stalled = true;
+                break;
+            }
+        }
+        watch.Finish();
+        return stalled;
     }
 
     public static bool SaveTape(InputTape tape, string path)
@@ -111,7 +118,7 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
             Line($"  {(g.Key.Length == 0 ? "(no mode)" : g.Key),-18} {g.Count(),5} matches, {g.Count(m => m.Won),5} won, {g.Count(m => m.Result == "lose"),5} lost, {g.Count(m => m.Result == "none"),3} undecided");
         Line($"Wins {matches.Count(m => m.Won)}, losses {matches.Count(m => m.Result == "lose")}; arenas played {matches.Select(m => m.Arena).Distinct().Count()} of {GameManager.ArenaCount}");
         Line($"Level reached {GameManager.LevelNumber} (loop {GameManager.LevelLoop}, arena {GameManager.ArenaNumber}); coins {GameManager.CoinCounter}, {matches.Sum(m => m.CoinsEarned)} earned in matches");
-        Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}");
+        Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");
         foreach (var (text, count) in watch.DistinctErrors.OrderByDescending(e => e.Value))
             Line($"  {count,5} × {text}");

@@ -22,7 +22,7 @@ internal sealed class SoakWatch : IDisposable
     private MatchRecord? current;
     private int reportsRead;
     private bool recordersTrimmed;
-    private SceneObject? lastAd;
+    private FullScreenAdScreen? lastAd;
 
     public SoakWatch(HeadlessSession session)
     {
@@ -51,6 +51,13 @@ internal sealed class SoakWatch : IDisposable
 
     /// <summary>Full-screen ads that came on screen.</summary>
     public int AdsShown { get; private set; }
+
+    /// <summary>Closed ads: interstitials, rewarded ones watched to their reward and rewarded ones closed before it.</summary>
+    public int Interstitials { get; private set; }
+
+    public int RewardedWatched { get; private set; }
+
+    public int RewardedClosedEarly { get; private set; }
 
     /// <summary>Scene loads after which some event's listener count differed from that scene's first load, with the first few differences.</summary>
     public int LeakyLoads { get; private set; }
@@ -157,9 +164,13 @@ internal sealed class SoakWatch : IDisposable
 
     private void OnFrame()
     {
-        var ad = session.Host.AdNetwork.ShowingAd?.Root;
-        if (ad != lastAd && ad != null) AdsShown++;
-        lastAd = ad;
+        var ad = session.Host.AdNetwork.ShowingAd;
+        if (ad?.Root != lastAd?.Root)
+        {
+            if (lastAd is { } gone) CountClosedAd(gone);
+            if (ad != null) AdsShown++;
+            lastAd = ad;
+        }
         var entries = session.Host.Reports.Entries;
         for (; reportsRead < entries.Count; reportsRead++)
         {
@@ -175,6 +186,14 @@ internal sealed class SoakWatch : IDisposable
         }
         if (recordersTrimmed) reportsRead = 0;
         recordersTrimmed = false;
+    }
+
+    private void CountClosedAd(FullScreenAdScreen ad)
+    {
+        if (ad.IsTest) return;
+        if (ad.Kind == AdKind.Interstitial) Interstitials++;
+        else if (ad.Completed) RewardedWatched++;
+        else RewardedClosedEarly++;
     }
 
     private void CloseMatch()
