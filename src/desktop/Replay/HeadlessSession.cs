@@ -169,6 +169,7 @@ internal sealed class HeadlessSession : IDisposable
         Hash.ReportsCleared();
         Host.Ads.Clear();
         Host.Haptics.Clear();
+        Host.Analytics.Clear();
     }
 
     /// <summary>Ends the recording: the frame count, the checkpoints and the final hash go on the tape.</summary>

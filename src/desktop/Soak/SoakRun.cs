@@ -101,8 +101,13 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
     /// <summary>Managed memory at the end may exceed that after the first match by this share.</summary>
     public const double MemoryAllowance = 0.10;
 
-    public bool MemoryWithinAllowance =>
-        watch.MemoryAfterFirstMatch is not { } first || watch.MemoryAtEnd <= first * (1 + MemoryAllowance);
+    /// <summary>The end's heap against the one after the first match, as a share, less what the log's bounded ring of lines filled in between.</summary>
+    public double? MemoryGrowth =>
+        watch.MemoryAfterFirstMatch is { } first && first > 0
+            ? (watch.MemoryAtEnd - (watch.LogRingAtEnd - watch.LogRingAfterFirstMatch) - first) / (double)first
+            : null;
+
+    public bool MemoryWithinAllowance => MemoryGrowth is not { } growth || growth <= MemoryAllowance;
 
     /// <summary>No stall, no exception, every listener count back where it was: the faults a soak fails on.</summary>
     public bool Passed => !stalled && watch.Exceptions == 0 && watch.LeakyLoads == 0 && watch.Matches.Count >= asked;
@@ -125,8 +130,9 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         Line($"Listener counts of {watch.GlobalEventCount} global events after {watch.SceneLoads} scene loads: {(watch.LeakyLoads == 0 ? "every one as after its scene's first load" : $"{watch.LeakyLoads} loads differ")}");
         foreach (string d in watch.ListenerDifferences) Line($"  {d}");
         string first = watch.MemoryAfterFirstMatch is { } m1 ? Mb(m1) : "-";
-        string change = watch.MemoryAfterFirstMatch is { } m2 && m2 > 0 ? $"{(watch.MemoryAtEnd - m2) * 100.0 / m2:+0.0;-0.0} %" : "-";
-        Line($"Managed memory: {Mb(watch.MemoryAtStart)} at the start, {first} after the first match, {Mb(watch.MemoryAtEnd)} at the end ({change}{(MemoryWithinAllowance ? "" : ", over the 10 % allowance")})");
+        string raw = watch.MemoryAfterFirstMatch is { } m2 && m2 > 0 ? $"{(watch.MemoryAtEnd - m2) * 100.0 / m2:+0.0;-0.0} %" : "-";
+        Line($"Managed memory: {Mb(watch.MemoryAtStart)} at the start, {first} after the first match, {Mb(watch.MemoryAtEnd)} at the end ({raw})");
+        Line($"  of which the log's ring of its last {Log.Capacity} lines filled {Mb(watch.LogRingAtEnd - watch.LogRingAfterFirstMatch)}; without it {(MemoryGrowth is { } growth ? $"{growth * 100:+0.0;-0.0} %" : "-")} ({(MemoryWithinAllowance ? "within" : "OVER")} the 10 % allowance)");
         if (stalled) Line($"STALLED: no scene load for {SoakRun.StallSeconds} game seconds (scene {session.Host.Engine.Scenes.Active?.Index}); the run stopped");
         Line($"State hash {hash}");
         Line($"Soak {(Passed ? "passed" : "FAILED")}");

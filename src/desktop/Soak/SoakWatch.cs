@@ -70,12 +70,18 @@ internal sealed class SoakWatch : IDisposable
 
     public long MemoryAtEnd { get; private set; }
 
+    /// <summary>What the platform log's ring of its last lines holds at those two moments, bytes: bounded, but it fills over the first few hundred matches.</summary>
+    public long LogRingAfterFirstMatch { get; private set; }
+
+    public long LogRingAtEnd { get; private set; }
+
     public int GlobalEventCount => events.Count;
 
     public void Finish()
     {
         CloseMatch();
         MemoryAtEnd = ManagedMemory();
+        LogRingAtEnd = LogRingBytes();
     }
 
     public void Dispose()
@@ -93,6 +99,9 @@ internal sealed class SoakWatch : IDisposable
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
+
+    /// <summary>The strings the log's ring holds, bytes (object header and length, two bytes a character).</summary>
+    public static long LogRingBytes() => Log.LinesSince(0).Sum(l => 22L + 2L * l.Text.Length);
 
     private void OnLog(LogLine line)
     {
@@ -203,7 +212,9 @@ internal sealed class SoakWatch : IDisposable
         current.LevelAfter = GameManager.LevelNumber;
         Matches.Add(current);
         current = null;
-        if (Matches.Count == 1) MemoryAfterFirstMatch = ManagedMemory();
+        if (Matches.Count != 1) return;
+        MemoryAfterFirstMatch = ManagedMemory();
+        LogRingAfterFirstMatch = LogRingBytes();
     }
 
     /// <summary>Every global event the game declares (static fields of the game's assembly), by declaring class and name.</summary>
