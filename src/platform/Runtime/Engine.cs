@@ -40,6 +40,7 @@ public sealed class Engine : IDisposable
 {
     private bool quitRequested;
     private bool disposed;
+    private bool droppedSteps;
 
     public Engine(EngineSetup setup)
     {
@@ -155,14 +156,20 @@ public sealed class Engine : IDisposable
         }
         Routines.RunEndOfFrameWaits();
         Lifecycle.RunQueuedDestroys();
+        World.Failures.FlushIfDue(Time.UnscaledElapsedSeconds);
         Input.EndFrame();
     }
 
     private void RunOwedPhysicsSteps()
     {
         float step = Time.FixedDeltaTime;
-        while (Time.FixedAccumulator >= step - 1e-7)
+        for (int steps = 0; Time.FixedAccumulator >= step - 1e-7; steps++)
         {
+            if (steps == EngineTime.MaxFixedStepsPerFrame)
+            {
+                DropOwedSteps(step);
+                return;
+            }
             Time.FixedAccumulator -= step;
             Time.FixedElapsedSeconds += step;
             Time.InFixedStep = true;
@@ -177,6 +184,16 @@ public sealed class Engine : IDisposable
                 Time.InFixedStep = false;
             }
         }
+    }
+
+    /// <summary>Forgets the whole steps still owed after a frame's last allowed step (said once per run).</summary>
+    private void DropOwedSteps(float step)
+    {
+        double whole = Math.Floor((Time.FixedAccumulator + 1e-7) / step) * step;
+        Time.FixedAccumulator = Math.Max(0.0, Time.FixedAccumulator - whole);
+        if (droppedSteps) return;
+        droppedSteps = true;
+        Log.Info($"Physics fell behind: dropped {whole:0.###} s of steps after {EngineTime.MaxFixedStepsPerFrame} in one frame.");
     }
 
     /// <summary>Tells every enabled component that the application was paused or resumed.</summary>
