@@ -335,23 +335,22 @@ public sealed partial class PhysicsWorld
                 if (entries[slot].Live && Touches(entries[slot], min, max)) into.Add(slot);
             return;
         }
-        int s = NextStamp();
         if (inGrid)
         {
-            for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    foreach (int slot in grid.Bucket(x, z))
-                    {
-                        ref var e = ref entries[slot];
-                        if (e.Stamp == s) continue;
-                        e.Stamp = s;
-                        if (Touches(e, min, max)) into.Add(slot);
-                    }
-                }
+            var gather = new GatherVisitor(min, max, into);
+            VisitCells(x0, z0, x1, z1, ref gather);
         }
         for (int i = 0; i < oversize.Count; i++)
             if (Touches(entries[oversize[i]], min, max)) into.Add(oversize[i]);
+    }
+
+    /// <summary>Lists the slots of the grid's cells whose bounds touch the given bounds.</summary>
+    private readonly struct GatherVisitor(Vector3 min, Vector3 max, List<int> into) : ISlotVisitor
+    {
+        public void Visit(int slot, ref Entry e)
+        {
+            if (Touches(e, min, max)) into.Add(slot);
+        }
     }
 
     private static bool Touches(in Entry e, Vector3 min, Vector3 max) =>
