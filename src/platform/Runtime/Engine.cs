@@ -18,7 +18,7 @@ public sealed class EngineSetup
 
     public bool DebugMode { get; init; }
 
-    /// <summary>Game-specific launch options by name (for example "match" and "arena"); the engine passes them on unread.</summary>
+    /// <summary>The content's own launch options by name; the engine passes them on unread.</summary>
     public IReadOnlyDictionary<string, string> GameOptions { get; init; } = RunContext.NoOptions;
 
     public string? DataDir { get; init; }
