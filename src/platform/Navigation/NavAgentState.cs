@@ -5,19 +5,22 @@ namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// The corners of an agent's path and, per corner, the path length from it to the end. Room for 32 corners
-/// at first; <see cref="Reserve"/> is the one place the buffers grow.
+/// at first; <see cref="Reserve"/> is the one place the buffers grow. Held in place by its agent's state
+/// (reach it by reference, never copy it).
 /// </summary>
-internal sealed class NavPathBuffer
+internal struct NavPathBuffer
 {
+    public NavPathBuffer() { }
+
     public Vector3[] Corners = new Vector3[32];
     public float[] Suffix = new float[32];
     public int Count, Index;
     public NavPathStatus Status;
 
     /// <summary>True while corners lie ahead.</summary>
-    public bool HasCorners => Index < Count;
+    public readonly bool HasCorners => Index < Count;
 
-    public Vector3 End => Corners[Count - 1];
+    public readonly Vector3 End => Corners[Count - 1];
 
     /// <summary>Makes room for <paramref name="count"/> corners, keeping the corners held (at least doubling).</summary>
     public void Reserve(int count)
@@ -84,7 +87,7 @@ internal sealed class NavPathBuffer
     }
 
     /// <summary>Metres along the path from <paramref name="position"/> to its end; 0 without corners ahead.</summary>
-    public float RemainingFrom(Vector2 position)
+    public readonly float RemainingFrom(Vector2 position)
     {
         if (Index >= Count) return 0f;
         var c = Corners[Index];
@@ -125,7 +128,8 @@ internal sealed class NavAgentState
     public Vector2 Requested, Dest;
     public int DestCell = -1;
 
-    public readonly NavPathBuffer Path = new();
+    /// <summary>The path, kept inline so the crowd's walk over agents reads one object per agent.</summary>
+    public NavPathBuffer Path = new();
 
     /// <summary>Queued for a search / a search for the current destination has not finished.</summary>
     public bool PlanQueued, PlanPending;

@@ -145,7 +145,7 @@ public sealed partial class NavigationWorld
     /// </summary>
     private static bool TryRepair(NavAgentState s, NavGrid grid, NavMaskView view, Vector2 dest)
     {
-        var path = s.Path;
+        ref var path = ref s.Path;
         if (path.Status != NavPathStatus.Complete || !path.HasCorners || s.RepairCount >= MaxRepairs) return false;
         var end3 = path.End;
         var end = new Vector2(end3.X, end3.Z);
@@ -195,7 +195,7 @@ public sealed partial class NavigationWorld
     {
         var min = s.Pos;
         var max = s.Pos;
-        var path = s.Path;
+        ref var path = ref s.Path;
         for (int k = path.Index; k < path.Count; k++)
         {
             var c = new Vector2(path.Corners[k].X, path.Corners[k].Z);
@@ -214,7 +214,7 @@ public sealed partial class NavigationWorld
     private static bool PathClear(NavAgentState s, NavGrid grid, NavMaskView view)
     {
         if (!InSightOfNextCorner(s, grid, view)) return false;
-        var path = s.Path;
+        ref var path = ref s.Path;
         for (int k = path.Index; k + 1 < path.Count; k++)
         {
             var p = path.Corners[k];

@@ -10,12 +10,14 @@ public sealed partial class NavigationWorld
     private int[] bucketHead = new int[128];
     private int[] bucketNext = new int[64];
     private int[] bucketX = new int[64], bucketZ = new int[64];
+    private Vector2[] bucketPos = new Vector2[64];
+    private float[] bucketRadius = new float[64];
 
     /// <summary>Advances along the path by the step's distance, braking toward the stopping distance; the result is <see cref="NavAgentState.NextPos"/>.</summary>
     private static void FollowPath(NavAgent a, float dt)
     {
         var s = a.State;
-        var path = s.Path;
+        ref var path = ref s.Path;
         s.NextPos = s.Pos;
         if (s.Grid == null) return;
         if (!path.HasCorners)
@@ -72,6 +74,8 @@ public sealed partial class NavigationWorld
             bucketNext = new int[size];
             bucketX = new int[size];
             bucketZ = new int[size];
+            bucketPos = new Vector2[size];
+            bucketRadius = new float[size];
         }
         Array.Fill(bucketHead, -1);
         int hashMask = tableSize - 1;
@@ -84,6 +88,8 @@ public sealed partial class NavigationWorld
             int bx = (int)MathF.Floor(s.Pos.X * inv), bz = (int)MathF.Floor(s.Pos.Y * inv);
             bucketX[i] = bx;
             bucketZ[i] = bz;
+            bucketPos[i] = s.Pos;
+            bucketRadius[i] = a.AvoidanceRadius;
             int h = Hash(bx, bz) & hashMask;
             bucketNext[i] = bucketHead[h];
             bucketHead[h] = i;
@@ -95,6 +101,8 @@ public sealed partial class NavigationWorld
             if (s.Grid == null || a.AvoidanceRadius <= 0f) continue;
             var push = Vector2.Zero;
             int bx = bucketX[i], bz = bucketZ[i];
+            var pos = bucketPos[i];
+            float radius = bucketRadius[i];
             for (int dz = -1; dz <= 1; dz++)
             {
                 for (int dx = -1; dx <= 1; dx++)
@@ -103,9 +111,8 @@ public sealed partial class NavigationWorld
                     for (int j = bucketHead[Hash(cx, cz) & hashMask]; j >= 0; j = bucketNext[j])
                     {
                         if (j == i || bucketX[j] != cx || bucketZ[j] != cz) continue;
-                        var b = agents[j]!;
-                        float reach = a.AvoidanceRadius + b.AvoidanceRadius;
-                        var d = s.Pos - b.State.Pos;
+                        float reach = radius + bucketRadius[j];
+                        var d = pos - bucketPos[j];
                         float dist2 = d.LengthSquared();
                         if (dist2 >= reach * reach) continue;
                         float dist = MathF.Sqrt(dist2);

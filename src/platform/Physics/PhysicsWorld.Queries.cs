@@ -77,11 +77,21 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            // Written out, as the step's gathering of candidates is (see Gather): a shared visitor cost here.
+            int s = NextStamp();
             if (inGrid)
             {
-                var overlap = new OverlapVisitor(this, query) { FirstWord = firstWord, LastWord = lastWord, Found = found };
-                VisitCells(x0, z0, x1, z1, ref overlap);
-                (firstWord, lastWord, found) = (overlap.FirstWord, overlap.LastWord, overlap.Found);
+                for (int x = x0; x <= x1; x++)
+                    for (int z = z0; z <= z1; z++)
+                    {
+                        foreach (int slot in grid.Bucket(x, z))
+                        {
+                            ref var e = ref entries[slot];
+                            if (e.Stamp == s) continue;
+                            e.Stamp = s;
+                            if (Accepts(e, slot, query)) Mark(slot, ref firstWord, ref lastWord, ref found);
+                        }
+                    }
             }
             for (int i = 0; i < oversize.Count; i++)
             {
@@ -160,18 +170,6 @@ public sealed partial class PhysicsWorld
         public readonly Vector3 Max = centre + new Vector3(radius);
         public readonly int MaskBits = maskBits;
         public readonly bool IncludeTriggers = includeTriggers;
-    }
-
-    /// <summary>Marks the slots of the grid's cells that pass a sphere query.</summary>
-    private struct OverlapVisitor(PhysicsWorld world, in SphereQuery query) : ISlotVisitor
-    {
-        private readonly SphereQuery query = query;
-        public int FirstWord, LastWord, Found;
-
-        public void Visit(int slot, ref Entry e)
-        {
-            if (world.Accepts(e, slot, query)) world.Mark(slot, ref FirstWord, ref LastWord, ref Found);
-        }
     }
 
     /// <summary>A ray being cast: origin, unit direction and its inverse, filters, and the nearest hit so far.</summary>

@@ -335,22 +335,25 @@ public sealed partial class PhysicsWorld
                 if (entries[slot].Live && Touches(entries[slot], min, max)) into.Add(slot);
             return;
         }
+        // The same stamped walk as the sphere overlap's: a shared visitor for both measured up to 60 % slower
+        // overlaps on a small arena, so each keeps its loop written out.
+        int s = NextStamp();
         if (inGrid)
         {
-            var gather = new GatherVisitor(min, max, into);
-            VisitCells(x0, z0, x1, z1, ref gather);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    foreach (int slot in grid.Bucket(x, z))
+                    {
+                        ref var e = ref entries[slot];
+                        if (e.Stamp == s) continue;
+                        e.Stamp = s;
+                        if (Touches(e, min, max)) into.Add(slot);
+                    }
+                }
         }
         for (int i = 0; i < oversize.Count; i++)
             if (Touches(entries[oversize[i]], min, max)) into.Add(oversize[i]);
-    }
-
-    /// <summary>Lists the slots of the grid's cells whose bounds touch the given bounds.</summary>
-    private readonly struct GatherVisitor(Vector3 min, Vector3 max, List<int> into) : ISlotVisitor
-    {
-        public void Visit(int slot, ref Entry e)
-        {
-            if (Touches(e, min, max)) into.Add(slot);
-        }
     }
 
     private static bool Touches(in Entry e, Vector3 min, Vector3 max) =>

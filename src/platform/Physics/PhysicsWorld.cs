@@ -463,30 +463,4 @@ public sealed partial class PhysicsWorld
         }
         return stamp;
     }
-
-    /// <summary>What a walk over the grid's cells does with each slot it meets.</summary>
-    private interface ISlotVisitor
-    {
-        void Visit(int slot, ref Entry e);
-    }
-
-    /// <summary>
-    /// Hands <paramref name="visitor"/> every slot filed in the cells <paramref name="x0"/>..<paramref name="x1"/> ×
-    /// <paramref name="z0"/>..<paramref name="z1"/>, each once however many of those cells it touches (the walk stamps them).
-    /// </summary>
-    private void VisitCells<TVisitor>(int x0, int z0, int x1, int z1, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
-    {
-        int s = NextStamp();
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
-            {
-                foreach (int slot in grid.Bucket(x, z))
-                {
-                    ref var e = ref entries[slot];
-                    if (e.Stamp == s) continue;
-                    e.Stamp = s;
-                    visitor.Visit(slot, ref e);
-                }
-            }
-    }
 }
