@@ -47,10 +47,12 @@ public sealed class GameContent : IGameContent
         AdsPanel.ResetStatics();
         GlobalTimer.ResetStatics();
         AnalyticsActivate.ResetStatics();
+        GamePause.ResetStatics();
         BotPlacer.ResetStatics();
         Player.ResetStatics();
         ArenasPlacer.ResetStatics();
         ZeroTrigger.ResetStatics();
+        ObjectPooler.ResetStatics();
         CharacterConfigurator.ResetStatics();
         DragTarget.ResetStatics();
         AdsButton.ResetStatics();
