@@ -26,6 +26,20 @@ internal static class LobbyScene
         var skeleton = BuildSkeleton(run.Resources);
         BuildCamera(skeleton.Transform);
         BuildTitle();
+        BuildPlayButton();
+    }
+
+    /// <summary>Until the lobby's dressing and portal arrive: a play button that dresses the player as the skeleton and opens the match.</summary>
+    private static void BuildPlayButton()
+    {
+        var canvas = SetPieces.ScreenCanvas("Lobby Play Canvas");
+        var play = ScreenKit.Button(canvas, "Play Button", "Sprites/UI/ButtonGreen", new Vector2(0f, -538f), new Vector2(560f, 170f), "开始", 76f, "Sprites/Icons/Play");
+        play.SceneObject.AddComponent<Pulse>().Amount = 0.03f;
+        play.Clicked.AddListener(() =>
+        {
+            GameManager.PlayerPartsList = [0, 1, 2, 3];
+            GameManager.Instance?.LoadScene(GameManager.MatchScene);
+        });
     }
 
     private static void BuildSet()
