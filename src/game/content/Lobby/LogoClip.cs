@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace MutantHideSeek;
+
+/// <summary>
+/// The start-up logo: a night garden where a one-eyed mutant rises behind a bush, looks left and right,
+/// blinks and pops up with a grin while a stickman runs off to hide; with a jingle that follows it (a pad
+/// swelling in, a rising peek, two blinks and a bright pop). Painted frame by frame, synthesised at start-up.
+/// </summary>
+internal static class LogoClip
+{
+    public const string VideoPath = "Video/Logo";
+    public const string SoundPath = "Sounds/Logo";
+
+    /// <summary>Seconds of the clip; the viewer opens the lobby after four.</summary>
+    public const float Length = 4.6f;
+
+    /// <summary>Frame size, pixels (scaled up to the screen).</summary>
+    private const int W = 270, H = 480;
+
+    /// <summary>When the mutant pops up, seconds.</summary>
+    private const float PopTime = 3.0f;
+
+    private static Color Sky => Color.FromHex("24174F");
+    private static Color SkyLow => Color.FromHex("6A3FC9");
+    private static Color Hill => Color.FromHex("1F5E3A");
+    private static Color BushDark => Color.FromHex("2E8A4A");
+    private static Color BushLight => Color.FromHex("4DB865");
+    private static Color Mutant => Color.FromHex("9BE15D");
+    private static Color MutantEdge => Color.FromHex("4C8F2A");
+
+    public static void Register(ResourceRegistry resources)
+    {
+        resources.Register(VideoPath, new VideoClip("Logo", Length, W, H, Paint) { FrameRate = 30f, AudioTrackCount = 1 });
+        resources.Register(SoundPath, SoundTrack());
+    }
+
+    private static void Paint(PixelCanvas c, float t)
+    {
+        c.FillVerticalGradient(Sky, SkyLow);
+        PaintStars(c, t);
+        c.FillCircle(212, 78, 26, Color.FromHex("FFF2B8"));
+        c.FillCircle(224, 70, 22, Sky.WithAlpha(0.85f));
+        PaintStickman(c, t);
+        PaintMutant(c, t);
+        c.FillEllipse(135, 470, 230, 120, Hill);
+        PaintBush(c);
+        if (t >= PopTime) PaintSparkles(c, t - PopTime);
+        float fadeIn = 1f - Math.Clamp(t / 0.5f, 0f, 1f);
+        if (fadeIn > 0f) c.FillRect(0, 0, W, H, Color.Black.WithAlpha(fadeIn));
+    }
+
+    private static void PaintStars(PixelCanvas c, float t)
+    {
+        for (int i = 0; i < 18; i++)
+        {
+            float x = (i * 53 + 17) % W, y = (i * 37 + 11) % 250;
+            float twinkle = 0.55f + 0.45f * MathF.Sin(t * 3f + i * 1.7f);
+            c.FillCircle(x, y, 1.2f + (i % 3) * 0.6f, Color.White.WithAlpha(twinkle));
+        }
+    }
+
+    private static void PaintBush(PixelCanvas c)
+    {
+        c.FillCircle(70, 350, 46, BushDark);
+        c.FillCircle(200, 352, 44, BushDark);
+        c.FillCircle(135, 338, 58, BushLight);
+        c.FillCircle(92, 366, 40, BushLight);
+        c.FillCircle(180, 368, 40, BushLight);
+        c.FillRect(40, 360, 190, 40, BushLight);
+        foreach (var (x, y) in new[] { (110f, 320f), (160f, 326f), (130f, 352f) }) c.FillCircle(x, y, 6, Color.FromHex("7AD98A"));
+    }
+
+    /// <summary>The mutant: rises 1.0–2.0 s, looks left and right, blinks at 2.6 s, pops up with a grin at 3.0 s.</summary>
+    private static void PaintMutant(PixelCanvas c, float t)
+    {
+        float rise = Ease(Math.Clamp((t - 1.0f) / 1.0f, 0f, 1f));
+        float pop = t < PopTime ? 0f : Bounce(Math.Clamp((t - PopTime) / 0.6f, 0f, 1f));
+        float cx = 135f, cy = 440f - rise * 140f - pop * 95f;
+        float squash = t < PopTime ? 1f : 1f + 0.12f * MathF.Sin(Math.Clamp((t - PopTime) / 0.35f, 0f, 1f) * MathF.PI);
+        float rx = 52f / MathF.Sqrt(squash), ry = 56f * squash;
+        foreach (float s in new[] { -1f, 1f })
+            c.FillPolygon([new(cx + s * 20, cy - ry + 14), new(cx + s * 40, cy - ry - 22), new(cx + s * 42, cy - ry + 22)], Color.FromHex("FFD54A"));
+        c.FillEllipse(cx, cy, rx + 4, ry + 4, MutantEdge);
+        c.FillEllipse(cx, cy, rx, ry, Mutant);
+        c.FillEllipse(cx - rx * 0.35f, cy - ry * 0.45f, rx * 0.3f, ry * 0.16f, Color.White.WithAlpha(0.3f));
+
+        float look = t is > 2.0f and < PopTime ? MathF.Sin((t - 2.0f) / 0.9f * MathF.Tau) : 0f;
+        float blink = MathF.Abs(t - 2.65f) < 0.08f ? 0.15f : 1f;
+        float eyeY = cy - ry * 0.2f;
+        c.FillEllipse(cx, eyeY, 22, 22 * blink, Palette.White);
+        if (blink > 0.5f)
+        {
+            c.FillCircle(cx + look * 9f, eyeY + 2, 10, Palette.Ink);
+            c.FillCircle(cx + look * 9f + 4, eyeY - 3, 3.5f, Palette.White);
+        }
+        if (t >= PopTime)
+        {
+            float mouthY = cy + ry * 0.35f;
+            c.FillPolygon(IconSprites.Arc(cx, mouthY - 8, 24, 0.2f, MathF.PI - 0.2f, 12), Palette.Ink);
+            for (int i = 0; i < 4; i++)
+                c.FillPolygon([new(cx - 18 + i * 10, mouthY - 6), new(cx - 10 + i * 10, mouthY - 6), new(cx - 14 + i * 10, mouthY + 1)], Palette.White);
+        }
+    }
+
+    /// <summary>A stickman peeking from the left of the bush; he runs off when the mutant pops up.</summary>
+    private static void PaintStickman(PixelCanvas c, float t)
+    {
+        if (t < 1.4f) return;
+        float run = t < PopTime ? 0f : (t - PopTime) * 160f;
+        float x = 52f - run, y = 300f;
+        if (x < -30f) return;
+        var ink = Color.FromHex("F4F1E6");
+        float stride = t < PopTime ? 0f : MathF.Sin((t - PopTime) * 22f) * 9f;
+        c.FillCircle(x, y - 34, 9, ink);
+        c.DrawLine(x, y - 25, x + 2, y + 2, 4, ink);
+        c.DrawLine(x + 1, y - 18, x - 10 - stride * 0.5f, y - 6, 3.5f, ink);
+        c.DrawLine(x + 1, y - 18, x + 12 + stride * 0.5f, y - 10, 3.5f, ink);
+        c.DrawLine(x + 2, y + 2, x - 6 - stride, y + 20, 3.5f, ink);
+        c.DrawLine(x + 2, y + 2, x + 9 + stride, y + 20, 3.5f, ink);
+    }
+
+    private static void PaintSparkles(PixelCanvas c, float since)
+    {
+        float k = Math.Clamp(since / 1.2f, 0f, 1f);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10f + 0.3f;
+            float r = 40f + k * 90f;
+            var p = new Vector2(135f + MathF.Cos(a) * r, 230f + MathF.Sin(a) * r * 0.8f);
+            float size = (1f - k) * 12f + 3f;
+            var colour = (i % 2 == 0 ? Palette.Gold : Color.FromHex("FF7AB6")).WithAlpha(1f - k * 0.8f);
+            c.FillPolygon([new(p.X, p.Y - size * 2), new(p.X + size * 0.6f, p.Y), new(p.X, p.Y + size * 2), new(p.X - size * 0.6f, p.Y)], colour);
+            c.FillPolygon([new(p.X - size * 2, p.Y), new(p.X, p.Y + size * 0.6f), new(p.X + size * 2, p.Y), new(p.X, p.Y - size * 0.6f)], colour);
+        }
+    }
+
+    private static float Ease(float k) => k * k * (3f - 2f * k);
+
+    /// <summary>Up past the top and settling back: 0 at 0, about 1.15 at 0.4, 1 at 1.</summary>
+    private static float Bounce(float k) => 1f - MathF.Cos(k * MathF.PI * 2.5f) * MathF.Exp(-4f * k);
+
+    /// <summary>The jingle, in step with the pictures.</summary>
+    private static AudioClip SoundTrack()
+    {
+        var b = Synth.Buffer(Length);
+        Synth.Chord(b, 0.0f, 2.6f, [57, 60, 64], Synth.Wave.Triangle, 0.35f, attack: 0.9f, release: 0.6f);
+        Synth.Tone(b, 1.0f, 0.95f, Synth.Note(55), Synth.Note(67), Synth.Wave.Sine, 0.3f, attack: 0.05f, decay: 0.2f, sustain: 0.7f, release: 0.15f, vibrato: 0.01f);
+        Synth.Tone(b, 2.2f, 0.06f, Synth.Note(79), Synth.Note(79), Synth.Wave.Square, 0.08f);
+        Synth.Tone(b, 2.62f, 0.06f, Synth.Note(76), Synth.Note(76), Synth.Wave.Square, 0.08f);
+        Synth.NoiseBurst(b, PopTime, 0.18f, 4000f, 600f, 0.25f);
+        Synth.Tone(b, PopTime, 0.2f, Synth.Note(48), Synth.Note(60), Synth.Wave.Sine, 0.45f, decay: 0.1f, sustain: 0.5f, release: 0.2f);
+        Synth.Chord(b, PopTime, 0.9f, [60, 64, 67, 72], Synth.Wave.Saw, 0.22f, attack: 0.01f, release: 0.5f);
+        int[] sparkle = [84, 88, 91, 96];
+        for (int i = 0; i < sparkle.Length; i++)
+            Synth.Tone(b, PopTime + 0.12f + i * 0.09f, 0.12f, Synth.Note(sparkle[i]), Synth.Note(sparkle[i]), Synth.Wave.Sine, 0.12f, release: 0.25f);
+        Synth.Normalize(b, 0.8f);
+        return Synth.Clip("Logo", b);
+    }
+}
