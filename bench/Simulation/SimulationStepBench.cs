@@ -27,7 +27,7 @@ internal sealed class BotCrowd : IDisposable
         protected internal override void OnFixedStep()
         {
             var here = Transform.Position;
-            MutantHideSeek.Platform.Physics.OverlapSphere(here, SearchRadius, LayerMask.Of(BotLayer), nearby, includeTriggers: false);
+            MutantHideSeek.Platform.PhysicsSystem.Physics.OverlapSphere(here, SearchRadius, LayerMask.Of(BotLayer), nearby, includeTriggers: false);
             Transform? nearest = null;
             float best = float.PositiveInfinity;
             foreach (var c in nearby)
@@ -73,7 +73,7 @@ internal sealed class BotCrowd : IDisposable
         host.Engine.Navigation.Add(NavData.Bake(NavBenchKit.Obstacles40()));
     }
 
-    public MutantHideSeek.Platform.Engine Engine => host.Engine;
+    public MutantHideSeek.Platform.Runtime.Engine Engine => host.Engine;
 
     public void Step() => host.Engine.RunFrame(Dt);
 

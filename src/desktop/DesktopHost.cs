@@ -179,7 +179,7 @@ internal static class DesktopHost
             ui.Prepare(engine, scene.MainCamera, width, height);
             stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground ? scene.Background : Platform.Color.Black));
+            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground ? scene.Background : Platform.Core.Color.Black));
             scene.Draw(engine);
             stats?.End(FrameStats.Phase.Scene);
             ui.DrawScreenCanvases();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = MutantHideSeek.Platform.Color;
+using Color = Raylib_cs.Color;
+using EngineColor = MutantHideSeek.Platform.Core.Color;
 
 namespace MutantHideSeek.Desktop.Rendering;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using MutantHideSeek.Platform;
 using Raylib_cs;
 using static MutantHideSeek.Desktop.Rendering.Conversions;
-using EngineColor = MutantHideSeek.Platform.Color;
-using EngineMesh = MutantHideSeek.Platform.Mesh;
+using EngineColor = MutantHideSeek.Platform.Core.Color;
+using EngineMesh = MutantHideSeek.Platform.Rendering.Mesh;
 using Material = Raylib_cs.Material;
 
 namespace MutantHideSeek.Desktop.Rendering;
@@ -79,15 +79,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ClearsBackground { get; private set; } = true;
 
     /// <summary>The main camera this frame (null: the fallback view).</summary>
-    public Platform.Camera? MainCamera { get; private set; }
+    public Platform.Rendering.Camera? MainCamera { get; private set; }
 
     /// <summary>Looks through the main camera (a fixed overview when there is none), moved by <paramref name="shake"/>.</summary>
     public void SetCamera(Engine engine, Vector3 shake)
     {
-        MainCamera = null;
-        var cameras = RenderScene.Of(engine).Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].SceneObject.CompareTag(Platform.Camera.MainCameraTag)) { MainCamera = cameras[i]; break; }
+        MainCamera = engine.RenderScene.MainCamera;
         Vector3 position, forward, up;
         float fov = 55f, near = 0.3f, far = 1000f;
         if (MainCamera is { } main)
@@ -129,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         frame++;
-        var scene = RenderScene.Of(engine);
+        var scene = engine.RenderScene;
         SetLighting();
         Raylib.BeginMode3D(camera);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -263,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return primitives[i] ??= PrimitiveMeshes.Create(shape);
     }
 
-    private Surface SurfaceOf(Platform.Material? material)
+    private Surface SurfaceOf(Platform.Rendering.Material? material)
     {
         if (material == null) return new Surface(Raylib_cs.Color.White, atlas.White, false, false);
         var region = material.Texture != null ? atlas.Get(material.Texture) : atlas.White;
@@ -371,7 +368,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             EngineMesh? mesh;
             Matrix4x4 world;
-            Platform.Material? material;
+            Platform.Rendering.Material? material;
             if (t.Renderer != null)
             {
                 mesh = MeshOf(t.Renderer);

@@ -1,7 +1,7 @@
 using MutantHideSeek.Platform;
-using EngineColor = MutantHideSeek.Platform.Color;
-using EngineMesh = MutantHideSeek.Platform.Mesh;
-using Material = MutantHideSeek.Platform.Material;
+using EngineColor = MutantHideSeek.Platform.Core.Color;
+using EngineMesh = MutantHideSeek.Platform.Rendering.Mesh;
+using Material = MutantHideSeek.Platform.Rendering.Material;
 
 namespace MutantHideSeek.Desktop.Rendering;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using MutantHideSeek.Platform;
 using Raylib_cs;
 using static MutantHideSeek.Desktop.Rendering.Conversions;
-using EngineColor = MutantHideSeek.Platform.Color;
-using Image = MutantHideSeek.Platform.Image;
+using EngineColor = MutantHideSeek.Platform.Core.Color;
+using Image = MutantHideSeek.Platform.UI.Image;
 
 namespace MutantHideSeek.Desktop.Rendering;
 

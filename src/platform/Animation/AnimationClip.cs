@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>Writes the pose of a clip at <paramref name="time"/> seconds (0..length) into <paramref name="pose"/>, which starts at rest.</summary>
 public delegate void PoseFunction(float time, Pose pose);

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>
 /// Plays the clips of an <see cref="AnimatorController"/> as its bool parameters select them, with a short
@@ -116,7 +118,7 @@ public sealed class Animator : Component
     {
         Refresh();
         if (current == null) return;
-        float dt = SceneObject.Engine.Time.DeltaTime * speed;
+        float dt = SceneObject.World.Time.DeltaTime * speed;
         time += dt;
         if (fading)
         {

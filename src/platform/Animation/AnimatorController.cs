@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>One row of a controller: the clip that plays while its bool parameter is true.</summary>
 public readonly record struct AnimatorState(string Parameter, AnimationClip Clip);

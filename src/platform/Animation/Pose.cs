@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>
 /// One moment of a figure's motion: a rotation of every bone relative to its parent (identity is the rest

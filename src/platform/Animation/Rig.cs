@@ -1,6 +1,8 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>
 /// A piece carried on a bone (a hat, a bat, a monster's part): placed relative to the bone's joint in the
@@ -123,7 +125,7 @@ public sealed class Rig : Component
     /// <summary>Places the bones for <see cref="Pose"/> as it is now (set by hand, or by <see cref="Evaluate"/>).</summary>
     public void Place()
     {
-        EvaluatedFrame = SceneObject.Engine.Time.FrameCount;
+        EvaluatedFrame = SceneObject.World.Time.FrameCount;
         if (Skeleton == null)
         {
             var p = Transform.Position;
@@ -171,7 +173,7 @@ public sealed class Rig : Component
         return Skeleton.Radius(bone) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
     }
 
-    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);
 }

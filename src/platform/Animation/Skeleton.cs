@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>The bones of a stick figure, each listed after its parent. "Left" is the figure's own left (−x at rest).</summary>
 public enum Bone

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>A sound held in memory: interleaved PCM samples in −1..1 at a sample rate, mono or stereo.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>A channel of the mixer that sources play into; its loudness is one of the mixer's exposed parameters.</summary>
 public sealed class AudioMixerGroup

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>A handle to one playing sound of an <see cref="IAudioOutput"/>; a stale handle names nothing. Default: no voice.</summary>
 public readonly record struct AudioVoice(int Index, int Generation)

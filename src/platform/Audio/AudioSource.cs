@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>
 /// Plays one clip at a time on the engine's audio output, at its volume times its mixer group's gain. A source
@@ -119,7 +121,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisable() => Stop();
 
-    private IAudioOutput? Output => SceneObjectOrNull?.Engine.Services.Audio;
+    private IAudioOutput? Output => SceneObjectOrNull?.World.Find<IAudioOutput>();
 
     private void PushGain()
     {

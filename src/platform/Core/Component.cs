@@ -1,5 +1,7 @@
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the callbacks below, each named for when it
@@ -36,7 +38,7 @@ public abstract class Component
         {
             if (enabled == value || IsDestroyed) return;
             enabled = value;
-            sceneObject?.Engine.Lifecycle.EnabledChanged(this);
+            sceneObject?.World.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -100,7 +102,7 @@ public abstract class Component
     /// <summary>Starts a routine: its body runs at once up to its first wait. It ends when it finishes, is
     /// stopped, or the object is deactivated or destroyed; disabling the component does not stop it.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body, string? name = null) =>
-        SceneObject.Engine.Routines.Start(this, body, name);
+        SceneObject.World.Routines.Start(this, body, name);
 
     /// <summary>Starts <paramref name="body"/> only if <paramref name="kept"/> is not running; returns the handle that runs.</summary>
     public Routine StartRoutineOnce(ref Routine? kept, Func<IEnumerator<Wait>> body, string? name = null)
@@ -115,13 +117,13 @@ public abstract class Component
         if (routine != null && routine.Owner == this) routine.Stop();
     }
 
-    public void StopAllRoutines() => SceneObject.Engine.Routines.StopAll(this);
+    public void StopAllRoutines() => SceneObject.World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="seconds"/> of scaled time, unless this component is destroyed first.</summary>
-    public void Schedule(Action call, float seconds) => SceneObject.Engine.Scheduler.Add(this, call, seconds);
+    public void Schedule(Action call, float seconds) => SceneObject.World.Scheduler.Add(this, call, seconds);
 
     /// <summary>Cancels every scheduled call of this component.</summary>
-    public void CancelScheduled() => SceneObject.Engine.Scheduler.CancelAll(this);
+    public void CancelScheduled() => SceneObject.World.Scheduler.CancelAll(this);
 
     // ---- Shortcuts ----
 

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// An argument-less multicast notification declared as a static on its class.
@@ -105,6 +105,6 @@ internal static class ListenerFailure
     public static void Log(string eventName, Delegate listener, Exception e)
     {
         string who = listener.Target?.GetType().Name ?? listener.Method.DeclaringType?.Name ?? "?";
-        Platform.Log.Error($"{eventName}: listener {who}.{listener.Method.Name} threw {e.GetType().Name}: {e.Message}");
+        Core.Log.Error($"{eventName}: listener {who}.{listener.Method.Name} threw {e.GetType().Name}: {e.Message}");
     }
 }

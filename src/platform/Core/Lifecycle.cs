@@ -1,5 +1,7 @@
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>The callbacks the engine calls by name (for log lines).</summary>
 internal enum Callback { OnCreate, OnEnable, OnDisable, OnStart, OnFixedStep, OnUpdate, OnLateUpdate, OnApplicationQuit, OnDestroy }
@@ -9,7 +11,7 @@ internal enum Callback { OnCreate, OnEnable, OnDisable, OnStart, OnFixedStep, On
 /// walks. A walk sees the list as it was when the walk began: components enabled during it wait for the
 /// next walk, components disabled during it are skipped.
 /// </summary>
-internal sealed class Lifecycle(Engine engine)
+internal sealed class Lifecycle(SceneWorld world)
 {
     private readonly ComponentList updates = new(ListKind.Update);
     private readonly ComponentList lateUpdates = new(ListKind.LateUpdate);
@@ -86,7 +88,7 @@ internal sealed class Lifecycle(Engine engine)
 
     public void ObjectDeactivated(SceneObject obj)
     {
-        engine.Routines.StopAllOf(obj);
+        world.Routines.StopAllOf(obj);
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
             if (list[i].Registered) Disable(list[i]);
@@ -148,7 +150,7 @@ internal sealed class Lifecycle(Engine engine)
     /// <summary>OnApplicationPause or OnApplicationQuit of every enabled component on an active object, in creation order.</summary>
     public void DeliverApplication(bool quit, bool paused)
     {
-        foreach (var obj in engine.Objects.All.ToArray())
+        foreach (var obj in world.Objects.All.ToArray())
         {
             if (!obj.ActiveInHierarchy) continue;
             foreach (var c in obj.Components.ToArray())
@@ -170,13 +172,13 @@ internal sealed class Lifecycle(Engine engine)
     }
 
     public void QueueDestroy(SceneObject obj, float seconds) =>
-        delayedDestroys.Add((obj, engine.Time.ElapsedSeconds + seconds));
+        delayedDestroys.Add((obj, world.Time.ElapsedSeconds + seconds));
 
     /// <summary>Queues the delayed destructions whose time has come.</summary>
     public void QueueDueDestroys()
     {
         if (delayedDestroys.Count == 0) return;
-        double now = engine.Time.ElapsedSeconds;
+        double now = world.Time.ElapsedSeconds;
         for (int i = 0; i < delayedDestroys.Count; i++)
         {
             if (delayedDestroys[i].Due > now + 1e-6) continue;
@@ -204,7 +206,7 @@ internal sealed class Lifecycle(Engine engine)
         Collect(root, subtree);
         foreach (var obj in subtree)
         {
-            engine.Routines.StopAllOf(obj);
+            world.Routines.StopAllOf(obj);
             foreach (var c in obj.Components.ToArray())
                 if (c.Registered) Disable(c);
         }
@@ -213,13 +215,13 @@ internal sealed class Lifecycle(Engine engine)
             foreach (var c in obj.Components.ToArray())
             {
                 if (c.IsDestroyed) continue;
-                engine.Scheduler.CancelAll(c);
+                world.Scheduler.CancelAll(c);
                 if (c.Created) Call(c, Callback.OnDestroy);
                 c.IsDestroyed = true;
             }
             obj.IsDestroyed = true;
             obj.SetInactiveForDestroy();
-            engine.Objects.Unregister(obj);
+            world.Objects.Unregister(obj);
         }
         root.Transform.DetachFromParentForDestroy();
     }

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 public enum LogLevel { Info, Error }
 

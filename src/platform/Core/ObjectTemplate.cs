@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A named factory of an object hierarchy with its components and tuning values. The builder fills the
@@ -19,11 +19,11 @@ public sealed class ObjectTemplate(string name, Action<SceneObject> build)
     /// <summary>Creates a copy at a world position and rotation, under <paramref name="parent"/> when given.</summary>
     public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var engine = parent?.SceneObject.Engine ?? Engine.Require();
-        engine.Lifecycle.BeginBuild();
+        var world = parent?.SceneObject.World ?? SceneWorld.Require();
+        world.Lifecycle.BeginBuild();
         try
         {
-            var root = new SceneObject(engine, Name, null) { Tag = Tag, Layer = Layer };
+            var root = new SceneObject(world, Name, null) { Tag = Tag, Layer = Layer };
             if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
@@ -32,7 +32,7 @@ public sealed class ObjectTemplate(string name, Action<SceneObject> build)
         }
         finally
         {
-            engine.Lifecycle.EndBuild();
+            world.Lifecycle.EndBuild();
         }
     }
 

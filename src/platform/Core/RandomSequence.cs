@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A seedable xoshiro128** generator: the same seed gives the same sequence on every platform and
@@ -75,11 +75,11 @@ public sealed class RandomSequence
 public static class GameRandom
 {
     /// <summary>An integer from a up to but never b (0 to n − 1 for <c>Range(0, n)</c>).</summary>
-    public static int Range(int a, int b) => Engine.Require().Random.Range(a, b);
+    public static int Range(int a, int b) => SceneWorld.Require().Random.Range(a, b);
 
     /// <summary>A float from a to b, either end possible.</summary>
-    public static float Range(float a, float b) => Engine.Require().Random.Range(a, b);
+    public static float Range(float a, float b) => SceneWorld.Require().Random.Range(a, b);
 
     /// <summary>A float in 0..1, both ends possible.</summary>
-    public static float Value => Engine.Require().Random.Value();
+    public static float Value => SceneWorld.Require().Random.Value();
 }

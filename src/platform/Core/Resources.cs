@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>Content registered under fixed resource paths ("NavMeshes/NavMesh_Circle", "Sprites/Emoji/…").</summary>
 public sealed class ResourceRegistry
@@ -39,7 +39,7 @@ public sealed class ResourceRegistry
 /// <summary>The running engine's resources, as the game loads them. A missing path gives null.</summary>
 public static class Resources
 {
-    public static T? Load<T>(string path) where T : class => Engine.Require().Resources.Load<T>(path);
+    public static T? Load<T>(string path) where T : class => SceneWorld.Require().Resources.Load<T>(path);
 
-    public static List<T> LoadAll<T>(string folder) where T : class => Engine.Require().Resources.LoadAll<T>(folder);
+    public static List<T> LoadAll<T>(string folder) where T : class => SceneWorld.Require().Resources.LoadAll<T>(folder);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// Rotation helpers in the engine's convention: x right, y up, z forward. A positive yaw turns

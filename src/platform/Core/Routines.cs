@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 internal enum WaitKind { NextFrame, Seconds, EndOfFrame }
 
@@ -58,7 +58,7 @@ public sealed class Routine
 }
 
 /// <summary>Runs every started routine in start order at the waits of the frame.</summary>
-internal sealed class RoutineRunner(Engine engine)
+internal sealed class RoutineRunner(SceneWorld world)
 {
     private readonly List<Routine> running = [];
     private long phase;
@@ -101,8 +101,8 @@ internal sealed class RoutineRunner(Engine engine)
     private void Run(bool endOfFrame)
     {
         long thisPhase = ++phase;
-        long frame = engine.Time.FrameCount;
-        double now = engine.Time.ElapsedSeconds;
+        long frame = world.Time.FrameCount;
+        double now = world.Time.ElapsedSeconds;
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -133,14 +133,14 @@ internal sealed class RoutineRunner(Engine engine)
         }
         var wait = r.Body.Current;
         r.Waiting = wait.Kind;
-        r.YieldFrame = engine.Time.FrameCount;
+        r.YieldFrame = world.Time.FrameCount;
         r.YieldPhase = phase;
-        r.ResumeAt = engine.Time.ElapsedSeconds + Math.Max(0f, wait.Duration);
+        r.ResumeAt = world.Time.ElapsedSeconds + Math.Max(0f, wait.Duration);
     }
 }
 
 /// <summary>Delayed calls of components' operations, run after the routines of a frame.</summary>
-internal sealed class Scheduler(Engine engine)
+internal sealed class Scheduler(SceneWorld world)
 {
     private struct Entry
     {
@@ -160,14 +160,14 @@ internal sealed class Scheduler(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(call);
         if (!float.IsFinite(seconds)) { Log.Error($"{owner.GetType().Name} scheduled a call after {seconds} s; refused."); return; }
-        entries.Add(new Entry { Owner = owner, Call = call, Due = engine.Time.ElapsedSeconds + Math.Max(0f, seconds), Order = order++ });
+        entries.Add(new Entry { Owner = owner, Call = call, Due = world.Time.ElapsedSeconds + Math.Max(0f, seconds), Order = order++ });
     }
 
     public void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
 
     public void RunDue()
     {
-        double now = engine.Time.ElapsedSeconds;
+        double now = world.Time.ElapsedSeconds;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             if (entries[i].Due > now + 1e-6) continue;

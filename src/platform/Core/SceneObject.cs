@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A thing in a scene: a name, a tag, a layer, an active flag, a transform and an ordered list of components.
@@ -19,23 +19,24 @@ public sealed class SceneObject
     internal bool DestroyQueued;
 
     /// <summary>Creates an active object at the top of the running engine's active scene.</summary>
-    public SceneObject(string name = "Object") : this(Engine.Require(), name, null) { }
+    public SceneObject(string name = "Object") : this(SceneWorld.Require(), name, null) { }
 
     /// <summary>Creates an active object under <paramref name="parent"/> (null: at the top of the active scene).</summary>
-    public SceneObject(string name, Transform? parent) : this(parent?.SceneObject.Engine ?? Engine.Require(), name, parent) { }
+    public SceneObject(string name, Transform? parent) : this(parent?.SceneObject.World ?? SceneWorld.Require(), name, parent) { }
 
-    internal SceneObject(Engine engine, string name, Transform? parent)
+    internal SceneObject(SceneWorld world, string name, Transform? parent)
     {
-        Engine = engine;
+        World = world;
         Name = name;
         Transform = new Transform(this);
-        Id = engine.Objects.Register(this);
-        RootScene = engine.Scenes.Active;
+        Id = world.Objects.Register(this);
+        RootScene = world.Scenes.Active;
         if (parent != null) Transform.SetParent(parent, keepWorld: false);
         activeInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;
     }
 
-    public Engine Engine { get; }
+    /// <summary>The run this object belongs to.</summary>
+    public SceneWorld World { get; }
 
     /// <summary>Creation number, unique in its engine; smaller means created earlier.</summary>
     public long Id { get; }
@@ -110,7 +111,7 @@ public sealed class SceneObject
         if (c.SceneObjectOrNull != null) throw new InvalidOperationException("A component belongs to one object only.");
         c.Attach(this);
         components.Add(c);
-        Engine.Lifecycle.ComponentAdded(c);
+        World.Lifecycle.ComponentAdded(c);
     }
 
     public T? GetComponent<T>() where T : class
@@ -163,14 +164,14 @@ public sealed class SceneObject
     {
         var root = Transform.Root.SceneObject;
         root.Survives = true;
-        root.RootScene = Engine.Scenes.SurvivorScene;
+        root.RootScene = World.Scenes.SurvivorScene;
     }
 
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
     public static void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
-        obj.Engine.Lifecycle.QueueDestroy(obj);
+        obj.World.Lifecycle.QueueDestroy(obj);
     }
 
     /// <summary>Destroys the object after <paramref name="seconds"/> of scaled time.</summary>
@@ -178,14 +179,14 @@ public sealed class SceneObject
     {
         if (obj == null || obj.IsDestroyed) return;
         if (!(seconds > 0f)) { Destroy(obj); return; }
-        obj.Engine.Lifecycle.QueueDestroy(obj, seconds);
+        obj.World.Lifecycle.QueueDestroy(obj, seconds);
     }
 
     /// <summary>The first active object with the tag, in creation order; null when there is none.</summary>
-    public static SceneObject? FindWithTag(string tag) => Engine.Require().Objects.FindWithTag(tag);
+    public static SceneObject? FindWithTag(string tag) => SceneWorld.Require().Objects.FindWithTag(tag);
 
     /// <summary>Every active object with the tag, in creation order.</summary>
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Require().Objects.FindAllWithTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => SceneWorld.Require().Objects.FindAllWithTag(tag);
 
     public static SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         template.Instantiate(position, rotation, parent);
@@ -195,8 +196,8 @@ public sealed class SceneObject
     internal void OnParentChanged(bool wasActive)
     {
         bool parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
-        if (Transform.Parent == null && RootScene == null) RootScene = Engine.Scenes.Active;
-        if (Transform.Parent == null && Survives) RootScene = Engine.Scenes.SurvivorScene;
+        if (Transform.Parent == null && RootScene == null) RootScene = World.Scenes.Active;
+        if (Transform.Parent == null && Survives) RootScene = World.Scenes.SurvivorScene;
         bool nowActive = activeSelf && parentActive;
         if (nowActive != wasActive) UpdateActiveInHierarchy(parentActive);
     }
@@ -208,11 +209,11 @@ public sealed class SceneObject
         activeInHierarchy = now;
         if (now)
         {
-            Engine.Lifecycle.ObjectActivated(this);
+            World.Lifecycle.ObjectActivated(this);
         }
         else
         {
-            Engine.Lifecycle.ObjectDeactivated(this);
+            World.Lifecycle.ObjectDeactivated(this);
         }
         foreach (var child in Transform.Children.ToArray())
             child.SceneObject.UpdateActiveInHierarchy(now);

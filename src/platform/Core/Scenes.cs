@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>A loaded scene: its build index and name.</summary>
 public sealed class Scene(int index, string name)
@@ -17,10 +17,15 @@ public sealed class Scene(int index, string name)
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Engine engine;
+    private readonly SceneWorld world;
+    private readonly ISceneSource source;
     private int? pending;
 
-    internal SceneManager(Engine engine) => this.engine = engine;
+    internal SceneManager(SceneWorld world, ISceneSource source)
+    {
+        this.world = world;
+        this.source = source;
+    }
 
     /// <summary>Raised after a load with the previous and the new active scene.</summary>
     public GlobalEvent<Scene, Scene> ActiveSceneChanged { get; } = new("ActiveSceneChanged");
@@ -32,7 +37,7 @@ public sealed class SceneManager
 
     public int? PendingLoad => pending;
 
-    public int Count => engine.Content.SceneCount;
+    public int Count => source.SceneCount;
 
     /// <summary>Asks for scene <paramref name="index"/> at the start of the next frame; an unknown index is logged and ignored.</summary>
     public void Load(int index)
@@ -48,7 +53,7 @@ public sealed class SceneManager
     /// <summary>Builds the first scene of a run at once (no change notification).</summary>
     internal void BuildFirst(int index)
     {
-        Active = new Scene(index, engine.Content.GetSceneName(index));
+        Active = new Scene(index, source.GetSceneName(index));
         Build(index);
     }
 
@@ -58,17 +63,17 @@ public sealed class SceneManager
         pending = null;
         var previous = Active!;
         DestroyScene(previous);
-        Active = new Scene(index, engine.Content.GetSceneName(index));
+        Active = new Scene(index, source.GetSceneName(index));
         Build(index);
         ActiveSceneChanged.Raise(previous, Active);
     }
 
     private void Build(int index)
     {
-        engine.Lifecycle.BeginBuild();
-        try { engine.Content.BuildScene(index, engine.Run); }
+        world.Lifecycle.BeginBuild();
+        try { source.BuildScene(index); }
         catch (Exception e) { Log.Error($"Building scene {index} failed: {e.GetType().Name}: {e.Message}"); }
-        finally { engine.Lifecycle.EndBuild(); }
+        finally { world.Lifecycle.EndBuild(); }
     }
 
     private void DestroyScene(Scene scene)
@@ -76,9 +81,9 @@ public sealed class SceneManager
         // Objects created while the old scene is torn down belong to it too; repeat until none is left.
         for (int round = 0; round < 8; round++)
         {
-            var roots = engine.Objects.All.Where(o => o.Transform.Parent == null && o.RootScene == scene && !o.Survives).ToArray();
+            var roots = world.Objects.All.Where(o => o.Transform.Parent == null && o.RootScene == scene && !o.Survives).ToArray();
             if (roots.Length == 0) return;
-            foreach (var root in roots) engine.Lifecycle.DestroyNow(root);
+            foreach (var root in roots) world.Lifecycle.DestroyNow(root);
         }
     }
 }
@@ -86,9 +91,9 @@ public sealed class SceneManager
 /// <summary>The running engine's scenes, as the game uses them.</summary>
 public static class Scenes
 {
-    public static Scene Active => Engine.Require().Scenes.Active ?? throw new InvalidOperationException("No scene is loaded yet.");
+    public static Scene Active => SceneWorld.Require().Scenes.Active ?? throw new InvalidOperationException("No scene is loaded yet.");
 
-    public static void Load(int index) => Engine.Require().Scenes.Load(index);
+    public static void Load(int index) => SceneWorld.Require().Scenes.Load(index);
 
-    public static GlobalEvent<Scene, Scene> ActiveSceneChanged => Engine.Require().Scenes.ActiveSceneChanged;
+    public static GlobalEvent<Scene, Scene> ActiveSceneChanged => SceneWorld.Require().Scenes.ActiveSceneChanged;
 }

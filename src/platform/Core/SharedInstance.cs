@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// The one-instance convention of manager components: a static slot that counts as set only while its

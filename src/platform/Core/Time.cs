@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>The engine's clocks. Scaled time stops at a time scale of 0; unscaled time never stops.</summary>
 public sealed class EngineTime
@@ -58,7 +58,7 @@ public sealed class EngineTime
 /// <summary>The running engine's clocks, as the game reads them.</summary>
 public static class Time
 {
-    private static EngineTime Clock => Engine.Require().Time;
+    private static EngineTime Clock => SceneWorld.Require().Time;
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;

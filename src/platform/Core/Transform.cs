@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the world values
@@ -150,8 +150,8 @@ public sealed class Transform
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
-        if (newParent != null && newParent.SceneObject.Engine != SceneObject.Engine)
-            throw new InvalidOperationException("A parent must belong to the same engine.");
+        if (newParent != null && newParent.SceneObject.World != SceneObject.World)
+            throw new InvalidOperationException("A parent must belong to the same world.");
 
         var worldPos = Position;
         var worldRot = Rotation;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.PhysicsSystem;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// Moves its object over the navigation toward <see cref="Destination"/>, on the ground (y = 0), in the
@@ -242,18 +244,18 @@ public sealed class NavAgent : Component, IMovingComponent
 
     // ---- Lifecycle ----
 
-    private NavigationWorld? World => SceneObjectOrNull?.Engine.Navigation;
+    private NavigationWorld? World => SceneObjectOrNull?.World.Find<NavigationWorld>();
 
     protected internal override void OnEnable()
     {
-        SceneObject.Engine.Navigation.Register(this);
+        SceneObject.World.Get<NavigationWorld>().Register(this);
         Body = GetComponent<RigidBody>();
         if (Body != null) Body.DrivenByAgent = true;
     }
 
     protected internal override void OnDisable()
     {
-        SceneObject.Engine.Navigation.Unregister(this);
+        SceneObject.World.Get<NavigationWorld>().Unregister(this);
         if (Body != null) Body.DrivenByAgent = false;
         CurrentSpeed = 0f;
         OwnVelocity = Vector2.Zero;

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// Area indexes a navigation cell can hold (0..31), and the agent masks over them: bit i of a mask allows

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>A shape that gives the floor cells under it an area (for example <see cref="NavArea.Water"/>).</summary>
 public readonly record struct NavAreaVolume(NavShape Shape, int Area);

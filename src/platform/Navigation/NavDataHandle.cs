@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// Names one addition of navigation data: a slot and the generation the slot had when the data was added.

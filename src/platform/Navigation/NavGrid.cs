@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// The run-time copy of one added <see cref="NavData"/>: its areas with the carving of obstacles on top,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>Footprints a <see cref="NavObstacle"/> can carve.</summary>
 public enum NavObstacleShape { Box, Circle }
@@ -66,7 +67,7 @@ public sealed class NavObstacle : Component
         return local.Placed(new Vector2(c.X, c.Z), Rotations.YawOf(t.Rotation), new Vector2(scale.X, scale.Z));
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.Navigation.AddObstacle(this);
+    protected internal override void OnEnable() => SceneObject.World.Get<NavigationWorld>().AddObstacle(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.Navigation.RemoveObstacle(this);
+    protected internal override void OnDisable() => SceneObject.World.Get<NavigationWorld>().RemoveObstacle(this);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// Path searches over a <see cref="NavGrid"/>: A* with eight neighbours and no corner cutting, the cell path

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>Kinds of <see cref="NavShape"/>.</summary>
 public enum NavShapeKind { None, Circle, Box, Polygon }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>The running engine's navigation (<see cref="NavigationWorld"/>), as the game reaches it.</summary>
 public static class Navigation
 {
-    private static NavigationWorld World => Engine.Require().Navigation;
+    private static NavigationWorld World => SceneWorld.Require().Get<NavigationWorld>();
 
     /// <inheritdoc cref="NavigationWorld.Add"/>
     public static NavDataHandle Add(NavData? data) => World.Add(data);

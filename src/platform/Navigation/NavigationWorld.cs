@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// The engine's navigation: the added navigation data (each addition its own run-time grid, so carving on
@@ -11,7 +12,6 @@ public sealed partial class NavigationWorld
 {
     private static int lastGeneration;
 
-    private readonly Engine engine;
     private readonly NavQuery query = new();
     private Slot[] slots = new Slot[4];
     private int[] order = new int[4];
@@ -23,7 +23,7 @@ public sealed partial class NavigationWorld
         public int Generation;
     }
 
-    internal NavigationWorld(Engine engine) => this.engine = engine;
+    internal NavigationWorld() { }
 
     /// <summary>Navigation data currently added.</summary>
     public int DataCount => orderCount;
@@ -193,6 +193,4 @@ public sealed partial class NavigationWorld
             inFlight = null;
         }
     }
-
-    internal Engine Engine => engine;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>
 /// An upright capsule moved by code: <see cref="Move"/> by a displacement or <see cref="SimpleMove"/> at a
@@ -71,7 +72,7 @@ public sealed class CharacterController : Collider, IMovingComponent
         self.Add(this);
         var unused = Vector3.Zero;
         Flags = world.MoveAndSlide(Transform, self, displacement, maxStep, liftAboveGround: true, ref unused);
-        float dt = SceneObject.Engine.Time.DeltaTime;
+        float dt = SceneObject.World.Time.DeltaTime;
         Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;
         return Flags;
     }
@@ -84,7 +85,7 @@ public sealed class CharacterController : Collider, IMovingComponent
     {
         if (!Finite.Check(velocity, "controller velocity")) return IsGrounded;
         var world = World;
-        float dt = SceneObject.Engine.Time.DeltaTime;
+        float dt = SceneObject.World.Time.DeltaTime;
         bool grounded = IsGrounded;
         if (grounded) verticalSpeed = 0f;
         else if (world != null) verticalSpeed += world.Gravity.Y * dt;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>
 /// A shape on its object's layer that blocks, or as a trigger reports, overlaps. It belongs to the physics
@@ -75,11 +76,11 @@ public abstract class Collider : Component
 
     internal Action LayerHandler => layerChanged ??= () => World?.LayerChanged(this);
 
-    protected internal sealed override void OnEnable() => SceneObject.Engine.Physics.Register(this);
+    protected internal sealed override void OnEnable() => SceneObject.World.Get<PhysicsWorld>().Register(this);
 
     protected internal sealed override void OnDisable() => World?.Unregister(this);
 
-    protected internal sealed override void OnDestroy() => SceneObject.Engine.Physics.Release(this);
+    protected internal sealed override void OnDestroy() => SceneObject.World.Get<PhysicsWorld>().Release(this);
 
     /// <summary>A size or offset changed: the world shape is rebuilt before the next query or step.</summary>
     protected void ShapeChanged() => World?.MarkMoved(this);

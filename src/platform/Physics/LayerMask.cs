@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>A set of layers as bits: bit i stands for layer i.</summary>
 public readonly record struct LayerMask(int Bits)

@@ -1,11 +1,12 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>The running engine's physics queries, as the game calls them (see <see cref="PhysicsWorld"/>).</summary>
 public static class Physics
 {
-    private static PhysicsWorld World => Engine.Require().Physics;
+    private static PhysicsWorld World => SceneWorld.Require().Get<PhysicsWorld>();
 
     /// <summary>Acceleration of character controllers under <see cref="CharacterController.SimpleMove"/>, metres per second squared.</summary>
     public static Vector3 Gravity

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>Where a ray met a collider.</summary>
 public readonly struct RaycastHit(Vector3 point, float distance, Vector3 normal, Collider collider)

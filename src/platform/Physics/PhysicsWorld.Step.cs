@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>What a character controller's move ran into.</summary>
 [Flags]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>How a collider's object takes part in solid contacts.</summary>
 internal enum BodyKind : byte
@@ -82,7 +83,6 @@ public sealed partial class PhysicsWorld
 
     private const int BucketCount = 4096;
 
-    private readonly Engine engine;
     private readonly SpatialHash grid = new(CellSize, BucketCount);
     private Entry[] entries = new Entry[64];
     private Proxy[] proxies = new Proxy[64];
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 2;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    internal PhysicsWorld() { }
 
     /// <summary>Acceleration of character controllers in <see cref="CharacterController.SimpleMove"/>, metres per second squared. Rigid bodies have no gravity.</summary>
     public Vector3 Gravity

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>A sphere around <see cref="Collider.Center"/>; the largest axis of the lossy scale scales its radius.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>Position and rotation axes a rigid body may not move along.</summary>
 [Flags]
@@ -74,9 +75,9 @@ public sealed class RigidBody : Component, IMovingComponent
         Velocity += ApplyFreeze(impulse / mass);
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.Physics.AddBody(this);
+    protected internal override void OnEnable() => SceneObject.World.Get<PhysicsWorld>().AddBody(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.Physics.RemoveBody(this);
+    protected internal override void OnDisable() => SceneObject.World.Get<PhysicsWorld>().RemoveBody(this);
 
     internal Vector3 ApplyFreeze(Vector3 v)
     {

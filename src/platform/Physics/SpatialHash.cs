@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>
 /// A uniform grid of square cells on the x/z plane, hashed into a fixed table of buckets. A bucket lists

@@ -1,6 +1,9 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>A ray from a camera into the scene; <see cref="Direction"/> has length 1.</summary>
 public readonly record struct CameraRay(Vector3 Origin, Vector3 Direction)
@@ -67,9 +70,9 @@ public sealed class Camera : Component
     /// <summary>False for a camera drawn over another one: the picture below shows where nothing is drawn.</summary>
     public bool ClearsBackground { get; set; } = true;
 
-    public int ScreenWidth => SceneObject.Engine.Input.ScreenWidth;
+    public int ScreenWidth => SceneObject.World.Get<InputState>().ScreenWidth;
 
-    public int ScreenHeight => SceneObject.Engine.Input.ScreenHeight;
+    public int ScreenHeight => SceneObject.World.Get<InputState>().ScreenHeight;
 
     /// <summary>Screen width over height.</summary>
     public float Aspect => (float)ScreenWidth / ScreenHeight;
@@ -81,18 +84,7 @@ public sealed class Camera : Component
     /// The first enabled camera on an active object tagged "MainCamera", in the order cameras were enabled; null
     /// when there is none or no engine runs.
     /// </summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var engine = Engine.Current;
-            if (engine == null) return null;
-            var cameras = RenderScene.Of(engine).Cameras;
-            for (int i = 0; i < cameras.Count; i++)
-                if (cameras[i].SceneObject.CompareTag(MainCameraTag)) return cameras[i];
-            return null;
-        }
-    }
+    public static Camera? Main => SceneWorld.Current is { } world ? RenderScene.Of(world).MainCamera : null;
 
     /// <summary>
     /// Pixels (x, y) of <paramref name="world"/> on the screen, origin bottom-left, and z its depth in metres
@@ -137,7 +129,7 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);
 }

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// Sits on a camera and, every frame after all updates, places it at the live virtual camera: the enabled one
@@ -35,10 +37,10 @@ public sealed class CameraRig : Component
 
     protected internal override void OnLateUpdate()
     {
-        var engine = SceneObject.Engine;
-        float dt = engine.Time.DeltaTime;
-        long frame = engine.Time.FrameCount;
-        var cameras = RenderScene.Of(engine).VirtualCameras;
+        var world = SceneObject.World;
+        float dt = world.Time.DeltaTime;
+        long frame = world.Time.FrameCount;
+        var cameras = RenderScene.Of(world).VirtualCameras;
 
         VirtualCamera? best = null;
         for (int i = 0; i < cameras.Count; i++)

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// The characters a TrueType or OpenType font has glyphs for, read from its 'cmap' table

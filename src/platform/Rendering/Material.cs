@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>How a surface looks: a colour, an optional texture and how it is blended. Shared by every renderer that uses it.</summary>
 public sealed class Material(string name, Color color)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// A triangle mesh in its object's local space: vertices, triangle indices (three per triangle), texture

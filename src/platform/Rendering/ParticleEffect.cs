@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>Where an emitter starts its particles and which way they fly.</summary>
 public enum EmitterShape
@@ -189,13 +190,13 @@ public sealed class ParticleEffect : Component
         if (settings.PlayOnStart) Play();
     }
 
-    protected internal override void OnUpdate() => Simulate(SceneObject.Engine.Time.DeltaTime);
+    protected internal override void OnUpdate() => Simulate(SceneObject.World.Time.DeltaTime);
 
-    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
     protected internal override void OnDisable()
     {
-        RenderScene.Of(SceneObject.Engine).Remove(this);
+        RenderScene.Of(SceneObject.World).Remove(this);
         Stop(clear: true);
     }
 
@@ -223,7 +224,7 @@ public sealed class ParticleEffect : Component
     private void Emit(int n)
     {
         if (n <= 0) return;
-        var rng = random ??= new RandomSequence(SceneObject.Engine.Run.Seed * 0x9E3779B97F4A7C15UL ^ (ulong)SceneObject.Id);
+        var rng = random ??= new RandomSequence(SceneObject.World.Seed * 0x9E3779B97F4A7C15UL ^ (ulong)SceneObject.Id);
         var origin = settings.WorldSpace ? Transform.Position : Vector3.Zero;
         var rotation = settings.WorldSpace ? Transform.Rotation : Quaternion.Identity;
         for (int k = 0; k < n && count < pool.Length; k++)

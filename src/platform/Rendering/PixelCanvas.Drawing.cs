@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// Anti-aliased shapes for sprite painters. Coordinates are pixels with the origin at the top-left corner

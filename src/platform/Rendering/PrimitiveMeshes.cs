@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>Meshes of the built-in shapes, in the sizes <see cref="PrimitiveShape"/> gives, with outward normals.</summary>
 public static class PrimitiveMeshes

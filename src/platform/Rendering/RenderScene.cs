@@ -1,6 +1,7 @@
-using System.Runtime.CompilerServices;
+using MutantHideSeek.Platform.Animation;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// What the desktop draws: every enabled renderer, rig, particle effect and camera of an engine, on active
@@ -8,8 +9,6 @@ namespace MutantHideSeek.Platform;
 /// </summary>
 public sealed class RenderScene
 {
-    private static readonly ConditionalWeakTable<Engine, RenderScene> scenes = [];
-
     private readonly List<MeshRenderer> meshRenderers = [];
     private readonly List<SpriteRenderer> spriteRenderers = [];
     private readonly List<Rig> rigs = [];
@@ -17,10 +16,10 @@ public sealed class RenderScene
     private readonly List<Camera> cameras = [];
     private readonly List<VirtualCamera> virtualCameras = [];
 
-    private RenderScene() { }
+    internal RenderScene() { }
 
-    /// <summary>The render scene of <paramref name="engine"/>, made on first use.</summary>
-    public static RenderScene Of(Engine engine) => scenes.GetValue(engine, _ => new RenderScene());
+    /// <summary>The render scene of <paramref name="world"/>.</summary>
+    public static RenderScene Of(SceneWorld world) => world.Get<RenderScene>();
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
 
@@ -33,6 +32,17 @@ public sealed class RenderScene
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", in the order cameras were enabled; null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].SceneObject.CompareTag(Camera.MainCameraTag)) return cameras[i];
+            return null;
+        }
+    }
 
     internal void Add(MeshRenderer r) => meshRenderers.Add(r);
     internal void Remove(MeshRenderer r) => meshRenderers.Remove(r);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// Built-in shapes, each in its object's local space before scale. Solids fit the box −0.5..0.5 on every axis
@@ -53,9 +54,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Casts a soft round shadow on the ground below it.</summary>
     public bool CastsBlobShadow { get; set; }
 
-    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);
 }
 
 /// <summary>How a sprite renderer's picture is turned.</summary>
@@ -101,7 +102,7 @@ public sealed class SpriteRenderer : Component
     /// <summary>Among sprites at the same spot, higher orders are drawn later (on top).</summary>
     public int SortingOrder { get; set; }
 
-    protected internal override void OnEnable() => RenderScene.Of(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);
 }

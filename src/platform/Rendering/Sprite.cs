@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>
 /// A picture described by its name, its size in pixels and a painter that draws it into a

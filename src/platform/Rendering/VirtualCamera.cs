@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Rendering;
 
 /// <summary>Where a camera stands, where it looks and its lens.</summary>
 public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, float FieldOfView)
@@ -101,7 +102,7 @@ public sealed class VirtualCamera : Component
     public void Snap()
     {
         hasState = false;
-        Step(0f, SceneObject.Engine.Time.FrameCount);
+        Step(0f, SceneObject.World.Time.FrameCount);
     }
 
     /// <summary>Brings <see cref="State"/> up to date for this frame; a second call in the same frame does nothing.</summary>
@@ -135,10 +136,10 @@ public sealed class VirtualCamera : Component
         Stamp = ++stampCounter;
         hasState = false;
         State = new CameraState(Transform.Position, Transform.Rotation, fieldOfView);
-        RenderScene.Of(SceneObject.Engine).Add(this);
+        RenderScene.Of(SceneObject.World).Add(this);
     }
 
-    protected internal override void OnDisable() => RenderScene.Of(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);
 
     private static Transform? Alive(Transform? t) => t == null || t.SceneObject.IsDestroyed ? null : t;
 

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Reporting;
 
 /// <summary>The event-reporting service: named events with ordered parameters, buffered until sent.</summary>
 public interface IEventReporter
@@ -64,16 +64,4 @@ public sealed class ReportParameters
         else items.Add(new ReportParameter(name, value));
         return this;
     }
-}
-
-/// <summary>The haptics service: on or off, and medium and heavy impact pulses (ignored while off).</summary>
-public interface IHaptics
-{
-    bool IsOn { get; }
-
-    void SetOn(bool on);
-
-    void MediumImpact();
-
-    void HeavyImpact();
 }

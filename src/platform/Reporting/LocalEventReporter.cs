@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Reporting;
 
 /// <summary>
 /// The local event-reporting service: keeps reports in a buffer and, when asked to send, appends them as

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.InputSystem;
+
+namespace MutantHideSeek.Platform.Reporting;
 
 /// <summary>
 /// Records every report and every send of buffered events, in order, then passes them on to an inner

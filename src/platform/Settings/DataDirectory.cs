@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Settings;
 
 /// <summary>Where a run keeps its files: --data-dir when given, else the OS's per-user data folder.</summary>
 public static class DataDirectory

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Settings;
 
 /// <summary>
 /// The settings store in one SQLite file (settings.db in the data directory): WAL journal with

@@ -1,6 +1,8 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 public enum CanvasSpace
 {
@@ -105,7 +107,7 @@ public sealed class Canvas : Component
         get
         {
             if (space == CanvasSpace.World) return 1f;
-            var input = SceneObject.Engine.Input;
+            var input = SceneObject.World.Get<InputState>();
             return ScaleFor(input.ScreenWidth, input.ScreenHeight);
         }
     }
@@ -116,7 +118,7 @@ public sealed class Canvas : Component
         get
         {
             if (space == CanvasSpace.World) return new UiRect(-worldSize.X * 0.5f, -worldSize.Y * 0.5f, worldSize.X, worldSize.Y);
-            var input = SceneObject.Engine.Input;
+            var input = SceneObject.World.Get<InputState>();
             float s = ScaleFor(input.ScreenWidth, input.ScreenHeight);
             return new UiRect(0f, 0f, input.ScreenWidth / s, input.ScreenHeight / s);
         }
@@ -197,14 +199,14 @@ public sealed class Canvas : Component
             Log.Error($"{this} lies below the canvas on '{p.SceneObject.Name}'; canvases do not nest, so it draws nothing.");
             return;
         }
-        SceneObject.Engine.Events.AddCanvas(this);
+        SceneObject.World.Get<EventSystem>().AddCanvas(this);
     }
 
-    protected internal override void OnDisable() => SceneObject.Engine.Events.RemoveCanvas(this);
+    protected internal override void OnDisable() => SceneObject.World.Get<EventSystem>().RemoveCanvas(this);
 
     private void OrderChanged()
     {
-        if (InDrawList) SceneObject.Engine.Events.CanvasOrderChanged();
+        if (InDrawList) SceneObject.World.Get<EventSystem>().CanvasOrderChanged();
     }
 
     private static void Collect(Transform t, List<Graphic> into, bool isRoot)

@@ -1,6 +1,9 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// Delivers the frame's pointer input to what lies under the pointer, and keeps the canvases in draw order.
@@ -13,7 +16,7 @@ namespace MutantHideSeek.Platform;
 /// </summary>
 public sealed partial class EventSystem
 {
-    private readonly Engine engine;
+    private readonly InputState input;
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> scratch = new(128);
     private readonly Capture[] captures = new Capture[InputState.MaxPointers];
@@ -29,10 +32,10 @@ public sealed partial class EventSystem
         public PointerEvent? Event;
     }
 
-    internal EventSystem(Engine engine)
+    internal EventSystem(SceneWorld world, InputState input, PhysicsWorld physics)
     {
-        this.engine = engine;
-        World = new MainCameraPointer(engine);
+        this.input = input;
+        World = new MainCameraPointer(world, physics);
     }
 
     /// <summary>Enabled canvases in draw order: world canvases, then screen canvases, each by ascending sort order, then creation.</summary>
@@ -104,7 +107,6 @@ public sealed partial class EventSystem
     /// <summary>Hands this frame's queued pointer input to its targets, then forgets it.</summary>
     internal void DispatchInput()
     {
-        var input = engine.Input;
         input.BeginFrame();
         var queue = input.PendingPointers;
         int n = queue.Count;
@@ -123,7 +125,7 @@ public sealed partial class EventSystem
 
     private void Down(int id, Vector2 position)
     {
-        if (!engine.Input.IsTracked(id)) return;
+        if (!input.IsTracked(id)) return;
         int i = FindCapture(id);
         if (i >= 0) Up(id, captures[i].LastPosition);
         i = AllocateCapture(id);
@@ -134,7 +136,7 @@ public sealed partial class EventSystem
         c.PressPosition = position;
         c.LastPosition = position;
         c.Event ??= new PointerEvent(id, position, default, position);
-        c.Event.Set(PointerPhase.Down, id, position, Vector2.Zero, position, c.Target, hit);
+        c.Event.Set(PointerPhase.Down, id, position, Vector2.Zero, position, c.Target, hit.Target, hit.WorldPointOrNull);
         Deliver(c.Target, PointerPhase.Down, c.Event);
     }
 
@@ -147,7 +149,7 @@ public sealed partial class EventSystem
         c.LastPosition = position;
         if (c.Target == null) return;
         var hit = Raycast(position);
-        c.Event!.Set(PointerPhase.Drag, id, position, delta, c.PressPosition, c.Target, hit);
+        c.Event!.Set(PointerPhase.Drag, id, position, delta, c.PressPosition, c.Target, hit.Target, hit.WorldPointOrNull);
         Deliver(c.Target, PointerPhase.Drag, c.Event);
     }
 
@@ -163,7 +165,7 @@ public sealed partial class EventSystem
         captures[i].Target = null;
         if (target == null) return;
         var hit = Raycast(position);
-        ev.Set(PointerPhase.Up, id, position, delta, press, target, hit);
+        ev.Set(PointerPhase.Up, id, position, delta, press, target, hit.Target, hit.WorldPointOrNull);
         Deliver(target, PointerPhase.Up, ev);
     }
 

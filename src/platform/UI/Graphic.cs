@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// Something a canvas draws in its object's rectangle (an image, a text, a video, a joystick). A graphic that

@@ -1,6 +1,8 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>How an image shows only part of itself by its <see cref="Image.FillAmount"/>.</summary>
 public enum FillMethod

@@ -1,9 +1,12 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Rendering;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>The 3-D side of hit testing: the main camera's rays and projection, and the physics world's ray cast.</summary>
-internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
+internal sealed class MainCameraPointer(SceneWorld world, PhysicsWorld physics) : IWorldPointer
 {
     public bool TryScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
     {
@@ -35,7 +38,7 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
     /// <summary>The nearest collider on <paramref name="mask"/> along the ray, through the physics world.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
     {
-        if (engine.Physics.Raycast(origin, direction, maxDistance, mask, out var hit, includeTriggers) && hit.Collider != null)
+        if (physics.Raycast(origin, direction, maxDistance, mask, out var hit, includeTriggers) && hit.Collider != null)
         {
             collider = hit.Collider;
             point = hit.Point;
@@ -48,12 +51,5 @@ internal sealed class MainCameraPointer(Engine engine) : IWorldPointer
         return false;
     }
 
-    /// <summary>The first enabled camera tagged "MainCamera" of this engine, as <see cref="Camera.Main"/> finds it.</summary>
-    private Camera? MainCamera()
-    {
-        var cameras = RenderScene.Of(engine).Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].SceneObject.CompareTag(Camera.MainCameraTag)) return cameras[i];
-        return null;
-    }
+    private Camera? MainCamera() => RenderScene.Of(world).MainCamera;
 }

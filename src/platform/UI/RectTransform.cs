@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// The rectangle of a UI object inside its parent's rectangle (the canvas's at the top). Anchors are
@@ -154,7 +155,7 @@ public sealed class RectTransform : Component
             for (int i = 0; i < 4; i++) corners[i] *= s;
             return true;
         }
-        var world = SceneObject.Engine.Events.World;
+        var world = SceneObject.World.Get<EventSystem>().World;
         for (int i = 0; i < 4; i++)
         {
             if (!world.TryWorldToScreen(canvas.CanvasToWorld(corners[i]), out var screen)) return false;
@@ -234,7 +235,7 @@ public sealed class RectTransform : Component
         if (canvas.IsScreenSpace) canvasPoint = canvas.ScreenToCanvas(screen);
         else
         {
-            var world = SceneObject.Engine.Events.World;
+            var world = SceneObject.World.Get<EventSystem>().World;
             if (!world.TryScreenPointToRay(screen, out var o, out var d) || !canvas.IntersectRay(o, d, out canvasPoint, out _, out _)) return false;
         }
         if (!Matrix3x2.Invert(LocalToCanvas, out var inverse)) return false;

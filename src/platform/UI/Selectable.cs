@@ -1,4 +1,8 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.Rendering;
+
+namespace MutantHideSeek.Platform.UI;
 
 public enum SelectableState { Normal, Pressed, Disabled }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 public enum HorizontalAlign { Left, Center, Right }
 
@@ -218,7 +219,7 @@ public sealed class TextLabel : Graphic
     {
         get
         {
-            var measurer = SceneObject.Engine.Events.TextMeasurer;
+            var measurer = SceneObject.World.Get<EventSystem>().TextMeasurer;
             var now = (text, Rect.Rect, fontSize, minFontSize, lineSpacing, WordWrap, AutoFit, HorizontalAlign, VerticalAlign, (ITextMeasurer?)measurer);
             if (layoutValid && now == key) return layout;
             key = now;

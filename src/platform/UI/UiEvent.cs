@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// Listeners of a UI control's event (a click, a value change), called in the order added. Each call sees

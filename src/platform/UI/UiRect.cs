@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>An axis-aligned rectangle with y up: (<see cref="X"/>, <see cref="Y"/>) is its bottom-left corner.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,4 +1,7 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
+
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// A video described by its length, its frame size and rate, its audio tracks and a painter that draws the
@@ -137,7 +140,7 @@ public sealed class VideoPlayer : Graphic
     protected internal override void OnUpdate()
     {
         if (!IsPlaying || clip == null) return;
-        var clock = SceneObject.Engine.Time;
+        var clock = SceneObject.World.Time;
         time += FollowsTimeScale ? clock.DeltaTime : clock.UnscaledDeltaTime;
         if (time < clip.Length) return;
         if (IsLooping && clip.Length > 0f)

@@ -1,6 +1,9 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.Rendering;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// A floating stick on a screen canvas: a pointer that goes down inside the joystick's rectangle (its area)
@@ -88,7 +91,7 @@ public sealed class VirtualJoystick : Graphic
         {
             if (!IsActiveAndEnabled) return Vector2.Zero;
             var stick = StickDirection;
-            var keys = SceneObject.Engine.Input.DirectionalInput;
+            var keys = SceneObject.World.Get<InputState>().DirectionalInput;
             var longer = keys.LengthSquared() > stick.LengthSquared() + 1e-4f ? keys : stick;
             return longer.LengthSquared() > 1f ? Vector2.Normalize(longer) : longer;
         }

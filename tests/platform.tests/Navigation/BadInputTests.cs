@@ -105,18 +105,18 @@ public class BadInputTests
         using var t = NavKit.Host(null);
         Span<Vector3> corners = stackalloc Vector3[4];
         var nan = new Vector3(float.NaN, 0f, 0f);
-        Assert.Equal(NavPathStatus.None, Platform.Navigation.FindPath(Vector3.Zero, Vector3.One, -1, corners, out int n));
+        Assert.Equal(NavPathStatus.None, NavigationSystem.Navigation.FindPath(Vector3.Zero, Vector3.One, -1, corners, out int n));
         Assert.Equal(0, n);
-        Assert.False(Platform.Navigation.SamplePosition(Vector3.Zero, -1, out _));
-        Assert.Equal(-1, Platform.Navigation.AreaAt(Vector3.Zero));
+        Assert.False(NavigationSystem.Navigation.SamplePosition(Vector3.Zero, -1, out _));
+        Assert.Equal(-1, NavigationSystem.Navigation.AreaAt(Vector3.Zero));
 
-        Platform.Navigation.Add(NavData.Bake(NavKit.Square()));
-        Assert.Equal(NavPathStatus.None, Platform.Navigation.FindPath(nan, Vector3.One, -1, corners, out _));
-        Assert.Equal(NavPathStatus.None, Platform.Navigation.FindPath(Vector3.Zero, nan, -1, corners, out _));
-        Assert.False(Platform.Navigation.SamplePosition(nan, -1, out _));
-        Assert.False(Platform.Navigation.LineOfSight(nan, Vector3.Zero, -1));
-        Assert.Equal(-1, Platform.Navigation.AreaAt(nan));
-        Assert.Equal(NavPathStatus.None, Platform.Navigation.FindPath(Vector3.Zero, Vector3.One, 0, corners, out _));
+        NavigationSystem.Navigation.Add(NavData.Bake(NavKit.Square()));
+        Assert.Equal(NavPathStatus.None, NavigationSystem.Navigation.FindPath(nan, Vector3.One, -1, corners, out _));
+        Assert.Equal(NavPathStatus.None, NavigationSystem.Navigation.FindPath(Vector3.Zero, nan, -1, corners, out _));
+        Assert.False(NavigationSystem.Navigation.SamplePosition(nan, -1, out _));
+        Assert.False(NavigationSystem.Navigation.LineOfSight(nan, Vector3.Zero, -1));
+        Assert.Equal(-1, NavigationSystem.Navigation.AreaAt(nan));
+        Assert.Equal(NavPathStatus.None, NavigationSystem.Navigation.FindPath(Vector3.Zero, Vector3.One, 0, corners, out _));
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class BadInputTests
             def.Obstacles.Add(NavShape.Box(new Vector3(-12.5f + 5f * i, 0f, i % 2 == 0 ? 2f : -2f), new Vector3(1f, 0f, 26f)));
         using var t = NavKit.Host(NavData.Bake(def));
         Span<Vector3> two = stackalloc Vector3[2];
-        var status = Platform.Navigation.FindPath(new Vector3(-14f, 0f, 0f), new Vector3(14f, 0f, 0f), -1, two, out int count);
+        var status = NavigationSystem.Navigation.FindPath(new Vector3(-14f, 0f, 0f), new Vector3(14f, 0f, 0f), -1, two, out int count);
         Assert.Equal(NavPathStatus.Complete, status);
         Assert.True(count > 2, $"a zigzag through six walls has more than two corners, got {count}");
         Assert.NotEqual(Vector3.Zero, two[1]);

@@ -27,14 +27,14 @@ public class CarvingTests
         Assert.Equal(1, agent.PathCorners.Length);
 
         prop!.Enabled = true;
-        Assert.Equal(NavArea.NotWalkable, Platform.Navigation.AreaAt(Vector3.Zero));
+        Assert.Equal(NavArea.NotWalkable, NavigationSystem.Navigation.AreaAt(Vector3.Zero));
         t.Frames(1);
         Assert.True(agent.PathCorners.Length >= 2, "the carved wall should bend the path");
-        foreach (var c in agent.PathCorners) Assert.NotEqual(NavArea.NotWalkable, Platform.Navigation.AreaAt(c));
+        foreach (var c in agent.PathCorners) Assert.NotEqual(NavArea.NotWalkable, NavigationSystem.Navigation.AreaAt(c));
 
         t.Frames(60);
         prop.Enabled = false;
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(Vector3.Zero));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(Vector3.Zero));
         t.Frames(1);
         Assert.Equal(1, agent.PathCorners.Length);
         Assert.True(t.Host.RunUntil(() => !agent.HasPath, 20));
@@ -72,12 +72,12 @@ public class CarvingTests
         var data = NavData.Bake(NavKit.Square());
         using (var t = NavKit.Host(data, _ => Prop(new Vector3(3f, 0f, 3f), Vector3.One)))
         {
-            Assert.Equal(NavArea.NotWalkable, Platform.Navigation.AreaAt(new Vector3(3f, 0f, 3f)));
+            Assert.Equal(NavArea.NotWalkable, NavigationSystem.Navigation.AreaAt(new Vector3(3f, 0f, 3f)));
             Assert.Equal(NavArea.Walkable, data.AreaAt(new Vector3(3f, 0f, 3f)));
         }
         // The next run (another arena on the same resource) has its own props only.
         using var next = NavKit.Host(data);
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(new Vector3(3f, 0f, 3f)));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(new Vector3(3f, 0f, 3f)));
     }
 
     [Fact]
@@ -85,12 +85,12 @@ public class CarvingTests
     {
         var data = NavData.Bake(NavKit.Square());
         using var t = NavKit.Host(null, _ => Prop(new Vector3(-3f, 0f, 0f), Vector3.One));
-        var first = Platform.Navigation.Add(data);
-        var second = Platform.Navigation.Add(data);
-        Assert.Equal(NavArea.NotWalkable, Platform.Navigation.AreaAt(new Vector3(-3f, 0f, 0f)));
-        Platform.Navigation.Remove(first);
-        Assert.Equal(NavArea.NotWalkable, Platform.Navigation.AreaAt(new Vector3(-3f, 0f, 0f)));
-        Assert.True(Platform.Navigation.Contains(second));
+        var first = NavigationSystem.Navigation.Add(data);
+        var second = NavigationSystem.Navigation.Add(data);
+        Assert.Equal(NavArea.NotWalkable, NavigationSystem.Navigation.AreaAt(new Vector3(-3f, 0f, 0f)));
+        NavigationSystem.Navigation.Remove(first);
+        Assert.Equal(NavArea.NotWalkable, NavigationSystem.Navigation.AreaAt(new Vector3(-3f, 0f, 0f)));
+        Assert.True(NavigationSystem.Navigation.Contains(second));
     }
 
     [Fact]
@@ -104,11 +104,11 @@ public class CarvingTests
         });
         var shared = new Vector3(0.5f, 0f, 0f);
         a!.Enabled = false;
-        Assert.Equal(NavArea.NotWalkable, Platform.Navigation.AreaAt(shared));
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(new Vector3(-0.7f, 0f, 0f)));
+        Assert.Equal(NavArea.NotWalkable, NavigationSystem.Navigation.AreaAt(shared));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(new Vector3(-0.7f, 0f, 0f)));
         SceneObject.Destroy(b!.SceneObject);
         t.Frames(1);
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(shared));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(shared));
         Assert.Equal(0, t.Engine.Navigation.CarvingObstacleCount);
     }
 
@@ -127,7 +127,7 @@ public class CarvingTests
             prop.Transform.Rotation = Rotations.Yaw(yaw);
             if (shape == NavObstacleShape.Circle) prop.Transform.LocalScale = new Vector3(2f, 1f, 2f);
         });
-        static int At(float x, float z) => Platform.Navigation.AreaAt(new Vector3(x, 0f, z));
+        static int At(float x, float z) => NavigationSystem.Navigation.AreaAt(new Vector3(x, 0f, z));
         Assert.Equal(NavArea.NotWalkable, At(-4f, 0f));
         Assert.Equal(NavArea.NotWalkable, At(-4f + blockedX, blockedZ));
         Assert.Equal(NavArea.Walkable, At(-4f + freeX, freeZ));
@@ -147,7 +147,7 @@ public class CarvingTests
         Prop(Vector3.Zero, new Vector3(2f, 1f, 2f));
         t.Frames(1);
         var p = agent!.Transform.Position;
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(p));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(p));
         Assert.InRange(p.X, 1.25f, 1.6f);
     }
 }

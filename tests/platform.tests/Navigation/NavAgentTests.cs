@@ -101,7 +101,7 @@ public class NavAgentTests
         agent!.Destination = new Vector3(0.2f, 3f, 1f); // inside the wall (x −0.5..0.5)
         var d = agent.Destination;
         Assert.Equal(0f, d.Y);
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(d));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(d));
         Assert.InRange(d.X, 0.5f, 0.9f);
         Assert.Equal(1f, d.Z, 0.01f);
     }
@@ -226,7 +226,7 @@ public class NavAgentTests
         t.Frames(1);
         var p = agent!.Transform.Position;
         Assert.InRange(p.X, -1f, -0.5f);
-        Assert.Equal(NavArea.Walkable, Platform.Navigation.AreaAt(p));
+        Assert.Equal(NavArea.Walkable, NavigationSystem.Navigation.AreaAt(p));
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public class NavAgentTests
             float along = 0f;
             foreach (var c in agent.PathCorners)
             {
-                Assert.True(Platform.Navigation.LineOfSight(new Vector3(at.X, 0f, at.Y), c, -1), $"mend {i}: {at} → {c} is blocked");
+                Assert.True(NavigationSystem.Navigation.LineOfSight(new Vector3(at.X, 0f, at.Y), c, -1), $"mend {i}: {at} → {c} is blocked");
                 along += Vector2.Distance(at, new Vector2(c.X, c.Z));
                 at = new Vector2(c.X, c.Z);
             }
@@ -295,7 +295,7 @@ public class NavAgentTests
         for (int i = 0; i < 1000 && (agent.HasPath || agent.PathPending); i++)
         {
             t.Frames(1);
-            wet |= Platform.Navigation.AreaAt(agent.Transform.Position) == NavArea.Water;
+            wet |= NavigationSystem.Navigation.AreaAt(agent.Transform.Position) == NavArea.Water;
         }
         Assert.Equal(swims, wet);
         Assert.Equal(new Vector3(6f, 0f, -4f), agent.Transform.Position);

@@ -7,23 +7,23 @@ public class NavDataLifetimeTests
     {
         var data = NavData.Bake(NavKit.Square());
         using var t = NavKit.Host(null);
-        var first = Platform.Navigation.Add(data);
+        var first = NavigationSystem.Navigation.Add(data);
         Assert.False(first.IsEmpty);
-        Assert.True(Platform.Navigation.Contains(first));
-        Assert.True(Platform.Navigation.Remove(first));
-        Assert.False(Platform.Navigation.Contains(first));
-        Assert.False(Platform.Navigation.Remove(first));
+        Assert.True(NavigationSystem.Navigation.Contains(first));
+        Assert.True(NavigationSystem.Navigation.Remove(first));
+        Assert.False(NavigationSystem.Navigation.Contains(first));
+        Assert.False(NavigationSystem.Navigation.Remove(first));
 
         // The freed slot is reused; the old handle must not name the new addition.
-        var second = Platform.Navigation.Add(data);
+        var second = NavigationSystem.Navigation.Add(data);
         Assert.Equal(first.Index, second.Index);
         Assert.NotEqual(first, second);
-        Assert.False(Platform.Navigation.Remove(first));
-        Assert.True(Platform.Navigation.Contains(second));
+        Assert.False(NavigationSystem.Navigation.Remove(first));
+        Assert.True(NavigationSystem.Navigation.Contains(second));
 
-        Assert.False(Platform.Navigation.Remove(NavDataHandle.Empty));
-        Assert.False(Platform.Navigation.Remove(new NavDataHandle(99, 12345)));
-        Assert.False(Platform.Navigation.Remove(new NavDataHandle(-1, 1)));
+        Assert.False(NavigationSystem.Navigation.Remove(NavDataHandle.Empty));
+        Assert.False(NavigationSystem.Navigation.Remove(new NavDataHandle(99, 12345)));
+        Assert.False(NavigationSystem.Navigation.Remove(new NavDataHandle(-1, 1)));
         Assert.Equal(1, t.Engine.Navigation.DataCount);
     }
 
@@ -32,19 +32,19 @@ public class NavDataLifetimeTests
     {
         var data = NavData.Bake(NavKit.Square());
         NavDataHandle old;
-        using (NavKit.Host(null)) old = Platform.Navigation.Add(data);
+        using (NavKit.Host(null)) old = NavigationSystem.Navigation.Add(data);
         using var t = NavKit.Host(null);
-        var fresh = Platform.Navigation.Add(data);
-        Assert.False(Platform.Navigation.Contains(old));
-        Assert.False(Platform.Navigation.Remove(old));
-        Assert.True(Platform.Navigation.Contains(fresh));
+        var fresh = NavigationSystem.Navigation.Add(data);
+        Assert.False(NavigationSystem.Navigation.Contains(old));
+        Assert.False(NavigationSystem.Navigation.Remove(old));
+        Assert.True(NavigationSystem.Navigation.Contains(fresh));
     }
 
     [Fact]
     public void Adding_no_data_logs_an_error_and_gives_the_empty_handle()
     {
         using var t = NavKit.Host(null);
-        var handle = Platform.Navigation.Add(null);
+        var handle = NavigationSystem.Navigation.Add(null);
         Assert.True(handle.IsEmpty);
         Assert.Single(t.Host.Log.Errors);
         Assert.Equal(0, t.Engine.Navigation.DataCount);
@@ -56,12 +56,12 @@ public class NavDataLifetimeTests
         var data = NavData.Bake(NavKit.Square());
         NavAgent? agent = null;
         using var t = NavKit.Host(null, _ => agent = NavKit.Agent(new Vector3(-6f, 0f, 0f)));
-        var a = Platform.Navigation.Add(data);
-        var b = Platform.Navigation.Add(data);
+        var a = NavigationSystem.Navigation.Add(data);
+        var b = NavigationSystem.Navigation.Add(data);
         Assert.NotEqual(a, b);
         agent!.Destination = new Vector3(6f, 0f, 0f);
         t.Frames(10);
-        Platform.Navigation.Remove(a);
+        NavigationSystem.Navigation.Remove(a);
         Assert.True(t.Host.RunUntil(() => !agent.HasPath && !agent.PathPending, 10));
         Assert.Equal(new Vector3(6f, 0f, 0f), agent.Transform.Position);
     }
@@ -72,10 +72,10 @@ public class NavDataLifetimeTests
         var data = NavData.Bake(NavKit.Square());
         NavAgent? agent = null;
         using var t = NavKit.Host(null, _ => agent = NavKit.Agent(new Vector3(-6f, 0f, 0f), speed: 3f));
-        var handle = Platform.Navigation.Add(data);
+        var handle = NavigationSystem.Navigation.Add(data);
         agent!.Destination = new Vector3(6f, 0f, 0f);
         t.Frames(50);
-        Platform.Navigation.Remove(handle);
+        NavigationSystem.Navigation.Remove(handle);
         t.Frames(1);
         var held = agent.Transform.Position;
         t.Frames(50);
@@ -84,7 +84,7 @@ public class NavDataLifetimeTests
         Assert.False(agent.IsOnNavigation);
         Assert.Equal(Vector3.Distance(held, new Vector3(6f, 0f, 0f)), agent.RemainingDistance, 3);
 
-        Platform.Navigation.Add(data);
+        NavigationSystem.Navigation.Add(data);
         Assert.True(t.Host.RunUntil(() => !agent.HasPath && !agent.PathPending, 10));
         Assert.Equal(new Vector3(6f, 0f, 0f), agent.Transform.Position);
     }
@@ -101,7 +101,7 @@ public class NavDataLifetimeTests
         Assert.Equal(1, t.Host.Log.Texts.Count(l => l.Contains("no navigation data under it")));
         Assert.Empty(t.Host.Log.Errors);
 
-        Platform.Navigation.Add(NavData.Bake(NavKit.Square()));
+        NavigationSystem.Navigation.Add(NavData.Bake(NavKit.Square()));
         Assert.True(t.Host.RunUntil(() => !agent.HasPath && !agent.PathPending, 10));
         Assert.Equal(new Vector3(3f, 0f, 1f), agent.Transform.Position);
     }
@@ -127,10 +127,10 @@ public class NavDataLifetimeTests
 
         protected internal override void OnStart()
         {
-            Platform.Navigation.Remove(handle);
-            handle = Platform.Navigation.Add(data);
+            NavigationSystem.Navigation.Remove(handle);
+            handle = NavigationSystem.Navigation.Add(data);
         }
 
-        protected internal override void OnDisable() => Platform.Navigation.Remove(handle);
+        protected internal override void OnDisable() => NavigationSystem.Navigation.Remove(handle);
     }
 }

@@ -36,7 +36,7 @@ internal static class NavKit
     public static TestHost Host(NavData? data, Action<RunContext>? build = null, ulong seed = 1) =>
         new(new HeadlessOptions { FrameSeconds = Step, Seed = seed }, run =>
         {
-            if (data != null) Platform.Navigation.Add(data);
+            if (data != null) NavigationSystem.Navigation.Add(data);
             build?.Invoke(run);
         });
 

@@ -1,4 +1,6 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.Runtime;
 
 /// <summary>The game's scene data: scene builders and the resources they load.</summary>
 public interface IGameContent

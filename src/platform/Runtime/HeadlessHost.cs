@@ -1,4 +1,9 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Audio;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.Reporting;
+using MutantHideSeek.Platform.Runtime;
 
 namespace MutantHideSeek.Platform;
 

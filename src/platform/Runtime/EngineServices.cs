@@ -1,4 +1,8 @@
-namespace MutantHideSeek.Platform;
+using MutantHideSeek.Platform.Audio;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.Reporting;
+
+namespace MutantHideSeek.Platform.Runtime;
 
 /// <summary>The outside services a run talks to; the host chooses real ones or stand-ins.</summary>
 public sealed class EngineServices

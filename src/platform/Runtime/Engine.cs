@@ -1,5 +1,11 @@
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.InputSystem;
+using MutantHideSeek.Platform.NavigationSystem;
+using MutantHideSeek.Platform.PhysicsSystem;
+using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.UI;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.Runtime;
 
 /// <summary>How an engine is set up by its host.</summary>
 public sealed class EngineSetup
@@ -40,16 +46,17 @@ public sealed class Engine : IDisposable
         if (Current != null) throw new InvalidOperationException("Another engine is running; dispose it first.");
         Content = setup.Content;
         Services = setup.Services;
-        Random = new RandomSequence(setup.Seed);
-        Objects = new ObjectRegistry();
-        Lifecycle = new Lifecycle(this);
-        Routines = new RoutineRunner(this);
-        Scheduler = new Scheduler(this);
-        Scenes = new SceneManager(this);
+        World = new SceneWorld(new ContentScenes(this), setup.Seed);
         Input = new InputState(setup.ScreenWidth, setup.ScreenHeight);
-        Physics = new PhysicsWorld(this);
-        Navigation = new NavigationWorld(this);
-        Events = new EventSystem(this);
+        Physics = new PhysicsWorld();
+        Navigation = new NavigationWorld();
+        Events = new EventSystem(World, Input, Physics);
+        World.Add(Input);
+        World.Add(Physics);
+        World.Add(Navigation);
+        World.Add(Events);
+        World.Add(new RenderScene());
+        World.Add(Services.Audio);
         Run = new RunContext
         {
             Engine = this,
@@ -59,6 +66,7 @@ public sealed class Engine : IDisposable
             DataDir = setup.DataDir,
             HasWindow = setup.HasWindow,
         };
+        World.MakeCurrent();
         Current = this;
     }
 
@@ -73,13 +81,16 @@ public sealed class Engine : IDisposable
 
     public RunContext Run { get; }
 
-    public EngineTime Time { get; } = new();
+    /// <summary>The object model of this run: objects, lifecycle, clocks, routines, scenes and resources.</summary>
+    public SceneWorld World { get; }
 
-    public RandomSequence Random { get; }
+    public EngineTime Time => World.Time;
 
-    public SceneManager Scenes { get; }
+    public RandomSequence Random => World.Random;
 
-    public ResourceRegistry Resources { get; } = new();
+    public SceneManager Scenes => World.Scenes;
+
+    public ResourceRegistry Resources => World.Resources;
 
     public InputState Input { get; }
 
@@ -89,22 +100,25 @@ public sealed class Engine : IDisposable
 
     public EventSystem Events { get; }
 
-    public bool IsPaused { get; private set; }
+    /// <summary>What the desktop draws of this run.</summary>
+    public RenderScene RenderScene => World.Get<RenderScene>();
+
+    public bool IsPaused => World.IsPaused;
 
     public bool QuitRequested => quitRequested;
 
     public bool HasQuit { get; private set; }
 
-    internal ObjectRegistry Objects { get; }
+    internal ObjectRegistry Objects => World.Objects;
 
-    internal Lifecycle Lifecycle { get; }
+    internal Lifecycle Lifecycle => World.Lifecycle;
 
-    internal RoutineRunner Routines { get; }
+    internal RoutineRunner Routines => World.Routines;
 
-    internal Scheduler Scheduler { get; }
+    internal Scheduler Scheduler => World.Scheduler;
 
     /// <summary>Every live scene object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+    public IReadOnlyList<SceneObject> AllObjects => World.AllObjects;
 
     /// <summary>Starts the run: the content resets its statics and registers resources, then scene 0 is built.</summary>
     public void Boot(int firstScene = 0)
@@ -168,7 +182,7 @@ public sealed class Engine : IDisposable
     /// <summary>Tells every enabled component that the application was paused or resumed.</summary>
     public void DeliverApplicationPause(bool paused)
     {
-        IsPaused = paused;
+        World.IsPaused = paused;
         Lifecycle.DeliverApplication(quit: false, paused);
     }
 
@@ -190,6 +204,17 @@ public sealed class Engine : IDisposable
         foreach (var obj in Objects.All.Where(o => o.Transform.Parent == null).ToArray())
             Lifecycle.DestroyNow(obj);
         disposed = true;
+        World.EndCurrent();
         if (Current == this) Current = null;
     }
+}
+
+/// <summary>The game content's scenes, as the scene manager builds them.</summary>
+internal sealed class ContentScenes(Engine engine) : ISceneSource
+{
+    public int SceneCount => engine.Content.SceneCount;
+
+    public string GetSceneName(int index) => engine.Content.GetSceneName(index);
+
+    public void BuildScene(int index) => engine.Content.BuildScene(index, engine.Run);
 }

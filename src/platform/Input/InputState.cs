@@ -1,6 +1,7 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Platform.InputSystem;
 
 /// <summary>
 /// What the player does this frame, fed by the host (mouse, keyboard and gamepad on the desktop, scripts in
@@ -195,7 +196,7 @@ public sealed class InputState
 /// <summary>The running engine's input, as the game reads it.</summary>
 public static class Input
 {
-    private static InputState State => Engine.Require().Input;
+    private static InputState State => SceneWorld.Require().Get<InputState>();
 
     /// <summary>Fingers touching the screen this frame (pointers held, those that went up this frame included).</summary>
     public static int TouchCount => State.TouchCount;
