@@ -67,7 +67,7 @@ public sealed class DragTarget : Component
     {
         if (e.PointerId != heldBy) return;
         heldBy = null;
-        int h = SceneObject.Engine.Input.ScreenHeight / 2;
+        int h = Input.ScreenHeight / 2;
         if (e.Position.Y > h)
         {
             if (!TryAttachOrAsk()) BackToPlace();
