@@ -35,6 +35,15 @@ public sealed class DragTarget : Component
 
     protected override void OnDisable() => heldBy = null;
 
+    /// <summary>A drag cut short by the application going to the background ends as a drop low: back in place, spinning.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || heldBy == null) return;
+        heldBy = null;
+        SetSpinning(true);
+        BackToPlace();
+    }
+
     protected override void OnPointerDown(PointerEvent e)
     {
         if (heldBy != null) return;
