@@ -163,14 +163,14 @@ internal static class CardTable
         r.Material = new Material("Card face", Color.White) { Texture = LobbyUi.Sprite(kit.Run, facePath), Transparent = true };
         Sprite(face, "Head", LobbyUi.Sprite(kit.Run, MonsterCatalogue.HeadSpritePath(headKey)), new(0f, HeadY, 0f), HeadSize, 1);
 
-        var lockIcon = Piece(face, "Lock", new(0f, IconY, -0.2f));
+        // The lock stands with the collections, so a card emptied by the dressed character shows no lock either.
+        var collections = new SceneObject("Collections", anchor.Transform);
+        card.collectionsRoot = collections;
+        var lockIcon = Piece(Facing(collections.Transform, "Lock Face"), "Lock", new(0f, IconY, -0.2f));
         Sprite(lockIcon.Transform, "Lock Back", kit.Round, Vector3.Zero, LockSize, 2, Color.FromHex("1E2235C0"));
         Sprite(lockIcon.Transform, "Lock Glyph", kit.Lock, new(0f, 0f, -0.01f), LockSize * 0.7f, 3);
         lockIcon.SetActive(false);
         card.icon_Lock = lockIcon;
-
-        var collections = new SceneObject("Collections", anchor.Transform);
-        card.collectionsRoot = collections;
         int monster = MonsterCatalogue.NumberOfKey(headKey);
         for (int t = 0; t < MonsterForChoise.CollectionCount; t++)
         {
