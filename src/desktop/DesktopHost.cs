@@ -19,51 +19,42 @@ internal static class DesktopHost
     /// <summary>Where the built-in player's thumb holds the gallery's joystick, fractions of the window (origin bottom-left).</summary>
     public static readonly Vector2 GalleryThumb = new(0.88f, 0.09f);
 
-    public static int Run(LaunchOptions options)
+    /// <summary>The frame cap when the display's refresh rate cannot be read, frames a second.</summary>
+    public const int FallbackFrameCap = 60;
+
+    public static int Run(LaunchOptions options, QuitSignals signals)
     {
         Log.AddSink(ConsoleLog.Write);
         if (!HasDisplay())
         {
             Console.Error.WriteLine("MutantHideSeek: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
                 "Run with --headless to play without a window, or start it on a desktop or under xvfb-run.");
-            return 1;
+            return ExitCodes.NoWindow;
         }
 
-        string dataDir = DataDirectory.Resolve(options.DataDir);
-        ISettingsStore settings;
-        LocalEventReporter? reporter = null;
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            settings = SqliteSettingsStore.Open(dataDir);
-            reporter = new LocalEventReporter(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Data directory {dataDir} is not usable ({e.Message}); progress is kept in memory for this run.");
-            settings = new MemorySettingsStore();
-        }
+        using var files = RunFiles.Open(options, withReporter: true);
 
         RaylibLog.Attach(options.Debug);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         // Multisampling costs software OpenGL about 40 % of its frame; keep it for real GPUs.
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
-        if (options.FrameCap == null || options.FrameCap >= 60) flags |= ConfigFlags.VSyncHint;
+        if (options.FrameCap is null or 0 or >= 60) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("MutantHideSeek: the window could not be opened (no usable display or OpenGL 3.3). " +
                 "Run with --headless to play without a window.");
-            (settings as IDisposable)?.Dispose();
-            reporter?.Dispose();
-            return 1;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.FrameCap is { } cap) Raylib.SetTargetFPS(cap);
+        // Vsync is not honoured everywhere (a virtual display, some drivers): without a cap an idle screen would use every core.
+        int frameCap = options.FrameCap ?? DisplayRefreshRate() ?? FallbackFrameCap;
+        if (frameCap > 0) Raylib.SetTargetFPS(frameCap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        RaylibLog.QuietSoundLibrary();
         using var sound = new SoundOutput();
         var haptics = new DesktopHaptics();
         var engine = new Engine(new EngineSetup
@@ -71,21 +62,21 @@ internal static class DesktopHost
             Content = options.Gallery ? new GalleryContent() : new GameContent(),
             Services = new EngineServices
             {
-                Settings = settings,
-                Reporter = (IEventReporter?)reporter ?? new ReportRecorder(null),
+                Settings = files.Settings,
+                Reporter = (IEventReporter?)files.Reporter ?? new ReportRecorder(null),
                 Haptics = haptics,
                 Audio = sound,
             },
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
-            DataDir = dataDir,
+            DataDir = files.DataDir,
             HasWindow = true,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
 
-        int exitCode = 0;
+        int exitCode;
         using (var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath)))
         using (var atlas = new UiAtlas())
         using (var uiShader = new UiShader())
@@ -95,17 +86,24 @@ internal static class DesktopHost
             // Labels lay out with the font they are drawn in.
             engine.Events.TextMeasurer = fonts;
             engine.Boot();
-            var loop = new Loop(options, engine, haptics, sound, scene, ui);
+            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui);
             exitCode = loop.Run();
         }
 
+        // The quit's own diagnostics (its report's line) are not news to whoever closes the game.
+        ConsoleLog.ErrorsOnly = true;
         engine.DeliverApplicationQuit();
-        reporter?.Flush();
+        files.Reporter?.Flush();
         engine.Dispose();
-        reporter?.Dispose();
-        (settings as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>The refresh rate of the window's monitor, or null when the display does not tell.</summary>
+    private static int? DisplayRefreshRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is > 0 and <= 1000 ? rate : null;
     }
 
     private static bool HasDisplay()
@@ -116,15 +114,15 @@ internal static class DesktopHost
     }
 
     /// <summary>One run of the frame loop.</summary>
-    private sealed class Loop(LaunchOptions options, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui)
+    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui)
     {
         // In the gallery the built-in player also holds the joystick in the lower right corner.
         private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input, options.Gallery ? GalleryThumb : null) : null;
-        private readonly FrameStats? stats = options.FrameStats ? new FrameStats(60, options.QuitAfterFrames ?? 100_000) : null;
+        private readonly FrameStats? stats = options.FrameStats ? new FrameStats(FrameStats.WarmUpFrames, options.QuitAfterFrames ?? 100_000, frameCap) : null;
         private bool pointerDown, hadFocus, pausedByFocus, minimised, gamepadPresent;
         private Vector2 lastPointer;
         private string? screenshotPath;
-        private bool screenshotDue;
+        private bool screenshotDue, screenshotWritten;
         private double elapsed;
         private long frames;
 
@@ -134,8 +132,8 @@ internal static class DesktopHost
             var clock = Stopwatch.StartNew();
             double last = 0;
             screenshotPath = options.ScreenshotPath != null ? Path.GetFullPath(options.ScreenshotPath) : null;
-            int result = 0;
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            int result = ExitCodes.Ok;
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !signals.Requested)
             {
                 stats?.FrameStart();
                 double now = clock.Elapsed.TotalSeconds;
@@ -161,7 +159,7 @@ internal static class DesktopHost
                 stats?.FirstFrameDrawn();
                 if (screenshotDue)
                 {
-                    result = File.Exists(screenshotPath) ? 0 : 1;
+                    result = screenshotWritten ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
                     break;
                 }
                 if (options.QuitAfterFrames is { } n && frames >= n) break;
@@ -183,22 +181,30 @@ internal static class DesktopHost
             scene.Draw(engine);
             stats?.End(FrameStats.Phase.Scene);
             ui.DrawScreenCanvases();
-            if (screenshotDue) WriteScreenshot(screenshotPath!);
+            if (screenshotDue) screenshotWritten = WriteScreenshot(screenshotPath!);
             stats?.End(FrameStats.Phase.Interface);
             Raylib.EndDrawing();
             stats?.End(FrameStats.Phase.Present);
         }
 
-        private static void WriteScreenshot(string path)
+        private static bool WriteScreenshot(string path)
         {
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            bool ok = Raylib.ExportImage(image, path);
+            bool ok;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                ok = Raylib.ExportImage(image, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ok = false;
+            }
             Raylib.UnloadImage(image);
             if (ok) Log.Info($"Screenshot written to {path}");
             else Log.Error($"Screenshot could not be written to {path}");
+            return ok;
         }
 
         private static void HandleWindowKeys()

@@ -9,18 +9,23 @@ namespace MutantHideSeek.Desktop;
 /// a frame: the engine's update, preparing the interface's text, the 3-D pass, the screen canvases and the
 /// present (where software OpenGL does most of its drawing). With MUTANT_FRAME_PHASES=finish in the
 /// environment each pass waits for OpenGL to finish, so the parts show what drawing them costs (the frame
-/// as a whole then runs a little slower). The first frames warm up (shaders, textures, the JIT) and are not
-/// measured.
+/// as a whole then runs a little slower). The first <see cref="WarmUpFrames"/> frames warm up (shaders,
+/// textures, the JIT) and are not measured; the process's CPU time over the measured frames says how many
+/// cores the game kept busy.
 /// </summary>
-internal sealed partial class FrameStats(int warmUpFrames, int capacity)
+internal sealed partial class FrameStats(int warmUpFrames, int capacity, int frameCap)
 {
+    /// <summary>Frames drawn before measuring starts.</summary>
+    public const int WarmUpFrames = 60;
+
     public enum Phase { Update, Prepare, Scene, Interface, Present }
 
     private static readonly string[] phaseNames = ["update", "text", "3-D", "interface", "present"];
     private readonly long[] ticks = new long[Math.Max(1, capacity)];
     private readonly long[,] phaseTicks = new long[phaseNames.Length, Math.Max(1, capacity)];
     private int count, seen, gcAtStart;
-    private long allocatedAtStart;
+    private long allocatedAtStart, measureStart;
+    private TimeSpan cpuAtStart;
     private long last, phaseStart, phaseAllocated;
     private readonly long[] phaseBytes = new long[phaseNames.Length];
 
@@ -44,6 +49,8 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity)
         {
             gcAtStart = Collections();
             allocatedAtStart = GC.GetTotalAllocatedBytes();
+            cpuAtStart = CpuTime();
+            measureStart = now;
         }
         else if (seen > warmUpFrames + 1 && count < ticks.Length) ticks[count++] = now - last;
         last = phaseStart = now;
@@ -69,15 +76,25 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity)
 
     private static int Collections() => GC.CollectionCount(0);
 
+    private static TimeSpan CpuTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
     public string Report()
     {
-        if (count == 0) return "frame-stats: no frames measured";
+        if (count == 0) return $"frame-stats: no frames measured ({seen} drawn; the first {warmUpFrames} warm up and the next starts the clock)";
         var ms = Sorted(i => ticks[i]);
         double median = ms[count / 2];
         double p99 = ms[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
         var parts = new string[phaseNames.Length];
         for (int p = 0; p < phaseNames.Length; p++) parts[p] = $"{phaseNames[p]} {Sorted(i => phaseTicks[p, i])[count / 2]:0.00} ({phaseBytes[p] / (double)count:0} B)";
-        return $"frame-stats: {count} frames, median {median:0.00} ms, 99th percentile {p99:0.00} ms, " +
+        double wall = (Stopwatch.GetTimestamp() - measureStart) / (double)Stopwatch.Frequency;
+        double cores = (CpuTime() - cpuAtStart).TotalSeconds / wall;
+        string cap = frameCap > 0 ? $"capped at {frameCap} a second" : "no frame cap";
+        return $"frame-stats: {count} frames measured of {seen} drawn (the first {warmUpFrames + 1} warm up and start the clock; {cap}), " +
+            $"CPU {cores:0.00} cores, median {median:0.00} ms, 99th percentile {p99:0.00} ms, " +
             $"max {ms[^1]:0.00} ms, {Collections() - gcAtStart} garbage collections, " +
             $"{(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)count:0} bytes allocated per frame, " +
             $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +

@@ -7,16 +7,15 @@ internal static class HeadlessRun
 {
     public const double Seconds = 10;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, QuitSignals signals)
     {
         Log.AddSink(ConsoleLog.Write);
-        string? dataDir = options.DataDir != null ? DataDirectory.Resolve(options.DataDir) : null;
-        if (dataDir != null) Directory.CreateDirectory(dataDir);
-        using var settings = dataDir != null ? SqliteSettingsStore.Open(dataDir) : null;
+        // The headless host writes the reports itself.
+        using var files = RunFiles.Open(options, withReporter: false);
         using var host = new HeadlessHost(new GameContent(), new HeadlessOptions
         {
-            DataDir = dataDir,
-            Settings = settings,
+            DataDir = files.OnDisk ? files.DataDir : null,
+            Settings = files.Settings,
             Seed = options.Seed ?? 1,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
@@ -24,14 +23,16 @@ internal static class HeadlessRun
         host.Boot();
         var autoplay = options.Autoplay ? new Autoplay(host.Engine.Input) : null;
         int frames = options.QuitAfterFrames ?? (int)(Seconds * 60);
-        for (int i = 0; i < frames && !host.HasQuit; i++)
+        for (int i = 0; i < frames && !host.HasQuit && !signals.Requested; i++)
         {
             autoplay?.Step(1f / 60f);
             host.RunFrames(1);
         }
         var scene = host.Engine.Scenes.Active;
         Console.WriteLine($"Scene reached: {scene?.Index} {scene?.Name} after {host.Engine.Time.FrameCount} frames");
+        // The quit's own diagnostics (its report's line) are not news to whoever stops the game.
+        ConsoleLog.ErrorsOnly = true;
         host.Quit();
-        return 0;
+        return ExitCodes.Ok;
     }
 }

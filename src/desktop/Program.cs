@@ -6,24 +6,24 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out string error))
-        {
-            Console.Error.WriteLine($"MutantHideSeek: {error}");
-            Console.Error.WriteLine("Try 'MutantHideSeek --help' for the list of options.");
-            return LaunchOptions.UsageErrorExitCode;
-        }
-        if (MatchLaunch.Problem(options.Match, options.Arena) is { } problem)
-        {
-            Console.Error.WriteLine($"MutantHideSeek: {problem}");
-            return LaunchOptions.UsageErrorExitCode;
-        }
+        if (!LaunchOptions.TryParse(args, out var options, out string error)) return BadCommandLine(error, hint: true);
+        if (MatchLaunch.Problem(options.Match, options.Arena) is { } problem) return BadCommandLine(problem);
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
-            return 0;
+            return ExitCodes.Ok;
         }
         if (options.CheckPngPath != null) return PngCheck.Run(options.CheckPngPath);
-        if (options.Headless) return HeadlessRun.Run(options);
-        return DesktopHost.Run(options);
+        if (LaunchChecks.Problem(options) is { } pathProblem) return BadCommandLine(pathProblem);
+
+        using var signals = new QuitSignals();
+        return options.Headless ? HeadlessRun.Run(options, signals) : DesktopHost.Run(options, signals);
+    }
+
+    private static int BadCommandLine(string message, bool hint = false)
+    {
+        Console.Error.WriteLine($"MutantHideSeek: {message}");
+        if (hint) Console.Error.WriteLine("Try 'MutantHideSeek --help' for the list of options.");
+        return ExitCodes.BadCommandLine;
     }
 }

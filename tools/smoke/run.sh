@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Desktop smoke test: boots the content gallery and the game in a real window under Xvfb with Mesa's
-# software OpenGL, takes screenshots and checks they show a picture. Installs what it needs on Debian.
+# software OpenGL, takes screenshots and checks they show a picture, and prints frame and CPU figures
+# (the gallery's frame costs, the idle lobby's CPU). Installs what it needs on Debian.
 # Exit status is non-zero on any failure. Screenshots are left in $SMOKE_OUT (default: artifacts/smoke).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -51,8 +52,13 @@ else
   echo "smoke: no game screenshot" >&2; failed=1
 fi
 
-run frame-stats --gallery --frame-stats --frames 660 || failed=1
+# Frame costs of the gallery, uncapped (--fps-cap 0: vsync alone, which Xvfb does not honour).
+run frame-stats --gallery --frame-stats --frames 660 --fps-cap 0 || failed=1
 grep "^frame-stats:" "$out/frame-stats.log" || true
+
+# The idle lobby at the default frame cap: the CPU it keeps busy while nobody plays.
+run idle-lobby --frame-stats --frames 300 || failed=1
+grep "^frame-stats:" "$out/idle-lobby.log" | head -1 | sed -E 's/^frame-stats: /smoke: idle lobby: /' || true
 
 if [ $failed -ne 0 ]; then echo "smoke: FAILED" >&2; exit 1; fi
 echo "smoke: passed (screenshots in $out)"

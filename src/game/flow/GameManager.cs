@@ -23,10 +23,10 @@ public sealed class GameManager : Component
     public const int LobbyScene = 1;
     public const int MatchScene = 2;
 
-    /// <summary>Caps of the level progression.</summary>
-    public const int MaxPartsOpen = 45;
-    public const int MaxFreeMonstersOpen = 20;
-    public const int ArenaCount = 40;
+    /// <summary>Caps of the level progression (see <see cref="ProgressionRules"/>).</summary>
+    public const int MaxPartsOpen = ProgressionRules.MaxPartsOpen;
+    public const int MaxFreeMonstersOpen = ProgressionRules.MaxFreeMonstersOpen;
+    public const int ArenaCount = ProgressionRules.ArenaCount;
 
     public static readonly GlobalEvent GameIsStart = new(nameof(GameIsStart));
     public static readonly GlobalEvent SelectTutorialMode = new(nameof(SelectTutorialMode));
@@ -148,7 +148,7 @@ public sealed class GameManager : Component
 
     protected override void OnApplicationQuit()
     {
-        FillLevelFinish("leave");
+        FillLevelFinish(LevelReport.Leave);
         SentEventLevelFinish();
     }
 
@@ -167,53 +167,23 @@ public sealed class GameManager : Component
         {
             CreateNewPlayer();
         }
+        else
+        {
+            var completed = PlayerRecord.CompleteMissing(Store);
+            if (completed.Count > 0)
+                Log.Error($"The stored record lacked {completed.Count} of its keys ({PlayerRecord.Describe(completed)}); they now hold a new player's values.");
+        }
     }
 
-    /// <summary>Writes the record of a first start.</summary>
+    /// <summary>Writes the record of a first start, all of it in one transaction.</summary>
     public void CreateNewPlayer()
     {
-        var s = Store;
-        s.SetInt(SettingsKeys.LevelNumber, 0);
-        s.SetInt(SettingsKeys.ArenaNumber, 0);
-        s.SetInt(SettingsKeys.LevelCount, 0);
-        s.SetInt(SettingsKeys.LevelLoop, 1);
-        s.SetInt(SettingsKeys.CoinCounter, 0);
-        s.SetInt(SettingsKeys.FreeMonstersOpen, 1);
-        s.SetInt(SettingsKeys.VibrationStatus, 1);
-        s.SetInt(SettingsKeys.PartsOpen, 0);
-        s.SetInt(SettingsKeys.MusicMute, 0);
-        s.SetInt(SettingsKeys.SoundMute, 0);
-        s.SetFloat(SettingsKeys.MusicVolume, 0f);
-        s.SetFloat(SettingsKeys.SoundVolume, 0f);
+        PlayerRecord.WriteNewPlayer(Store);
         Services.Haptics.SetOn(true);
-        int[] freeParts = [3, 2, 1, 1];
-        for (int t = 0; t < 4; t++) s.SetInt(SettingsKeys.Free(SettingsKeys.PartTypes[t]), freeParts[t]);
-        WriteUnlockKeys(rewardsByType: [0, 0, 0, 0], coin: 0);
-        s.SetInt(SettingsKeys.IsNeedToSendEventOnStart, 0);
-        s.SetString(SettingsKeys.GameMode, NEW_PLAYER);
     }
 
     /// <summary>Writes the debug record over the current one.</summary>
-    public void CreateCheatPlayer()
-    {
-        var s = Store;
-        s.SetInt(SettingsKeys.LevelNumber, 90);
-        s.SetInt(SettingsKeys.ArenaNumber, 1);
-        s.SetInt(SettingsKeys.FreeMonstersOpen, 20);
-        s.SetInt(SettingsKeys.PartsOpen, 45);
-        WriteUnlockKeys(rewardsByType: [3, 2, 1, 1], coin: 1);
-    }
-
-    /// <summary>For collections 0 to 3: the four reward counts (by part type), then the four coin flags.</summary>
-    private static void WriteUnlockKeys(ReadOnlySpan<int> rewardsByType, int coin)
-    {
-        var s = Store;
-        for (int n = 0; n < 4; n++)
-        {
-            for (int t = 0; t < 4; t++) s.SetInt(SettingsKeys.Reward(n, SettingsKeys.PartTypes[t]), rewardsByType[t]);
-            foreach (var type in SettingsKeys.PartTypes) s.SetInt(SettingsKeys.Coin(n, type), coin);
-        }
-    }
+    public void CreateCheatPlayer() => PlayerRecord.WriteDebug(Store);
 
     /// <summary>Fills the statics from the store, repairing a missing "PartsOpen" and sending a pending report.</summary>
     public void LoadGameProgress()
@@ -234,7 +204,7 @@ public sealed class GameManager : Component
         else
         {
             // Records written before the key existed: one part per completed level that was not a bonus level.
-            PartsOpen = Math.Min(LevelNumber - LevelNumber / 5, MaxPartsOpen);
+            PartsOpen = ProgressionRules.PartsOpenAfter(LevelNumber);
             s.SetInt(SettingsKeys.PartsOpen, PartsOpen);
             Log.Info("PartsOpen = " + PartsOpen.ToString(CultureInfo.InvariantCulture));
         }
@@ -251,39 +221,18 @@ public sealed class GameManager : Component
 
         if (s.GetInt(SettingsKeys.IsNeedToSendEventOnStart) == 1)
         {
-            FillLevelFinish("game_closed");
+            FillLevelFinish(LevelReport.GameClosed);
             SentEventLevelFinish();
         }
     }
 
-    /// <summary>Applies the level progression rule after a completed level and stores it.</summary>
+    /// <summary>Applies the level progression rule after a completed level and stores it, in one transaction.</summary>
     public void SaveData()
     {
-        var s = Store;
-        LevelNumber++;
-        if (LevelNumber % 5 != 0)
-        {
-            PartsOpen++;
-            if (PartsOpen >= MaxPartsOpen) PartsOpen = MaxPartsOpen;
-        }
-        else
-        {
-            FreeMonstersOpen++;
-            if (FreeMonstersOpen > MaxFreeMonstersOpen) FreeMonstersOpen = MaxFreeMonstersOpen;
-        }
-
-        ArenaNumber++;
-        if (ArenaNumber >= ArenaCount)
-        {
-            ArenaNumber = 1;
-            LevelLoop++;
-            s.SetInt(SettingsKeys.LevelLoop, LevelLoop);
-        }
-
-        s.SetInt(SettingsKeys.LevelNumber, LevelNumber);
-        s.SetInt(SettingsKeys.ArenaNumber, ArenaNumber);
-        s.SetInt(SettingsKeys.FreeMonstersOpen, FreeMonstersOpen);
-        s.SetInt(SettingsKeys.PartsOpen, PartsOpen);
+        var next = ProgressionRules.AfterCompletedLevel(new LevelProgress(LevelNumber, ArenaNumber, LevelLoop, PartsOpen, FreeMonstersOpen));
+        bool loopEnded = next.LevelLoop != LevelLoop;
+        (LevelNumber, ArenaNumber, LevelLoop, PartsOpen, FreeMonstersOpen) = next;
+        PlayerRecord.WriteProgress(Store, next, loopEnded);
         GameMode = "";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"LevelNumber: {LevelNumber} ArenaNumber: {ArenaNumber} PartsOpen: {PartsOpen} FreeMonstersOpen: {FreeMonstersOpen}"));
@@ -306,8 +255,8 @@ public sealed class GameManager : Component
         LevelCount++;
         Store.SetInt(SettingsKeys.LevelCount, LevelCount);
 
-        FillLevelStart();
-        Services.Reporter.Report("level_start", eventParameters);
+        LevelReport.FillStart(eventParameters, CurrentLevel);
+        Services.Reporter.Report(LevelReport.Start, eventParameters);
         Services.Reporter.SendBufferedEvents();
 
         GameIsStart.Raise();
@@ -372,43 +321,19 @@ public sealed class GameManager : Component
         BattleStarted = false;
         (win ? GameResultWin : GameResultLose).Raise();
         progress = win ? 100 : 0;
-        FillLevelFinish(win ? "win" : "lose");
+        FillLevelFinish(win ? LevelReport.Win : LevelReport.Lose);
     }
 
     // ---- Level reports ----
 
-    private void FillLevelStart()
-    {
-        FillLevelHeader();
-        eventParameters.Set("game_mode", GameMode);
-    }
+    private static LevelFacts CurrentLevel => new(ArenaNumber, LevelNumber, LevelCount, LevelLoop, GameMode);
 
-    /// <summary>Prepares "level_finish" with <paramref name="result"/>; "progress" only for a win or a loss.</summary>
-    private void FillLevelFinish(string result)
-    {
-        FillLevelHeader();
-        eventParameters.Set("time", (int)time);
-        eventParameters.Set("result", result);
-        if (result is "win" or "lose") eventParameters.Set("progress", progress);
-        eventParameters.Set("game_mode", GameMode);
-    }
-
-    /// <summary>Clears the report and starts it with the level's four parameters.</summary>
-    private void FillLevelHeader()
-    {
-        eventParameters.Clear();
-        eventParameters.Set("level_name", LevelName);
-        eventParameters.Set("level_number", LevelNumber);
-        eventParameters.Set("level_count", LevelCount);
-        eventParameters.Set("level_loop", LevelLoop);
-    }
-
-    private static string LevelName => ArenaNumber.ToString(CultureInfo.InvariantCulture) + "_hide_and_seek";
+    private void FillLevelFinish(string result) => LevelReport.FillFinish(eventParameters, CurrentLevel, time, result, progress);
 
     /// <summary>Sends the prepared "level_finish" report at once.</summary>
     public void SentEventLevelFinish()
     {
-        Services.Reporter.Report("level_finish", eventParameters);
+        Services.Reporter.Report(LevelReport.Finish, eventParameters);
         Services.Reporter.SendBufferedEvents();
         Log.Info("Time: " + Convert.ToString(eventParameters["time"], CultureInfo.InvariantCulture));
         Store.SetInt(SettingsKeys.IsNeedToSendEventOnStart, 0);

@@ -20,6 +20,12 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>
+    /// Sets every entry in one durable write: a run stopped at any moment leaves the store with all of
+    /// them or none. A key given twice takes its last value.
+    /// </summary>
+    void SetAll(IReadOnlyList<KeyValuePair<string, SettingValue>> entries);
+
     /// <summary>Every key, in ordinal order (for diagnostics and tests).</summary>
     IReadOnlyList<string> Keys { get; }
 }
@@ -34,7 +40,7 @@ public readonly record struct SettingValue(SettingKind Kind, long Int, double Fl
 
     public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
 
-    public static SettingValue Of(string v) => new(SettingKind.String, 0, 0, v);
+    public static SettingValue Of(string? v) => new(SettingKind.String, 0, 0, v ?? "");
 
     public override string ToString() => Kind switch
     {
@@ -75,6 +81,12 @@ internal sealed class SettingsTable
 
     public void Clear() => values.Clear();
 
+    public int Count => values.Count;
+
+    /// <summary>True when <paramref name="other"/> holds exactly the same keys with the same values.</summary>
+    public bool SameAs(IReadOnlyDictionary<string, SettingValue> other) =>
+        other.Count == values.Count && other.All(kv => values.TryGetValue(kv.Key, out var v) && v == kv.Value);
+
     public IReadOnlyList<KeyValuePair<string, SettingValue>> Snapshot() =>
         values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
 }
@@ -97,6 +109,11 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetString(string key, string value) => table.Set(key, SettingValue.Of(value ?? ""));
 
     public bool HasKey(string key) => table.HasKey(key);
+
+    public void SetAll(IReadOnlyList<KeyValuePair<string, SettingValue>> entries)
+    {
+        foreach (var (key, value) in entries) table.Set(key, value);
+    }
 
     public IReadOnlyList<string> Keys => table.Keys;
 

@@ -35,13 +35,48 @@ public class ProgressTests
     [Fact]
     public void An_existing_record_is_loaded_as_it_stands_and_never_rewritten()
     {
-        var store = GameRun.StoreAtLevel(12, arenaNumber: 12, partsOpen: 10, freeMonstersOpen: 3);
+        var store = new MemorySettingsStore();
+        store.SetAll(PlayerRecord.NewPlayer);
+        store.SetInt("LevelNumber", 12);
+        store.SetInt("ArenaNumber", 12);
+        store.SetInt("PartsOpen", 10);
+        store.SetInt("FreeMonstersOpen", 3);
         store.SetInt("CoinCounter", 250);
         store.SetInt("VibrationStatus", 0);
+        store.SetString("GameMode", GameManager.HIDE_HORDE_MODE);
+        var before = store.Snapshot();
         using var run = new GameRun(store);
-        Assert.Equal((12, 12, 10, 3, 250), (GameManager.LevelNumber, GameManager.ArenaNumber, GameManager.PartsOpen, GameManager.FreeMonstersOpen, GameManager.CoinCounter));
-        Assert.False(store.HasKey("0_head_free"));
+        Assert.Equal((12, 12, 10, 3, 250, "hide_horde_mode"), (GameManager.LevelNumber, GameManager.ArenaNumber, GameManager.PartsOpen, GameManager.FreeMonstersOpen, GameManager.CoinCounter, GameManager.GameMode));
+        Assert.Equal(before, store.Snapshot());
         Assert.False(run.Host.Haptics.IsOn);
+        Assert.Empty(run.Host.Log.Errors);
+    }
+
+    // A first start killed while it wrote the record one key at a time left 16 of its 50 keys; the next
+    // starts never completed it (no "GameMode", no unlock keys) and reports carried an empty game mode.
+    [Fact]
+    public void A_record_left_half_written_is_completed_with_a_new_players_values_without_overwriting_a_key()
+    {
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in new[] { ("LevelNumber", 0), ("ArenaNumber", 0), ("LevelCount", 0), ("LevelLoop", 1), ("CoinCounter", 30),
+                     ("FreeMonstersOpen", 1), ("VibrationStatus", 1), ("PartsOpen", 0), ("SM_MusicMute", 0), ("SM_SoundMute", 0) })
+            store.SetInt(key, value);
+        store.SetFloat("SM_MusicVolume", 0.7f);
+        store.SetFloat("SM_SoundVolume", 0f);
+        foreach (var (type, count) in new[] { ("head", 3), ("body", 2), ("arms", 1), ("legs", 1) }) store.SetInt($"0_{type}_free", count);
+        var written = store.Snapshot();
+
+        using var run = new GameRun(store);
+
+        Assert.Equal(PlayerRecord.NewPlayer.Select(kv => kv.Key).Order(StringComparer.Ordinal), store.Keys);
+        Assert.All(written, kv => Assert.Equal(kv.Value, store.Snapshot().Single(s => s.Key == kv.Key).Value));
+        Assert.Equal((30, 0.7f, 0, 0), (store.GetInt("CoinCounter"), store.GetFloat("SM_MusicVolume"), store.GetInt("2_arms_reward", -1), store.GetInt("IsNeedToSendEventOnStart", -1)));
+        Assert.Equal("new_player", GameManager.GameMode);
+        Assert.Contains("The stored record lacked 34 of its keys", Assert.Single(run.Host.Log.Errors));
+
+        run.Frames(1);
+        run.Manager.StartGame(GameManager.HUNT_HORDE_MODE);
+        Assert.Equal("hunt_horde_mode", run.Reports.Named("level_start").Single()["game_mode"]);
     }
 
     [Fact]

@@ -85,22 +85,107 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Null(reopened.MovedAsidePath);
     }
 
-    [Fact]
-    public void A_corrupt_file_is_rebuilt_from_the_backup_of_the_last_good_start()
+    /// <summary>Settings as a player's record holds them, written and then read at a second start, so a backup exists.</summary>
+    private void SaveAndStartAgain()
     {
-        using (var store = SqliteSettingsStore.Open(dir)) store.SetInt("LevelNumber", 41);
-        // The next start backs up the good file; then the file is damaged.
+        using (var store = SqliteSettingsStore.Open(dir))
+        {
+            store.SetInt("LevelNumber", 41);
+            store.SetString("GameMode", "hunt_horde_mode");
+            store.SetFloat("SM_MusicVolume", 0.5f);
+        }
         using (SqliteSettingsStore.Open(dir)) { }
-        SqliteConnection.ClearAllPools();
-        var bytes = File.ReadAllBytes(DbPath);
-        for (int i = 0; i < 100; i++) bytes[i] ^= 0x5A;
-        File.WriteAllBytes(DbPath, bytes);
-
-        using var recovered = SqliteSettingsStore.Open(dir);
-        Assert.True(recovered.RestoredFromBackup);
-        Assert.NotNull(recovered.MovedAsidePath);
-        Assert.Equal(41, recovered.GetInt("LevelNumber"));
     }
+
+    private static void AssertTheSavedValues(ISettingsStore store) =>
+        Assert.Equal((41, "hunt_horde_mode", 0.5f, 3),
+            (store.GetInt("LevelNumber"), store.GetString("GameMode"), store.GetFloat("SM_MusicVolume"), store.Keys.Count));
+
+    /// <summary>A -wal with committed changes, as a stopped run leaves it: copied from a store that is still open.</summary>
+    private byte[] LiveJournal()
+    {
+        string other = Directory.CreateTempSubdirectory("mhs-settings-wal-").FullName;
+        try
+        {
+            using var store = SqliteSettingsStore.Open(other);
+            store.SetInt("LevelNumber", 99);
+            using var copy = File.Open(Path.Combine(other, SqliteSettingsStore.FileName + "-wal"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var bytes = new MemoryStream();
+            copy.CopyTo(bytes);
+            return bytes.ToArray();
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(other, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> Damages => new()
+    {
+        "deleted", "deleted, its -wal left", "truncated to 0 bytes", "truncated to 0 bytes, its -wal left",
+        "truncated to 100 bytes", "truncated to 4096 bytes", "truncated to 6000 bytes", "truncated to 8000 bytes",
+        "overwritten by other bytes", "emptied of its values",
+    };
+
+    // Each of these once lost the progress, or restored it without a word: an empty or missing file was
+    // taken for a new player and the good backup then overwritten with the empty record.
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_missing_empty_or_damaged_file_is_rebuilt_from_the_backup_with_one_line_saying_so(string damage)
+    {
+        SaveAndStartAgain();
+        byte[] backupBefore = File.ReadAllBytes(Path.Combine(dir, SqliteSettingsStore.BackupFileName));
+        byte[] journal = damage.EndsWith("-wal left") ? LiveJournal() : [];
+        Damage(damage);
+        byte[]? damaged = File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null;
+        var log = new LogView();
+
+        using (var store = SqliteSettingsStore.Open(dir))
+        {
+            Assert.True(store.RestoredFromBackup);
+            AssertTheSavedValues(store);
+            var line = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("restored from the backup", line.Text);
+            bool somethingMoved = damaged != null || journal.Length > 0;
+            Assert.Equal(somethingMoved ? 1 : 0, CountOf("moved aside", line.Text));
+            // What was there is kept aside, byte for byte, with the -wal that belonged to it.
+            if (damaged != null) Assert.Equal(damaged, File.ReadAllBytes(store.MovedAsidePath!));
+            if (journal.Length > 0) Assert.Equal(journal, File.ReadAllBytes(store.MovedAsidePath + "-wal"));
+            store.SetInt("LevelNumber", 42);
+        }
+        Assert.Equal(backupBefore, File.ReadAllBytes(Path.Combine(dir, SqliteSettingsStore.BackupFileName)));
+        Assert.False(File.Exists(DbPath + "-wal") || File.Exists(DbPath + "-shm"), "journal files left beside the rebuilt file");
+
+        log = new LogView();
+        using var next = SqliteSettingsStore.Open(dir);
+        Assert.Equal(42, next.GetInt("LevelNumber"));
+        Assert.False(next.RestoredFromBackup);
+        Assert.Empty(log.Lines);
+
+        void Damage(string what)
+        {
+            if (what.StartsWith("deleted")) File.Delete(DbPath);
+            else if (what.StartsWith("truncated to "))
+            {
+                using var f = File.Open(DbPath, FileMode.Open);
+                f.SetLength(int.Parse(what.Split(' ')[2]));
+            }
+            else if (what.StartsWith("overwritten")) File.WriteAllBytes(DbPath, new byte[8192].Select((_, i) => (byte)(i * 31)).ToArray());
+            else
+            {
+                using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "DELETE FROM settings;";
+                cmd.ExecuteNonQuery();
+            }
+            if (journal.Length > 0) File.WriteAllBytes(DbPath + "-wal", journal);
+        }
+    }
+
+    private static int CountOf(string part, string text) => (text.Length - text.Replace(part, "").Length) / part.Length;
 
     [Fact]
     public void Changes_made_while_another_process_locks_the_file_are_kept_and_written_once_it_is_free()
@@ -138,7 +223,145 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("LevelNumber"));
         Assert.True(Directory.Exists(DbPath));
         Assert.Null(store.MovedAsidePath);
-        Assert.NotEmpty(log.Errors);
+        Assert.Equal(SettingsStoreMode.MemoryOnly, store.Mode);
+        Assert.Contains("is a folder; it is left untouched and settings are kept in memory", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_renewed_leaves_the_previous_one_in_place()
+    {
+        SaveAndStartAgain();
+        string backup = Path.Combine(dir, SqliteSettingsStore.BackupFileName);
+        byte[] before = File.ReadAllBytes(backup);
+        using (var store = SqliteSettingsStore.Open(dir)) store.SetInt("LevelNumber", 50);
+        Directory.CreateDirectory(backup + ".new"); // where the new copy would be written
+        var log = new LogView();
+
+        using (var store = SqliteSettingsStore.Open(dir)) Assert.Equal(50, store.GetInt("LevelNumber"));
+
+        Assert.Contains("could not be renewed", Assert.Single(log.Errors));
+        Assert.Equal(before, File.ReadAllBytes(backup));
+    }
+
+    [Fact]
+    public void A_start_folds_the_journal_into_the_file_so_the_file_alone_holds_what_it_read()
+    {
+        // Changes still in the -wal, as a run that was stopped leaves them.
+        using var running = SqliteSettingsStore.Open(dir);
+        running.SetInt("LevelNumber", 7);
+        running.SetString("GameMode", "hide_horde_mode");
+
+        using (var next = SqliteSettingsStore.Open(dir))
+        {
+            Assert.Equal(0, new FileInfo(DbPath + "-wal").Length);
+            string copy = Path.Combine(dir, "copy.db");
+            File.Copy(DbPath, copy);
+            using var alone = SqliteSettingsStore.OpenFile(copy);
+            Assert.Equal((7, "hide_horde_mode"), (alone.GetInt("LevelNumber"), alone.GetString("GameMode")));
+        }
+    }
+
+    [Fact]
+    public void All_values_set_together_are_written_in_one_transaction()
+    {
+        using var store = SqliteSettingsStore.Open(dir);
+        store.SetInt("Before", 1);
+        using var locker = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        locker.Open();
+        using (var begin = locker.CreateCommand()) { begin.CommandText = "BEGIN EXCLUSIVE;"; begin.ExecuteNonQuery(); }
+        var log = new LogView();
+        store.SetAll([new("A", SettingValue.Of(1)), new("B", SettingValue.Of("two")), new("C", SettingValue.Of(3f))]);
+        Assert.True(store.HasUnsavedChanges);
+        using (var rollback = locker.CreateCommand()) { rollback.CommandText = "ROLLBACK;"; rollback.ExecuteNonQuery(); }
+        Assert.Equal(["Before"], RowsOnDisk());
+
+        store.SetAll([new("D", SettingValue.Of(4))]);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(["A", "B", "Before", "C", "D"], RowsOnDisk());
+
+        string[] RowsOnDisk()
+        {
+            using var cmd = locker.CreateCommand();
+            cmd.CommandText = "SELECT key FROM settings ORDER BY key;";
+            using var r = cmd.ExecuteReader();
+            var keys = new List<string>();
+            while (r.Read()) keys.Add(r.GetString(0));
+            return [.. keys];
+        }
+    }
+
+    public static TheoryData<string> Unwritables => new() { "folder", "file" };
+
+    // With the data folder made unwritable, both opens once failed and the game started with no progress.
+    [Theory]
+    [MemberData(nameof(Unwritables))]
+    public void A_healthy_file_that_cannot_be_written_is_read_and_changes_are_kept_for_the_run(string unwritable)
+    {
+        SaveAndStartAgain();
+        byte[] before = File.ReadAllBytes(DbPath);
+        using var locked = Unwritable.Make(unwritable == "folder" ? dir : DbPath);
+        var log = new LogView();
+
+        using (var store = SqliteSettingsStore.Open(dir))
+        {
+            AssertTheSavedValues(store);
+            Assert.Equal(SettingsStoreMode.ReadOnly, store.Mode);
+            store.SetInt("LevelNumber", 42);
+            Assert.Equal(42, store.GetInt("LevelNumber"));
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"{DbPath} cannot be written", line.Text);
+        Assert.Contains("its 3 values are read, and changes made in this run are kept only until it ends", line.Text);
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+    }
+
+    /// <summary>
+    /// A file or folder nobody may write until disposed: chattr +i for root (whom permissions do not stop),
+    /// read-only permissions for anyone else.
+    /// </summary>
+    private sealed class Unwritable : IDisposable
+    {
+        private readonly string path;
+        private readonly bool immutable;
+        private readonly UnixFileMode mode;
+
+        private Unwritable(string path)
+        {
+            if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("Unix file modes are needed here.");
+            this.path = path;
+            mode = File.GetUnixFileMode(path);
+            immutable = Environment.UserName == "root";
+            if (immutable) Run("chattr", "+i", path);
+            else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            bool writable;
+            try
+            {
+                File.WriteAllText(Directory.Exists(path) ? Path.Combine(path, "probe") : path, "probe");
+                writable = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writable = false; }
+            if (writable)
+            {
+                Dispose();
+                throw new InvalidOperationException($"{path} could not be made unwritable on this machine (chattr +i needs root on a file system that supports it).");
+            }
+        }
+
+        public static Unwritable Make(string path) => new(path);
+
+        public void Dispose()
+        {
+            if (OperatingSystem.IsWindows()) return;
+            if (immutable) Run("chattr", "-i", path);
+            else File.SetUnixFileMode(path, mode);
+        }
+
+        private static void Run(string tool, params string[] args)
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, args) { RedirectStandardError = true })!;
+            p.WaitForExit();
+        }
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace MutantHideSeek.Platform.Tests.Hosting;
+namespace MutantHideSeek.Desktop.Tests;
 
 public class LaunchOptionsTests
 {
@@ -37,6 +37,7 @@ public class LaunchOptionsTests
         { "--gallery", o => o.Gallery, true },
         { "--frame-stats --frames 600", o => (o.FrameStats, o.QuitAfterFrames), (true, (int?)600) },
         { "--fps-cap 30", o => o.FrameCap, (int?)30 },
+        { "--fps-cap 0", o => o.FrameCap, (int?)0 },
         { "--width 1280 --height 720", o => (o.Width, o.Height), (1280, 720) },
         { "--width 64", o => o.Width, 64 },
         { "--fullscreen", o => o.Fullscreen, true },
@@ -72,6 +73,7 @@ public class LaunchOptionsTests
     [InlineData("--debug=yes", "'--debug' takes no value")]
     [InlineData("--frames 0", "'--frames' needs a whole number")]
     [InlineData("--fps-cap x", "'--fps-cap' needs a whole number")]
+    [InlineData("--fps-cap -1", "'--fps-cap' needs a whole number from 0")]
     [InlineData("--data-dir=", "'--data-dir' needs a path")]
     [InlineData("--headless --gallery", "'--headless' has no window")]
     [InlineData("--headless --screenshot s.png", "'--headless' has no window")]
@@ -97,5 +99,13 @@ public class LaunchOptionsTests
             };
             Assert.True(LaunchOptions.TryParse(line, out _, out string error), $"{option}: {error}");
         }
+    }
+
+    [Fact]
+    public void TheUsageTextListsEveryExitCode()
+    {
+        var codes = typeof(ExitCodes).GetFields().Select(f => (int)f.GetRawConstantValue()!).ToArray();
+        Assert.Equal([0, 1, 2, 3], codes.Order());
+        foreach (int code in codes) Assert.Contains($"\n  {code}  ", LaunchOptions.Usage.ReplaceLineEndings("\n"));
     }
 }

@@ -1,26 +1,23 @@
 using System.Globalization;
 
-namespace MutantHideSeek.Platform;
+namespace MutantHideSeek.Desktop;
 
 /// <summary>What the game was started with on its command line.</summary>
 public sealed record LaunchOptions
 {
-    /// <summary>Exit code of a command line that could not be parsed.</summary>
-    public const int UsageErrorExitCode = 2;
-
     public const int MinWindowSize = 64;
     public const int MaxWindowSize = 16384;
 
     /// <summary>--data-dir: where settings and reports are kept (null: the per-user data folder).</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>--debug: the game manager's debug mode.</summary>
+    /// <summary>--debug: the game manager's debug mode, with its own store (settings.debug.db) beside the player's.</summary>
     public bool Debug { get; init; }
 
     /// <summary>--seed: the run's random seed (null: chosen at start).</summary>
     public ulong? Seed { get; init; }
 
-    /// <summary>--headless: boot without a window, run a while, print the scene reached.</summary>
+    /// <summary>--headless: boot without a window, run a while, print the scene reached; same data folder as the window.</summary>
     public bool Headless { get; init; }
 
     /// <summary>--autoplay: a built-in player steers.</summary>
@@ -41,7 +38,7 @@ public sealed record LaunchOptions
     /// <summary>--frames: quit after this many drawn frames (null: run until closed).</summary>
     public int? QuitAfterFrames { get; init; }
 
-    /// <summary>--fps-cap: frame-rate cap on top of vsync (null: vsync alone).</summary>
+    /// <summary>--fps-cap: frame-rate cap on top of vsync (null: the display's refresh rate, else 60; 0: vsync alone).</summary>
     public int? FrameCap { get; init; }
 
     /// <summary>--check-png: check that a screenshot is not blank, then exit.</summary>
@@ -82,17 +79,23 @@ public sealed record LaunchOptions
     public static string Usage => """
         Usage: MutantHideSeek [options]
 
-          --data-dir DIR        keep settings.db and events.jsonl in DIR
-          --debug               start the game manager in debug mode
+          --data-dir DIR        keep settings.db and events.jsonl in DIR (made when missing)
+                                instead of the per-user data folder (~/.local/share/MutantHideSeek
+                                on Linux, %APPDATA%\MutantHideSeek on Windows)
+          --debug               start the game manager in debug mode: a developer's record (level 90,
+                                every part) kept in settings.debug.db, so the player's progress in
+                                settings.db is never touched
           --seed N              seed the run's random numbers (0 .. 2^64-1)
           --headless            run without a window: boot, play a while, print the scene reached
+                                (keeps its progress in the same data folder as the window)
           --autoplay            a built-in player steers by itself
-          --screenshot FILE     write a PNG of the window, then quit
+          --screenshot FILE.png write a PNG of the window, then quit (the file is checked at start)
           --after SECONDS       when to take the screenshot (default 3)
           --gallery             open the content gallery
-          --frame-stats         print frame-time figures when the game ends
+          --frame-stats         print frame-time and CPU figures when the game ends
           --frames N            quit after N frames
-          --fps-cap N           cap the frame rate at N frames a second (vsync stays on)
+          --fps-cap N           cap the frame rate at N frames a second (default: the display's
+                                refresh rate, or 60 when it cannot be read; 0: vsync alone)
           --width N, --height N window size in pixels (default 540 x 960)
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles)
           --match MODE          start straight into a match: tutorial_mode, hunt_horde_mode,
@@ -103,6 +106,14 @@ public sealed record LaunchOptions
           --offline             behave as if the machine had no network
           --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
           --help                show this text
+
+        Ctrl+C, SIGTERM and closing the terminal quit the game as closing its window does.
+
+        Exit codes:
+          0  the game ended (closed, quit, stopped by a signal, or its --frames ran out)
+          1  no display, or the window could not be opened; --check-png: the picture is blank
+          2  a bad option, or a path given on the command line that cannot be used
+          3  the screenshot could not be written when it was taken
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
@@ -257,9 +268,10 @@ public sealed record LaunchOptions
                 return true;
             case "--frames":
             case "--fps-cap":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1 || count > 1_000_000)
+                int least = name == "--fps-cap" ? 0 : 1;
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < least || count > 1_000_000)
                 {
-                    error = $"Option '{name}' needs a whole number from 1 to 1000000, got '{value}'.";
+                    error = $"Option '{name}' needs a whole number from {least} to 1000000, got '{value}'.";
                     return false;
                 }
                 o = name == "--frames" ? o with { QuitAfterFrames = count } : o with { FrameCap = count };

@@ -1,0 +1,56 @@
+using MutantHideSeek.Platform;
+
+namespace MutantHideSeek.Desktop;
+
+/// <summary>
+/// The files of a run, for the window and --headless alike: the data folder (--data-dir, else the per-user
+/// one), its settings store (settings.db, or settings.debug.db with --debug, so a debug record never touches
+/// the player's progress) and the event reporter. A folder that cannot be used leaves the run in memory.
+/// </summary>
+internal sealed class RunFiles : IDisposable
+{
+    private RunFiles(string dataDir, bool onDisk, ISettingsStore settings, LocalEventReporter? reporter)
+    {
+        DataDir = dataDir;
+        OnDisk = onDisk;
+        Settings = settings;
+        Reporter = reporter;
+    }
+
+    public string DataDir { get; }
+
+    /// <summary>False when the data folder could not be created and nothing is written to disk.</summary>
+    public bool OnDisk { get; }
+
+    public ISettingsStore Settings { get; }
+
+    /// <summary>The events.jsonl writer; null when the run keeps nothing on disk or writes its reports itself.</summary>
+    public LocalEventReporter? Reporter { get; }
+
+    /// <summary>
+    /// Opens the run's files, with an event reporter when <paramref name="withReporter"/>. Never throws: a folder
+    /// that cannot be created is logged and the run keeps its settings in memory.
+    /// </summary>
+    public static RunFiles Open(LaunchOptions options, bool withReporter)
+    {
+        string dataDir = DataDirectory.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"The data folder {dataDir} cannot be created ({e.Message}); progress is kept in memory for this run.");
+            return new RunFiles(dataDir, onDisk: false, new MemorySettingsStore(), null);
+        }
+        string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
+        return new RunFiles(dataDir, onDisk: true, SqliteSettingsStore.Open(dataDir, fileName), withReporter ? new LocalEventReporter(dataDir) : null);
+    }
+
+    /// <summary>Writes what is left of the reports, then closes the store (its journal folded into the file).</summary>
+    public void Dispose()
+    {
+        Reporter?.Dispose();
+        (Settings as IDisposable)?.Dispose();
+    }
+}
