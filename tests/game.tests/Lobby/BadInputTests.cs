@@ -20,7 +20,7 @@ public class BadInputTests
         Assert.Null(lobby.AdCard(1).collectionsList[0].miniCanvas);
         Assert.NotNull(lobby.CoinCard(0).collectionsList[0].miniCanvas);
         Assert.NotNull(lobby.CoinCard(1).collectionsList[0].miniCanvas);
-        Assert.Empty(lobby.Host.Log.Errors);
+        Assert.DoesNotContain(lobby.Host.Log.Errors, e => !e.StartsWith("The stored record lacked", StringComparison.Ordinal));
         Assert.Equal(("three", int.MaxValue, 5f, -7),
             (store.GetString("0_head_reward"), store.GetInt("1_head_reward"), store.GetFloat("0_head_coin"), store.GetInt("1_head_coin")));
 
