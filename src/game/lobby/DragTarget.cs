@@ -13,6 +13,9 @@ public sealed class DragTarget : Component
     /// <summary>Raised after a part is put on the lobby character.</summary>
     public static readonly GlobalEvent PartAttached = new(nameof(PartAttached));
 
+    /// <summary>How much bigger a held icon is drawn, so it reads as picked up.</summary>
+    public const float HeldScale = 1.2f;
+
     /// <summary>The lobby character that receives the part.</summary>
     public CharacterConfigurator? CC;
 
@@ -31,15 +34,17 @@ public sealed class DragTarget : Component
     /// <summary>The pointer that holds the icon; other fingers are ignored until it goes up.</summary>
     private int? heldBy;
 
+    private Vector3 restingScale = Vector3.One;
+
     private Camera? View => myCamera is { IsDestroyed: false } ? myCamera : Camera.Main;
 
-    protected override void OnDisable() => heldBy = null;
+    protected override void OnDisable() => LetGo();
 
     /// <summary>A drag cut short by the application going to the background ends as a drop low: back in place, spinning.</summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || heldBy == null) return;
-        heldBy = null;
+        LetGo();
         SetSpinning(true);
         BackToPlace();
     }
@@ -50,6 +55,8 @@ public sealed class DragTarget : Component
         var view = View;
         if (view == null) return;
         heldBy = e.PointerId;
+        restingScale = Transform.LocalScale;
+        Transform.LocalScale = restingScale * HeldScale;
         var screen = view.WorldToScreen(Transform.Position);
         offset = new Vector3(screen.X - e.Position.X, screen.Y - e.Position.Y, 0f);
         SetSpinning(false);
@@ -75,7 +82,7 @@ public sealed class DragTarget : Component
     protected override void OnPointerUp(PointerEvent e)
     {
         if (e.PointerId != heldBy) return;
-        heldBy = null;
+        LetGo();
         int h = Input.ScreenHeight / 2;
         if (e.Position.Y > h)
         {
@@ -125,6 +132,13 @@ public sealed class DragTarget : Component
         PartAttached.Raise();
         SceneObject.SetActive(false);
         return true;
+    }
+
+    private void LetGo()
+    {
+        if (heldBy == null) return;
+        heldBy = null;
+        Transform.LocalScale = restingScale;
     }
 
     private void BackToPlace()

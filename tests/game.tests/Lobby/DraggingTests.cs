@@ -36,7 +36,7 @@ public class DraggingTests
     }
 
     [Fact]
-    public void The_icon_follows_the_pointer_above_where_it_was_pressed_and_waits_at_its_place_below()
+    public void A_held_icon_grows_follows_the_pointer_above_where_it_was_pressed_and_waits_at_its_place_below()
     {
         using var lobby = new LobbyRun();
         var icon = LobbyRun.IconOf(lobby.FreeCard(1))!;
@@ -47,6 +47,7 @@ public class DraggingTests
         input.PointerDown(pressed);
         lobby.Run.Frames(1);
         Assert.False(icon.GetComponentInParent<Rotator>()!.Enabled);
+        Assert.Equal(new Vector3(DragTarget.HeldScale), icon.Transform.LocalScale);
         input.PointerDrag(pressed + new Vector2(80f, 300f));
         lobby.Run.Frames(1);
         Assert.Equal(pressed + new Vector2(80f, 300f), LobbyRun.ScreenOf(icon.Transform.Position), new Vector2Comparer(0.5f));
@@ -63,6 +64,10 @@ public class DraggingTests
         input.PointerDrag(pressed + new Vector2(200f, 700f), pointerId: 1);
         lobby.Run.Frames(1);
         Assert.Equal(pressed + new Vector2(-60f, 500f), LobbyRun.ScreenOf(icon.Transform.Position), new Vector2Comparer(0.5f));
+
+        input.PointerUp(pressed + new Vector2(-60f, -20f));
+        lobby.Run.Frames(1);
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
     }
 
     [Fact]
