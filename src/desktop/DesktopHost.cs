@@ -57,6 +57,8 @@ internal static class DesktopHost
         RaylibLog.QuietSoundLibrary();
         using var sound = new SoundOutput();
         var haptics = new DesktopHaptics();
+        ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
+        using var outside = new OutsideServices(options, seed, files.OnDisk ? files.DataDir : null);
         var engine = new Engine(new EngineSetup
         {
             Content = options.Gallery ? new GalleryContent() : new GameContent(),
@@ -66,8 +68,12 @@ internal static class DesktopHost
                 Reporter = (IEventReporter?)files.Reporter ?? new ReportRecorder(null),
                 Haptics = haptics,
                 Audio = sound,
+                Ads = outside.Ads,
+                Analytics = outside.Analytics,
+                Social = outside.Social,
+                Reachability = outside.Reachability,
             },
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            Seed = seed,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
             DataDir = files.DataDir,
@@ -86,7 +92,7 @@ internal static class DesktopHost
             // Labels lay out with the font they are drawn in.
             engine.Events.TextMeasurer = fonts;
             engine.Boot();
-            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui);
+            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui, outside.Social);
             exitCode = loop.Run();
         }
 
@@ -114,7 +120,7 @@ internal static class DesktopHost
     }
 
     /// <summary>One run of the frame loop.</summary>
-    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui)
+    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui, LocalSocialSdk social)
     {
         // In the gallery the built-in player also holds the joystick in the lower right corner.
         private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input, options.Gallery ? GalleryThumb : null) : null;
@@ -177,8 +183,10 @@ internal static class DesktopHost
             ui.Prepare(engine, scene.MainCamera, width, height);
             stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground ? scene.Background : Platform.Core.Color.Black));
-            scene.Draw(engine);
+            // A full-screen ad hides the whole world: its 3-D pass is skipped while the ad covers the game.
+            bool worldHidden = engine.IsCovered;
+            Raylib.ClearBackground(Conversions.ToRaylib(scene.ClearsBackground && !worldHidden ? scene.Background : Platform.Core.Color.Black));
+            if (!worldHidden) scene.Draw(engine);
             stats?.End(FrameStats.Phase.Scene);
             ui.DrawScreenCanvases();
             if (screenshotDue) screenshotWritten = WriteScreenshot(screenshotPath!);
@@ -207,11 +215,13 @@ internal static class DesktopHost
             return ok;
         }
 
-        private static void HandleWindowKeys()
+        private void HandleWindowKeys()
         {
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
                 Raylib.ToggleBorderlessWindowed();
+            // The social SDK's own friends screen, which covers (and pauses) the game.
+            if (Raylib.IsKeyPressed(KeyboardKey.F2)) social.ToggleOverlay();
         }
 
         /// <summary>Delivers pause on focus loss or minimising and resume on their return; true while minimised.</summary>
@@ -225,7 +235,7 @@ internal static class DesktopHost
             bool shouldPause = nowMinimised || focusLost;
             if (shouldPause != (pausedByFocus || minimised))
             {
-                sound.Paused = shouldPause;
+                sound.Paused = shouldPause || engine.IsCovered;
                 engine.DeliverApplicationPause(shouldPause);
             }
             pausedByFocus = focusLost;

@@ -12,13 +12,18 @@ internal static class HeadlessRun
         Log.AddSink(ConsoleLog.Write);
         // The headless host writes the reports itself.
         using var files = RunFiles.Open(options, withReporter: false);
+        ulong seed = options.Seed ?? 1;
+        using var reachability = options.Offline ? null : new SystemNetworkReachability();
         using var host = new HeadlessHost(new GameContent(), new HeadlessOptions
         {
             DataDir = files.OnDisk ? files.DataDir : null,
             Settings = files.Settings,
-            Seed = options.Seed ?? 1,
+            Seed = seed,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
+            Ads = OutsideServices.AdOptions(options, seed, fillRate: 1),
+            Offline = options.Offline,
+            Reachability = reachability,
         });
         host.Boot();
         var autoplay = options.Autoplay ? new Autoplay(host.Engine.Input) : null;

@@ -65,6 +65,9 @@ public sealed record LaunchOptions
     /// <summary>--offline: report no network route, whatever the machine has.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>--test-ad: show a test ad of the local ad network ("interstitial" or "rewarded") once it has started.</summary>
+    public string? TestAd { get; init; }
+
     /// <summary>The options the game reads by name, as <see cref="RunContext.GameOptions"/> hands them on.</summary>
     public IReadOnlyDictionary<string, string> GameOptions()
     {
@@ -104,6 +107,8 @@ public sealed record LaunchOptions
           --ad-fill RATE        share of ad requests the local ad network fills, 0 to 1
           --ad-debugger         open the ad network's mediation debugger at start
           --offline             behave as if the machine had no network
+          --test-ad KIND        show a test ad of the local ad network (interstitial or rewarded)
+                                a second after start; it pays nothing
           --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
           --help                show this text
 
@@ -213,7 +218,7 @@ public sealed record LaunchOptions
     }
 
     private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
-    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill"];
+    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad"];
 
     private static bool IsKnown(string name) => name == "-h" || Array.IndexOf(flags, name) >= 0 || Array.IndexOf(valued, name) >= 0;
 
@@ -299,6 +304,14 @@ public sealed record LaunchOptions
                     return false;
                 }
                 o = o with { AdFill = fill };
+                return true;
+            case "--test-ad":
+                if (value is not ("interstitial" or "rewarded"))
+                {
+                    error = $"Option '--test-ad' needs interstitial or rewarded, got '{value}'.";
+                    return false;
+                }
+                o = o with { TestAd = value };
                 return true;
             default:
                 error = $"Unknown option '{name}'.";

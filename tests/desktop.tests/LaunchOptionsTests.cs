@@ -44,6 +44,8 @@ public class LaunchOptionsTests
         { "--check-png out.png", o => o.CheckPngPath, "out.png" },
         { "--help", o => o.Help, true },
         { "-h", o => o.Help, true },
+        { "--ad-fill 0.25 --ad-debugger --offline", o => (o.AdFill, o.AdDebugger, o.Offline), ((double?)0.25, true, true) },
+        { "--test-ad rewarded", o => o.TestAd, "rewarded" },
     };
 
     [Theory]
@@ -77,6 +79,8 @@ public class LaunchOptionsTests
     [InlineData("--data-dir=", "'--data-dir' needs a path")]
     [InlineData("--headless --gallery", "'--headless' has no window")]
     [InlineData("--headless --screenshot s.png", "'--headless' has no window")]
+    [InlineData("--ad-fill 1.5", "'--ad-fill' needs a share from 0 to 1")]
+    [InlineData("--test-ad banner", "'--test-ad' needs interstitial or rewarded")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheFault(string commandLine, string expectedPart)
     {
         Assert.False(LaunchOptions.TryParse(commandLine.Split(' '), out _, out string error), $"'{commandLine}' was accepted");

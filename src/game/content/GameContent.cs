@@ -48,6 +48,7 @@ public sealed class GameContent : IGameContent
         AdsPanel.ResetStatics();
         GlobalTimer.ResetStatics();
         AnalyticsActivate.ResetStatics();
+        GamePause.ResetStatics();
         BotPlacer.ResetStatics();
         Player.ResetStatics();
         ArenasPlacer.ResetStatics();

@@ -6,8 +6,8 @@ namespace MutantHideSeek.Platform.Reporting;
 
 /// <summary>
 /// The local event-reporting service: keeps reports in a buffer and, when asked to send, appends them as
-/// JSON lines to events.jsonl in the data directory. The disk work runs in the background, in order, so a
-/// frame never waits on it; <see cref="Flush"/> (at quit) waits for it to finish.
+/// JSON lines to events.jsonl in the data directory (a corrupt file is moved aside first). The disk work runs in
+/// the background, in order, so a frame never waits on it; <see cref="Flush"/> (at quit) waits for it to finish.
 /// </summary>
 public sealed class LocalEventReporter : IEventReporter, IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
     private readonly object gate = new();
     private Task writing = Task.CompletedTask;
     private bool failedOnce;
+    private bool prepared;
 
     public LocalEventReporter(string dataDir)
     {
@@ -80,6 +81,12 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            if (!prepared)
+            {
+                // A file left corrupt by an earlier run is moved aside before this run's first line.
+                prepared = true;
+                JsonLinesFile.Prepare(Path);
+            }
             File.AppendAllLines(Path, lines, new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -90,18 +90,64 @@ public sealed class HapticsRecorder(IHaptics? inner = null) : IHaptics
 }
 
 /// <summary>
-/// What the ad network was asked to do and what it showed, one line per call or callback
-/// ("load rewarded", "show interstitial", "hidden rewarded", …), written by the ad network.
+/// What the ad network was asked to do and what it showed, one line per call or delivered callback, in order
+/// ("load rewarded", "show interstitial", "hidden rewarded", …), each with the run's real seconds when it
+/// happened. Written by the local ad network; it never holds a key or an ad unit identifier.
 /// </summary>
 public sealed class AdsRecorder
 {
-    private readonly List<string> entries = [];
+    /// <summary>One call or callback and when it happened (real seconds since the run began).</summary>
+    public readonly record struct Entry(double Seconds, string Text)
+    {
+        public override string ToString() => $"{Seconds:0.000} {Text}";
+    }
 
-    public IReadOnlyList<string> Entries => entries;
+    private readonly List<Entry> timeline = [];
 
-    public void Record(string entry) => entries.Add(entry);
+    public IReadOnlyList<string> Entries => timeline.Select(e => e.Text).ToArray();
 
-    public int Count(string entry) => entries.Count(e => e == entry);
+    public IReadOnlyList<Entry> Timeline => timeline;
 
-    public void Clear() => entries.Clear();
+    public void Record(string entry, double seconds = 0) => timeline.Add(new Entry(seconds, entry));
+
+    public int Count(string entry) => timeline.Count(e => e.Text == entry);
+
+    /// <summary>When <paramref name="entry"/> happened, in order.</summary>
+    public IReadOnlyList<double> TimesOf(string entry) => timeline.Where(e => e.Text == entry).Select(e => e.Seconds).ToArray();
+
+    public void Clear() => timeline.Clear();
+}
+
+/// <summary>Records every event logged to the analytics platform, in order, then passes it on to the platform.</summary>
+public sealed class AnalyticsRecorder(External.IAnalyticsPlatform inner) : External.IAnalyticsPlatform
+{
+    public sealed record LoggedEvent(string Name, IReadOnlyList<External.AnalyticsParameter> Parameters)
+    {
+        public object? this[string name] => Parameters.FirstOrDefault(p => p.Name == name).Value;
+
+        public override string ToString() => Name + "(" + string.Join(", ", Parameters) + ")";
+    }
+
+    private readonly List<LoggedEvent> events = [];
+    private readonly object gate = new();
+
+    public External.IAnalyticsPlatform Inner => inner;
+
+    /// <summary>Every logged event, in order.</summary>
+    public IReadOnlyList<LoggedEvent> Events
+    {
+        get { lock (gate) return events.ToArray(); }
+    }
+
+    public IEnumerable<LoggedEvent> Named(string name) => Events.Where(e => e.Name == name);
+
+    public External.AnalyticsApp DefaultInstance => inner.DefaultInstance;
+
+    public Task<External.DependencyStatus> CheckAndFixDependenciesAsync() => inner.CheckAndFixDependenciesAsync();
+
+    public void LogEvent(string name, params External.AnalyticsParameter[] parameters)
+    {
+        lock (gate) events.Add(new LoggedEvent(name, parameters.ToArray()));
+        inner.LogEvent(name, parameters);
+    }
 }

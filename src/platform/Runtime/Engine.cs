@@ -1,4 +1,5 @@
 using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.External;
 using MutantHideSeek.Platform.InputSystem;
 using MutantHideSeek.Platform.NavigationSystem;
 using MutantHideSeek.Platform.PhysicsSystem;
@@ -40,6 +41,8 @@ public sealed class Engine : IDisposable
 {
     private bool quitRequested;
     private bool disposed;
+    private bool hostPaused;
+    private readonly ApplicationCover cover;
 
     public Engine(EngineSetup setup)
     {
@@ -57,6 +60,8 @@ public sealed class Engine : IDisposable
         World.Add(Events);
         World.Add(new RenderScene());
         World.Add(Services.Audio);
+        cover = new ApplicationCover(CoverChanged);
+        World.Add(cover);
         Run = new RunContext
         {
             Engine = this,
@@ -105,6 +110,9 @@ public sealed class Engine : IDisposable
 
     public bool IsPaused => World.IsPaused;
 
+    /// <summary>True while an outside service's full-screen screen (a shown ad) covers the game.</summary>
+    public bool IsCovered => cover.IsCovered;
+
     public bool QuitRequested => quitRequested;
 
     public bool HasQuit { get; private set; }
@@ -131,8 +139,9 @@ public sealed class Engine : IDisposable
     /// One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
     /// pending scene load → OnStart of new components → the physics steps owed by scaled time
     /// (each: OnFixedStep of every component, then navigation and physics with their contact callbacks)
-    /// → input and pointer events → OnUpdate → routines waiting on seconds or the next frame → scheduled
-    /// calls → OnLateUpdate → <paramref name="draw"/> → end-of-frame routines → queued destructions.
+    /// → input and pointer events → outside services' callbacks (and work posted from other threads)
+    /// → OnUpdate → routines waiting on seconds or the next frame → scheduled calls → OnLateUpdate
+    /// → <paramref name="draw"/> → end-of-frame routines → queued destructions.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
@@ -143,6 +152,7 @@ public sealed class Engine : IDisposable
         Lifecycle.StartPending();
         RunOwedPhysicsSteps();
         Events.DispatchInput();
+        Services.DeliverCallbacks();
         Lifecycle.RunUpdates();
         Routines.RunFrameWaits();
         Scheduler.RunDue();
@@ -179,8 +189,31 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Tells every enabled component that the application was paused or resumed.</summary>
+    /// <summary>
+    /// The host's pause or resume (window in the background or back): every enabled component hears it, unless an
+    /// outside service's screen covers the game, which holds the application paused until it closes.
+    /// </summary>
     public void DeliverApplicationPause(bool paused)
+    {
+        hostPaused = paused;
+        if (IsCovered) return;
+        NotifyPause(paused);
+    }
+
+    /// <summary>
+    /// An outside service's own screen begins or stops covering the game, as another app's screen would on a phone:
+    /// the sound pauses and components hear the application pause, then the resume (not while the host has the
+    /// application paused already).
+    /// </summary>
+    public void SetCovered(bool covered) => cover.Set(covered);
+
+    private void CoverChanged(bool covered)
+    {
+        Services.Audio.Paused = covered || hostPaused;
+        if (!hostPaused) NotifyPause(covered);
+    }
+
+    private void NotifyPause(bool paused)
     {
         World.IsPaused = paused;
         Lifecycle.DeliverApplication(quit: false, paused);
@@ -204,6 +237,7 @@ public sealed class Engine : IDisposable
         foreach (var obj in Objects.All.Where(o => o.Transform.Parent == null).ToArray())
             Lifecycle.DestroyNow(obj);
         disposed = true;
+        Services.GameThread.Close();
         World.EndCurrent();
         if (Current == this) Current = null;
     }

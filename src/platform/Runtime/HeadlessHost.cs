@@ -1,6 +1,7 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Audio;
 using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.External;
 using MutantHideSeek.Platform.InputSystem;
 using MutantHideSeek.Platform.Reporting;
 using MutantHideSeek.Platform.Runtime;
@@ -33,6 +34,24 @@ public sealed class HeadlessOptions
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>How the local ad network behaves (fill, latency, ad lengths); a headless run makes it deterministic and seeds it with <see cref="Seed"/>.</summary>
+    public LocalAdNetworkOptions? Ads { get; init; }
+
+    /// <summary>Who watches the full-screen ads: by default each is watched to its end and closed.</summary>
+    public AdViewerScript? AdViewer { get; init; }
+
+    /// <summary>The machine has no network route (the --offline option).</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Where the network reachability comes from when not <see cref="Offline"/>: a fixed local network unless given.</summary>
+    public INetworkReachability? Reachability { get; init; }
+
+    /// <summary>An analytics platform to use instead of the local one (which writes analytics.jsonl in <see cref="DataDir"/>).</summary>
+    public IAnalyticsPlatform? Analytics { get; init; }
+
+    /// <summary>A social SDK to use instead of the local one.</summary>
+    public ISocialSdk? Social { get; init; }
 }
 
 /// <summary>
@@ -43,6 +62,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly HeadlessOptions options;
     private readonly LocalEventReporter? localReporter;
+    private readonly LocalAnalyticsPlatform? localAnalytics;
     private bool disposed;
 
     public HeadlessHost(IGameContent content, HeadlessOptions? options = null)
@@ -55,10 +75,24 @@ public sealed class HeadlessHost : IDisposable
         if (this.options.DataDir != null) localReporter = new LocalEventReporter(this.options.DataDir);
         Reports = new ReportRecorder(localReporter);
         Haptics = new HapticsRecorder();
+        Reachability = this.options.Offline ? FixedNetworkReachability.Offline : this.options.Reachability ?? FixedNetworkReachability.LocalNetwork;
+        AdNetwork = new LocalAdNetwork((this.options.Ads ?? new LocalAdNetworkOptions()) with
+        {
+            Seed = this.options.Seed,
+            Deterministic = true,
+            Viewer = this.options.AdViewer ?? this.options.Ads?.Viewer ?? new AdViewerScript(),
+        }, Reachability, Ads);
+        if (this.options.Analytics == null) localAnalytics = new LocalAnalyticsPlatform(this.options.DataDir);
+        Analytics = new AnalyticsRecorder(this.options.Analytics ?? localAnalytics!);
+        Social = this.options.Social ?? new LocalSocialSdk();
         Engine = new Engine(new EngineSetup
         {
             Content = content,
-            Services = new EngineServices { Settings = Settings, Reporter = Reports, Haptics = Haptics, Audio = Audio },
+            Services = new EngineServices
+            {
+                Settings = Settings, Reporter = Reports, Haptics = Haptics, Audio = Audio,
+                Ads = AdNetwork, Analytics = Analytics, Social = Social, Reachability = Reachability,
+            },
             Seed = this.options.Seed,
             DebugMode = this.options.DebugMode,
             GameOptions = this.options.GameOptions,
@@ -76,7 +110,18 @@ public sealed class HeadlessHost : IDisposable
 
     public HapticsRecorder Haptics { get; }
 
+    /// <summary>What the local ad network was asked and what it showed.</summary>
     public AdsRecorder Ads { get; } = new();
+
+    /// <summary>The run's local ad network: scripted fills and displays, its screens on show.</summary>
+    public LocalAdNetwork AdNetwork { get; }
+
+    /// <summary>Every event logged to the analytics platform.</summary>
+    public AnalyticsRecorder Analytics { get; }
+
+    public ISocialSdk Social { get; }
+
+    public INetworkReachability Reachability { get; }
 
     /// <summary>The silent audio output: voices advance by each frame's real seconds.</summary>
     public HeadlessAudioClock Audio { get; } = new();
@@ -119,7 +164,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetApplicationPaused(bool paused)
     {
-        Audio.Paused = paused;
+        Audio.Paused = paused || Engine.IsCovered;
         Engine.DeliverApplicationPause(paused);
     }
 
@@ -128,6 +173,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Engine.DeliverApplicationQuit();
         localReporter?.Flush();
+        localAnalytics?.Flush();
     }
 
     public void Dispose()
@@ -135,11 +181,15 @@ public sealed class HeadlessHost : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Dispose();
+        AdNetwork.Dispose();
         localReporter?.Dispose();
+        localAnalytics?.Dispose();
     }
 
     private void Frame()
     {
+        // The analytics check runs on a worker thread; a frame waits for it (and the callback it runs), so the same run gives the same frames.
+        localAnalytics?.WaitForCheck(TimeSpan.FromSeconds(2));
         Engine.RunFrame(options.FrameSeconds);
         Audio.Update(Engine.Time.UnscaledDeltaTime);
         if (Engine.QuitRequested) Quit();

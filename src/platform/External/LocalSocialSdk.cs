@@ -1,0 +1,109 @@
+using System.Globalization;
+using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.UI;
+
+namespace MutantHideSeek.Platform.External;
+
+/// <summary>
+/// The local social SDK: it initialises a moment after it is asked, counts the app's activations, and has a
+/// friends screen of its own that covers the game; opening and closing it tells the game through the visibility
+/// callback (false, then true). Callbacks arrive in the outside-services phase of a later frame.
+/// </summary>
+public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToInitialize = false) : ISocialSdk, IFrameService
+{
+    private readonly List<(long Frame, Action Call)> posted = [];
+    private readonly List<(long Frame, Action Call)> dueNow = [];
+    private Action? onInitComplete;
+    private Action<bool>? onVisibilityChanged;
+    private bool initRequested, initAnswered;
+    private double initDueAt;
+    private long initFrame;
+    private SocialOverlayView? overlay;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>App activations reported since the SDK was made.</summary>
+    public int Activations { get; private set; }
+
+    public bool IsOverlayOpen => overlay is { IsDestroyed: false };
+
+    public void Init(Action onInitComplete, Action<bool> onVisibilityChanged)
+    {
+        if (initRequested) return;
+        initRequested = true;
+        this.onInitComplete = onInitComplete;
+        this.onVisibilityChanged = onVisibilityChanged;
+        initDueAt = LocalAdNetwork.Now + initializeSeconds;
+        initFrame = LocalAdNetwork.CurrentFrame;
+    }
+
+    public void ActivateApp() => Activations++;
+
+    /// <summary>Opens the friends screen over the game (once initialised).</summary>
+    public void ShowOverlay()
+    {
+        if (!IsInitialized || IsOverlayOpen || SceneWorld.Current == null) return;
+        overlay = SocialOverlayView.Open(this);
+        Post(() => onVisibilityChanged?.Invoke(false));
+    }
+
+    public void HideOverlay()
+    {
+        if (!IsOverlayOpen) return;
+        SceneObject.Destroy(overlay!.SceneObject);
+        overlay = null;
+        Post(() => onVisibilityChanged?.Invoke(true));
+    }
+
+    public void ToggleOverlay()
+    {
+        if (IsOverlayOpen) HideOverlay();
+        else ShowOverlay();
+    }
+
+    public void DeliverCallbacks()
+    {
+        long frame = LocalAdNetwork.CurrentFrame;
+        if (posted.Count > 0)
+        {
+            dueNow.Clear();
+            posted.RemoveAll(p =>
+            {
+                if (p.Frame >= frame) return false;
+                dueNow.Add(p);
+                return true;
+            });
+            foreach (var (_, call) in dueNow) call();
+        }
+        if (initRequested && !initAnswered && frame > initFrame && LocalAdNetwork.Now >= initDueAt)
+        {
+            initAnswered = true;
+            IsInitialized = !failsToInitialize;
+            onInitComplete?.Invoke();
+        }
+    }
+
+    internal string Describe() => string.Create(CultureInfo.InvariantCulture,
+        $"Signed in on this computer as Player.\nApp activations reported: {Activations}\nNothing you do here leaves this machine.");
+
+    private void Post(Action call) => posted.Add((LocalAdNetwork.CurrentFrame, call));
+}
+
+/// <summary>The local social SDK's friends screen: a card with the local profile and a close button.</summary>
+internal sealed class SocialOverlayView : Component
+{
+    public static SocialOverlayView Open(LocalSocialSdk sdk)
+    {
+        var canvas = AdOverlayKit.NewCanvas("Social overlay", AdOverlayKit.SocialOrder);
+        var view = canvas.SceneObject.AddComponent<SocialOverlayView>();
+        var t = canvas.Transform;
+        AdOverlayKit.Fill(t, "Scrim", null, new Color(0.05f, 0.07f, 0.1f, 0.6f));
+        var card = AdOverlayKit.Box(t, "Card", AdOverlayKit.Rounded, Color.FromHex("FFF8EE"), new(0.5f, 0.5f), new(0, 0), new(860, 700));
+        AdOverlayKit.Text(card.Transform, "Title", "Friends", 64, AdOverlayKit.Ink, new(0.5f, 1f), new(0, -90), new(760, 90));
+        AdOverlayKit.Text(card.Transform, "Profile", sdk.Describe(), 38, AdOverlayKit.Muted, new(0.5f, 0.5f), new(0, 30), new(760, 300));
+        var close = AdOverlayKit.Box(card.Transform, "Close", AdOverlayKit.Pill, Color.FromHex("E0703C"), new(0.5f, 0f), new(0, 100), new(360, 110));
+        AdOverlayKit.Press(close, sdk.HideOverlay);
+        AdOverlayKit.Caption(close.Transform, "Close text", "Back to the game", 36, Color.White);
+        return view;
+    }
+}

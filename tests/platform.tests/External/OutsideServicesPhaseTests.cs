@@ -1,0 +1,53 @@
+using MutantHideSeek.Platform.Tests.Kit;
+
+namespace MutantHideSeek.Platform.Tests.External;
+
+/// <summary>The engine's side of the outside services: work posted from other threads, and a screen that covers the game.</summary>
+public class OutsideServicesPhaseTests
+{
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_game_thread_in_the_next_frame_in_order_before_the_updates()
+    {
+        var journal = new List<string>();
+        using var t = new TestHost(_ => new SceneObject("probe").AddComponent<Probe>().Journal = journal);
+        t.Frames(1);
+        int gameThread = Environment.CurrentManagedThreadId;
+        var inbox = t.Engine.Services.GameThread;
+        var threads = new List<int>();
+        var worker = new Thread(() =>
+        {
+            inbox.Post(() => { journal.Add("first"); threads.Add(Environment.CurrentManagedThreadId); });
+            inbox.Post(() => { journal.Add("second"); inbox.Post(() => journal.Add("posted while running")); });
+        });
+        worker.Start();
+        worker.Join();
+        journal.Clear();
+
+        t.Frames(1);
+        journal.RemoveAll(e => e == "probe.fixed");
+        Assert.Equal(["first", "second", "probe.update", "probe.late"], journal);
+        Assert.Equal([gameThread], threads);
+        t.Frames(1);
+        Assert.Equal("posted while running", journal.First(e => !e.StartsWith("probe.", StringComparison.Ordinal) && e is not ("first" or "second")));
+    }
+
+    [Fact]
+    public void A_covering_screen_pauses_the_application_once_and_a_host_resume_under_it_does_not_resume_the_game()
+    {
+        var journal = new List<string>();
+        using var t = new TestHost(_ => new SceneObject("probe").AddComponent<Probe>().Journal = journal);
+        t.Frames(1);
+        journal.Clear();
+
+        t.Engine.SetCovered(true);
+        t.Host.SetApplicationPaused(true);
+        t.Host.SetApplicationPaused(false);
+        Assert.True(t.Engine.IsPaused);
+        Assert.True(t.Host.Audio.Paused);
+        t.Engine.SetCovered(false);
+
+        Assert.Equal(["probe.pause", "probe.resume"], journal);
+        Assert.False(t.Engine.IsPaused);
+        Assert.False(t.Host.Audio.Paused);
+    }
+}
