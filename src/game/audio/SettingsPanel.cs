@@ -58,6 +58,10 @@ public sealed class SettingsPanel : Component
         toggle.GetComponent<SwitchToggle>()?.PlaceKnob();
     }
 
-    /// <summary>The panel's pause: time stands still while it is open.</summary>
-    private static void Pause(bool paused) => Time.TimeScale = paused ? 0f : 1f;
+    /// <summary>The panel's pause: time stands still while it is open, unless another reason (an ad) still holds it.</summary>
+    private static void Pause(bool paused)
+    {
+        if (paused) GamePause.Hold(GamePause.Settings);
+        else GamePause.Release(GamePause.Settings);
+    }
 }

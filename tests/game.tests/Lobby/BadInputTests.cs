@@ -42,15 +42,15 @@ public class BadInputTests
         var input = lobby.Host.Input;
         var at = LobbyRun.ScreenOf(icon.Transform.Position);
         input.PointerDown(at);
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         input.PointerDrag(at + new Vector2(0f, 600f));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         lobby.Host.SetApplicationPaused(true);
         Assert.True(Vector3.Distance(home, icon.Transform.Position) < 1e-4f);
         Assert.True(icon.GetComponentInParent<Rotator>()!.Enabled);
         lobby.Host.SetApplicationPaused(false);
         input.PointerUp(at + new Vector2(0f, 600f));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         Assert.True(icon.SceneObject.ActiveSelf);
         Assert.True(lobby.Character.partsOnBody[0].ActiveSelf);
     }
@@ -66,13 +66,13 @@ public class BadInputTests
         var b = LobbyRun.ScreenOf(blue.Transform.Position);
         input.PointerDown(a, 0);
         input.PointerDown(b, 1);
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         input.PointerDrag(a + new Vector2(0f, 700f), 0);
         input.PointerDrag(b + new Vector2(0f, 700f), 1);
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         input.PointerUp(b + new Vector2(0f, 700f), 1);
         input.PointerUp(a + new Vector2(0f, 700f), 0);
-        lobby.Run.Frames(2);
+        lobby.Frames(2);
 
         var heads = Enumerable.Range(0, 21).Select(k => lobby.Character.partsOnBody[4 * k]).Where(p => p.ActiveSelf).ToArray();
         Assert.Equal([lobby.Character.partsOnBody[4]], heads);
@@ -86,11 +86,11 @@ public class BadInputTests
         using var lobby = new LobbyRun();
         var icon = LobbyRun.IconOf(lobby.FreeCard(1))!;
         lobby.Table.ShiftRight();
-        lobby.Run.Frames(2);
+        lobby.Frames(2);
 
         lobby.Drag(icon, LobbyRun.ScreenOf(icon.Transform.Position) + new Vector2(0f, -100f));
         Assert.True(lobby.Host.RunUntil(() => lobby.Table.shiftRoutine == null, 3));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
 
         Assert.True(Vector3.Distance(icon.Transform.Parent!.Position, icon.Transform.Position) < 1e-4f);
         Assert.Equal(lobby.Table.Transform.Position, CardTable.HomePosition - new Vector3(3.5f, 0f, 0f));

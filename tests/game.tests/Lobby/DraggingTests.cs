@@ -45,28 +45,28 @@ public class DraggingTests
         var input = lobby.Host.Input;
 
         input.PointerDown(pressed);
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         Assert.False(icon.GetComponentInParent<Rotator>()!.Enabled);
         Assert.Equal(new Vector3(DragTarget.HeldScale), icon.Transform.LocalScale);
         input.PointerDrag(pressed + new Vector2(80f, 300f));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         Assert.Equal(pressed + new Vector2(80f, 300f), LobbyRun.ScreenOf(icon.Transform.Position), new Vector2Comparer(0.5f));
         input.PointerDrag(pressed + new Vector2(0f, -40f));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         AssertNear(home, icon.Transform.Position);
         input.PointerDrag(pressed + new Vector2(-60f, 500f));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         Assert.Equal(pressed + new Vector2(-60f, 500f), LobbyRun.ScreenOf(icon.Transform.Position), new Vector2Comparer(0.5f));
 
         // A second finger pressing the dragged icon does not take it over.
         input.PointerDown(pressed + new Vector2(-60f, 500f), pointerId: 1);
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         input.PointerDrag(pressed + new Vector2(200f, 700f), pointerId: 1);
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         Assert.Equal(pressed + new Vector2(-60f, 500f), LobbyRun.ScreenOf(icon.Transform.Position), new Vector2Comparer(0.5f));
 
         input.PointerUp(pressed + new Vector2(-60f, -20f));
-        lobby.Run.Frames(1);
+        lobby.Frames(1);
         Assert.Equal(Vector3.One, icon.Transform.LocalScale);
     }
 
@@ -124,7 +124,7 @@ public class DraggingTests
 
         Assert.True(collection.coinsButton.noCoinsPanel!.ActiveSelf);
         Assert.Equal(0, lobby.Store.GetInt("1_head_coin"));
-        lobby.Run.Seconds(3.1);
+        lobby.Seconds(3.1);
         Assert.False(collection.coinsButton.noCoinsPanel.ActiveSelf);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MutantHideSeek.Game.Tests.Kit;
 
 namespace MutantHideSeek.Game.Tests.Lobby;
 
@@ -9,18 +8,25 @@ namespace MutantHideSeek.Game.Tests.Lobby;
 /// </summary>
 public sealed class LobbyRun : IDisposable
 {
-    public LobbyRun(ISettingsStore? store = null, bool debugMode = false)
+    /// <summary>An ad network that loads within a quarter second and plays a rewarded ad for one second.</summary>
+    public static readonly LocalAdNetworkOptions QuickAds = new() { InitializeSeconds = 0.2, MinLoadSeconds = 0.25, MaxLoadSeconds = 0.25, RewardedSeconds = 1 };
+
+    public LobbyRun(ISettingsStore? store = null, bool debugMode = false, LocalAdNetworkOptions? ads = null)
     {
-        Run = new GameRun(store, debugMode);
-        Assert.True(Run.Host.RunUntil(() => Scenes.Active.Index == GameManager.LobbyScene && !LogoShows, 8), "the lobby never showed without the logo");
-        Run.Frames(2);
+        Store = store ?? new MemorySettingsStore();
+        Host = new HeadlessHost(new GameContent(), new HeadlessOptions { Settings = Store, DebugMode = debugMode, Ads = ads ?? QuickAds });
+        Host.Boot();
+        Assert.True(Host.RunUntil(() => Scenes.Active.Index == GameManager.LobbyScene && !LogoShows, 8), "the lobby never showed without the logo");
+        Frames(2);
     }
 
-    public GameRun Run { get; }
+    public HeadlessHost Host { get; }
 
-    public HeadlessHost Host => Run.Host;
+    public ISettingsStore Store { get; }
 
-    public ISettingsStore Store => Run.Store;
+    public void Frames(int n = 1) => Host.RunFrames(n);
+
+    public void Seconds(double s) => Host.RunSeconds(s);
 
     public static bool LogoShows => All<VideoViewer>().Any();
 
@@ -53,14 +59,14 @@ public sealed class LobbyRun : IDisposable
         var from = ScreenOf(icon.Transform.Position);
         var input = Host.Input;
         input.PointerDown(from, pointer);
-        Run.Frames(1);
+        Frames(1);
         for (int step = 1; step <= 4; step++)
         {
             input.PointerDrag(Vector2.Lerp(from, to, step / 4f), pointer);
-            Run.Frames(1);
+            Frames(1);
         }
         input.PointerUp(to, pointer);
-        Run.Frames(1);
+        Frames(1);
     }
 
     /// <summary>Drags the icon a card shows onto the character's chest, in the upper half of the screen.</summary>
@@ -84,10 +90,19 @@ public sealed class LobbyRun : IDisposable
         var hit = Host.Engine.Events.Raycast(at);
         Assert.True(hit.Target == button.SceneObject, $"a click at {at} meant for '{button.Name}' would reach {hit}");
         Host.Input.PointerDown(at);
-        Run.Frames(1);
+        Frames(1);
         Host.Input.PointerUp(at);
-        Run.Frames(1);
+        Frames(1);
     }
 
-    public void Dispose() => Run.Dispose();
+    /// <summary>Runs until the full-screen ad that was asked for came on screen and closed again.</summary>
+    public void UntilAdClosed(string? what = null)
+    {
+        var network = Host.AdNetwork;
+        Assert.True(network.ShowingAd != null || Host.RunUntil(() => network.ShowingAd != null, 1), $"No ad came on screen ({what}): " + string.Join(" | ", Host.Reports.Events.Select(e => e.ToString())));
+        Assert.True(Host.RunUntil(() => network.ShowingAd == null && !Host.Engine.IsCovered, 10), "The ad did not close.");
+        Frames(1);
+    }
+
+    public void Dispose() => Host.Dispose();
 }

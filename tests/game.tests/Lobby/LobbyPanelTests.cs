@@ -68,7 +68,7 @@ public class LobbyPanelTests
         var buttons = panel.selectArenaPanel.Transform.GetChild(1).Children.Select(c => c.SceneObject.GetComponent<Button>()).OfType<Button>().ToArray();
         Assert.Equal(40, buttons.Length);
         lobby.Click(buttons[17]);
-        lobby.Run.Frames(2);
+        lobby.Frames(2);
 
         Assert.Equal((GameManager.MatchScene, 17, 17), (Scenes.Active.Index, GameManager.ArenaNumber, lobby.Store.GetInt("ArenaNumber")));
     }
@@ -94,27 +94,27 @@ public class LobbyPanelTests
         void Touch()
         {
             lobby.Host.Input.PointerDown(area);
-            lobby.Run.Frames(1);
+            lobby.Frames(1);
             lobby.Host.Input.PointerUp(area);
         }
 
         Touch();
-        lobby.Run.Seconds(4.9);
+        lobby.Seconds(4.9);
         Assert.False(hint.ActiveSelf);
-        lobby.Run.Seconds(0.2);
+        lobby.Seconds(0.2);
         Assert.True(hint.ActiveSelf);
-        lobby.Run.Seconds(2);
+        lobby.Seconds(2);
         Touch();
         Assert.False(hint.ActiveSelf);
-        lobby.Run.Seconds(4.8);
+        lobby.Seconds(4.8);
         Assert.False(hint.ActiveSelf);
-        lobby.Run.Seconds(0.3);
+        lobby.Seconds(0.3);
         Assert.True(hint.ActiveSelf);
-        lobby.Run.Seconds(5);
+        lobby.Seconds(5);
         Assert.False(hint.ActiveSelf);
 
         CharacterConfigurator.HeadWasAdded.Raise();
-        lobby.Run.Seconds(12);
+        lobby.Seconds(12);
         Assert.False(hint.ActiveSelf);
         Assert.True(idle.watchedTutorial);
     }

@@ -40,6 +40,18 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Closing_the_panel_leaves_the_game_paused_while_another_reason_holds_it()
+    {
+        using var lobby = new LobbyRun();
+        GamePause.Hold(GamePause.Social);
+        Open(lobby);
+        Close(lobby);
+        Assert.Equal(0f, Time.TimeScale);
+        GamePause.Release(GamePause.Social);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Vibration_switched_off_stores_0_quietly_and_switched_on_stores_1_with_one_pulse()
     {
         using var lobby = new LobbyRun();
@@ -120,7 +132,7 @@ public class SettingsTests
         Assert.Equal(-knob.handlePosition, knob.handleRectTransform!.AnchoredPosition);
 
         lobby.Click(music);
-        lobby.Run.Frames(12);
+        lobby.Frames(12);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal((knob.handlePosition, knob.unactiveSprite), (knob.handleRectTransform.AnchoredPosition, knob.handlerImg!.Sprite));
     }

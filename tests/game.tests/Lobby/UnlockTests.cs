@@ -6,43 +6,28 @@ namespace MutantHideSeek.Game.Tests.Lobby;
 /// <summary>Earned parts: the mini canvas over their card, the rewarded-ad steps, the prices and the purchase.</summary>
 public class UnlockTests
 {
-    /// <summary>What the ad controller does when a rewarded ad for a part pays: one more ad counted, then the collections hear of it.</summary>
-    private static void PayRewardedPart(ISettingsStore store)
-    {
-        string key = SettingsKeys.Reward(store.GetInt("TryToGetNewID"), SettingsKeys.PartTypes[store.GetInt("TypeOfPart")]);
-        store.SetInt(key, store.GetInt(key) + 1);
-        AdsPanel.RewardedReceivedPart.Raise();
-    }
-
     private static Collection Head(MonsterForChoise card) => card.collectionsList[0];
 
-    /// <summary>What the ad controller does when a rewarded ad has loaded.</summary>
-    private static void AdLoaded()
-    {
-        AdsPanel.RewardReady = true;
-        AdsPanel.RewardedReady.Raise();
-    }
-
     [Fact]
-    public void A_reward_ad_part_counts_its_ads_on_its_button_and_opens_after_the_last_one()
+    public void A_reward_ad_part_counts_its_watched_ads_on_its_button_and_opens_after_the_last_one()
     {
         using var lobby = new LobbyRun();
-        AdLoaded();
         var card = lobby.AdCard(0);
         var head = Head(card);
         Assert.Equal(3, head.maxAdsForFilling);
-        var asked = new List<string>();
-        AdsButton.TryToGetNewPart.Subscribe(() => asked.Add(lobby.Store.GetInt("TryToGetNewID") + "/" + lobby.Store.GetInt("TypeOfPart")));
+        Assert.True(AdsPanel.RewardReady);
 
         for (int watched = 0; watched < 3; watched++)
         {
             Assert.Equal($"{watched}/3", head.adsButton!.adsProgress!.Text);
+            // The controller's ready flag stays set while the next ad loads; wait for the network's own answer.
+            Assert.True(lobby.Host.RunUntil(() => Services.Ads.Rewarded.IsReady(AdsPanel.Instance!.configuration.RewardedAdUnitId), 3), "no ad loaded");
             lobby.Click(ButtonOn(head));
-            PayRewardedPart(lobby.Store);
-            lobby.Run.Frames(1);
+            Assert.Equal((0, 0), (lobby.Store.GetInt("TryToGetNewID", -1), lobby.Store.GetInt("TypeOfPart", -1)));
+            lobby.UntilAdClosed(watched.ToString());
+            Assert.Equal(watched + 1, lobby.Store.GetInt("0_head_reward"));
         }
 
-        Assert.Equal(["0/0", "0/0", "0/0"], asked);
         Assert.Null(head.miniCanvas);
         Assert.DoesNotContain(LobbyRun.All<AdsButton>(), b => b.collectionLocal == head);
         lobby.DressFrom(card);
@@ -53,14 +38,13 @@ public class UnlockTests
     public void After_a_reward_every_shown_collection_shows_again_and_only_the_one_that_asked_plays_its_success()
     {
         using var lobby = new LobbyRun();
-        AdLoaded();
         var asking = Head(lobby.AdCard(1));
         var other = Head(lobby.AdCard(0));
         var oldCanvas = other.miniCanvas;
         lobby.Click(ButtonOn(asking));
         Assert.True(asking.isNewOne);
 
-        PayRewardedPart(lobby.Store);
+        lobby.UntilAdClosed();
 
         Assert.True(asking.succes_FX!.IsPlaying);
         Assert.False(other.succes_FX!.IsPlaying);
@@ -70,25 +54,51 @@ public class UnlockTests
     }
 
     [Fact]
+    public void A_cancelled_ad_counts_nothing_and_the_next_show_of_its_collection_still_celebrates()
+    {
+        using var lobby = new LobbyRun(ads: LobbyRun.QuickAds with { Viewer = new AdViewerScript(AdViewerStep.CloseAfter(0.3)) });
+        var head = Head(lobby.AdCard(0));
+        lobby.Click(ButtonOn(head));
+        lobby.UntilAdClosed();
+
+        Assert.Equal(0, lobby.Store.GetInt("0_head_reward"));
+        Assert.True(head.isNewOne);
+        CoinsPanel.PartWasBought.Raise();
+        Assert.True(head.succes_FX!.IsPlaying);
+    }
+
+    [Fact]
     public void Without_a_ready_ad_the_button_says_so_for_3_seconds_and_is_then_bound_to_the_fresh_readiness()
     {
-        using var lobby = new LobbyRun();
-        AdsPanel.RewardReady = false;
+        using var lobby = new LobbyRun(ads: LobbyRun.QuickAds with { FillRate = 0 });
         var head = Head(lobby.AdCard(0));
         var button = head.adsButton!;
         int asks = 0;
         AdsButton.TryToGetNewPart.Subscribe(() => asks++);
+        Assert.False(AdsPanel.RewardReady);
 
         lobby.Click(ButtonOn(head));
         Assert.True(button.noAdsPanel!.ActiveSelf);
         Assert.False(button.rewardAdsButton!.Interactable);
-        AdsPanel.RewardReady = true;
-        lobby.Run.Seconds(3.1);
+        lobby.Seconds(3.1);
         Assert.False(button.noAdsPanel.ActiveSelf);
         Assert.True(button.rewardAdsButton.Interactable);
 
         lobby.Click(ButtonOn(head));
-        Assert.Equal(1, asks);
+        Assert.True(button.noAdsPanel.ActiveSelf);
+        Assert.Equal(0, asks);
+    }
+
+    [Fact]
+    public void A_dropped_unfilled_part_asks_for_its_ad_even_when_none_is_ready_and_the_controller_reports_none()
+    {
+        using var lobby = new LobbyRun(ads: LobbyRun.QuickAds with { FillRate = 0 });
+        var head = Head(lobby.AdCard(0));
+
+        lobby.DressFrom(lobby.AdCard(0));
+
+        Assert.False(head.adsButton!.noAdsPanel!.ActiveSelf);
+        Assert.Contains(lobby.Host.Reports.Events, e => e.Name == "video_ads_available" && Equals(e["result"], "not_available") && Equals(e["placement"], "get_part"));
     }
 
     [Theory]
@@ -134,12 +144,12 @@ public class UnlockTests
 
         lobby.Click(button.coinsButton!);
         var first = button.showPanelRoutine;
-        lobby.Run.Seconds(1);
+        lobby.Seconds(1);
         lobby.Click(button.coinsButton!);
 
         Assert.Same(first, button.showPanelRoutine);
         Assert.True(button.noCoinsPanel!.ActiveSelf);
-        lobby.Run.Seconds(2.1);
+        lobby.Seconds(2.1);
         Assert.False(button.noCoinsPanel.ActiveSelf);
         Assert.Null(button.showPanelRoutine);
         Assert.Equal((399, 0), (GameManager.CoinCounter, lobby.Store.GetInt("2_head_coin")));
@@ -151,7 +161,6 @@ public class UnlockTests
         var store = GameRun.StoreAtLevel(3);
         store.SetInt("CoinCounter", 1000);
         using var lobby = new LobbyRun(store);
-        AdsPanel.RewardReady = true;
         int asks = 0, buys = 0;
         AdsButton.TryToGetNewPart.Subscribe(() => asks++);
         CoinsButton.BuyNewPart.Subscribe(() => buys++);

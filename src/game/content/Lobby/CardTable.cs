@@ -15,8 +15,11 @@ internal static class CardTable
     /// <summary>Distance of the card board from the camera along its view: one page is then one screen wide.</summary>
     public const float BoardDistance = 6.67f;
 
-    /// <summary>Heights of the two card rows on the board, measured along the camera's up from its view axis.</summary>
-    public const float TopRowHeight = -0.80f, BottomRowHeight = -1.94f;
+    /// <summary>
+    /// Heights of the two card rows on the board, measured along the camera's up from its view axis: the rows
+    /// fill the screen between the stage's edge and the ad banner's strip at the bottom.
+    /// </summary>
+    public const float TopRowHeight = -0.49f, BottomRowHeight = -1.60f;
 
     /// <summary>Cards per row of a page, and the distance between neighbouring cards of a row.</summary>
     public const int Columns = 4;
@@ -32,8 +35,8 @@ internal static class CardTable
     public static float CardLean => 38.514f - LobbyStage.CameraPitch;
 
     /// <summary>Size of a card's face, and where the pieces of a card stand on it (x right, y up as the camera sees it).</summary>
-    public static Vector2 FaceSize => new(0.8f, 1.08f);
-    private const float FaceCentreY = -0.36f, HeadY = 0.0f, IconY = -0.4f, BadgeY = -0.79f;
+    public static Vector2 FaceSize => new(0.8f, 1.04f);
+    private const float FaceCentreY = -0.37f, HeadY = -0.01f, IconY = -0.41f, BadgeY = -0.79f;
     private const float HeadSize = 0.32f, LockSize = 0.36f, BadgeSize = 0.2f, IconRadius = 0.32f;
 
     /// <summary>Degrees an icon turns per physics step while it waits to be picked.</summary>

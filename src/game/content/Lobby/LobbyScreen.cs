@@ -19,12 +19,12 @@ internal static class LobbyScreen
     private const float BarFromTop = 190f, SegmentSpacing = 138f, HeadSize = 132f, NumberSize = 40f;
     private static Vector2 SegmentSize => new(124f, 46f);
 
-    /// <summary>The top row: settings button and coin counter, their centres below the top.</summary>
+    /// <summary>The top row, right to left: settings button and coin counter, their centres below the top (the top-left corner stays clear for the ads' debug button).</summary>
     private const float TopRowFromTop = 72f, SettingsSize = 112f;
     private static Vector2 CoinsSize => new(300f, 100f);
 
-    /// <summary>The paging buttons: their centres' height above the bottom and their size.</summary>
-    private const float PagingHeight = 490f, PagingSize = 118f, PagingInset = 70f;
+    /// <summary>The paging buttons: their centres above the bottom (at the board's upper corners, clear of the cards), their size and inset.</summary>
+    private const float PagingHeight = 950f, PagingSize = 110f, PagingInset = 66f;
 
     /// <summary>The idle timer's area: the screen above this fraction of its height (the stage, clear of the cards).</summary>
     private const float IdleAreaBottom = 0.45f;
@@ -104,7 +104,7 @@ internal static class LobbyScreen
     public static void BuildCoins(RunContext run, Transform canvas)
     {
         var pill = LobbyUi.Picture(canvas, "Coins Panel", LobbyUi.Sprite(run, "Sprites/UI/PanelDark"), LobbyUi.TopRight,
-            new(-CoinsSize.X / 2f - 30f, -TopRowFromTop), CoinsSize);
+            new(-CoinsSize.X / 2f - SettingsSize - 54f, -TopRowFromTop), CoinsSize);
         pill.PreserveAspect = false;
         pill.RaycastTarget = false;
         LobbyUi.Picture(pill.Transform, "Coin", LobbyUi.Sprite(run, "Sprites/Coin"), LobbyUi.Left, new(52f, 0f), new(80f, 80f)).RaycastTarget = false;
@@ -120,11 +120,11 @@ internal static class LobbyScreen
         return new Paging(left, right);
     }
 
-    /// <summary>The settings button in the top left corner, opening the settings panel.</summary>
+    /// <summary>The settings button in the top right corner, opening the settings panel.</summary>
     public static SettingsPanel BuildSettings(RunContext run, Transform canvas)
     {
-        var button = LobbyUi.Button(canvas, "Settings Button", LobbyUi.Sprite(run, "Sprites/UI/ButtonBlue"), LobbyUi.TopLeft,
-            new(SettingsSize / 2f + 30f, -TopRowFromTop), new(SettingsSize, SettingsSize));
+        var button = LobbyUi.Button(canvas, "Settings Button", LobbyUi.Sprite(run, "Sprites/UI/ButtonBlue"), LobbyUi.TopRight,
+            new(-SettingsSize / 2f - 30f, -TopRowFromTop), new(SettingsSize, SettingsSize));
         button.Image!.PreserveAspect = false;
         LobbyUi.Picture(button.Transform, "Gear", LobbyUi.Sprite(run, "Sprites/Icons/Settings"), LobbyUi.Centre, Vector2.Zero, new(84f, 84f)).RaycastTarget = false;
         var panel = SettingsScreen.Build(run, canvas);

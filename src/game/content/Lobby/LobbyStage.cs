@@ -12,7 +12,7 @@ internal static class LobbyStage
 
     /// <summary>The camera: where it stands, how far down it looks, its vertical field of view.</summary>
     public static Vector3 CameraPosition => new(0f, 5.4f, -6.4f);
-    public const float CameraPitch = 22f, CameraFieldOfView = 50f;
+    public const float CameraPitch = 24f, CameraFieldOfView = 50f;
     private static Color Sky => Color.FromHex("BFE3FF");
 
     /// <summary>The stage: its top's height, and how far it reaches in front of and behind the character.</summary>

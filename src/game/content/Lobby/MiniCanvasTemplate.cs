@@ -15,7 +15,7 @@ internal static class MiniCanvasTemplate
 
     private static Vector2 ButtonSize => new(176f, 62f);
     private static Vector2 PanelSize => new(196f, 56f);
-    private const float ButtonY = -30f, PanelY = 34f, TextSize = 34f, IconSize = 48f;
+    private const float ButtonY = 0f, PanelY = 62f, TextSize = 34f, IconSize = 48f;
 
     public const string NoAdsText = "暂无广告";
     public const string NoCoinsText = "金币不足";
