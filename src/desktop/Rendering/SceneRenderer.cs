@@ -21,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static readonly Vector3 AmbientColor = new(0.42f, 0.46f, 0.52f);
 
     /// <summary>Metres from the camera where fog starts and where it hides everything.</summary>
-    public const float FogNear = 16f, FogFar = 40f;
+    public const float FogNear = 26f, FogFar = 75f;
 
     /// <summary>Height of shadows over what they lie on, metres, and their size under a stick figure (before its scale).</summary>
     public const float ShadowLift = 0.02f, FigureShadowSize = 0.9f;

@@ -53,6 +53,7 @@ public sealed class GameContent : IGameContent
         Player.ResetStatics();
         ArenasPlacer.ResetStatics();
         ZeroTrigger.ResetStatics();
+        ObjectPooler.ResetStatics();
         CharacterConfigurator.ResetStatics();
         DragTarget.ResetStatics();
         AdsButton.ResetStatics();

@@ -1,11 +1,11 @@
 namespace MutantHideSeek;
 
-/// <summary>A prop that spins about its own vertical axis, a fixed turn per physics step.</summary>
+/// <summary>A spinning prop: turns about its own vertical axis every physics step.</summary>
 public sealed class Rotator : Component
 {
-    /// <summary>Degrees turned per physics step.</summary>
+    /// <summary>Degrees turned per physics step (not scaled by time); positive turns +z toward +x.</summary>
     public float rotationSpeed;
 
     protected override void OnFixedStep() =>
-        Transform.Rotation *= Rotations.AngleAxis(rotationSpeed, Rotations.Up);
+        Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Rotations.Yaw(rotationSpeed));
 }

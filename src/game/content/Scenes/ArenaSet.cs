@@ -1,43 +1,38 @@
 namespace MutantHideSeek;
 
-/// <summary>The match scene's world: a walled practice floor with its navigation data and eight spawn points.</summary>
+/// <summary>
+/// The match scene's world: the arena placer with the forty arenas, the background sets, the shared background
+/// and the restricted zones; the coin rain of bonus levels; and the pool of footprints.
+/// </summary>
 internal static class ArenaSet
 {
-    private const float HalfWidth = 8f, HalfDepth = 10f, WallHeight = 1.2f, WallThickness = 0.5f;
+    /// <summary>Footprints made when the match starts, and whether the pool may make more.</summary>
+    private const int FootPrintsPooled = 48;
+    private const bool FootPrintsExpand = true;
 
     public static void Build(RunContext run)
     {
-        SetPieces.Shape("Arena Floor", PrimitiveShape.Cube, new(0f, -0.25f, 0f), new(2 * HalfWidth, 0.5f, 2 * HalfDepth), new Material("Floor", Color.FromHex("9FD6A4")));
-        var stripe = new Material("Floor stripe", Color.FromHex("8FCB95"));
-        for (float z = -HalfDepth + 1f; z < HalfDepth; z += 2f)
-            SetPieces.Shape("Floor Stripe", PrimitiveShape.Cube, new(0f, 0.005f, z), new(2 * HalfWidth, 0.01f, 1f), stripe);
-        var wall = new Material("Wall", Color.FromHex("F2E3C6"));
-        float h = WallHeight / 2f, t = WallThickness;
-        Wall("Wall Left", new(-HalfWidth - t / 2f, h, 0f), new(t, WallHeight, 2 * HalfDepth + 2 * t), wall);
-        Wall("Wall Right", new(HalfWidth + t / 2f, h, 0f), new(t, WallHeight, 2 * HalfDepth + 2 * t), wall);
-        Wall("Wall Near", new(0f, h, -HalfDepth - t / 2f), new(2 * HalfWidth, WallHeight, t), wall);
-        Wall("Wall Far", new(0f, h, HalfDepth + t / 2f), new(2 * HalfWidth, WallHeight, t), wall);
-
+        var resources = run.Resources;
         var placer = new SceneObject("Arenas Placer").AddComponent<ArenasPlacer>();
-        var points = new SceneObject[8];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float a = MathF.Tau * i / points.Length;
-            points[i] = new SceneObject("Spawn Point " + i);
-            points[i].Transform.Position = i == 0 ? Vector3.Zero : new Vector3(MathF.Sin(a) * 6f, 0f, MathF.Cos(a) * 7.5f);
-        }
-        placer.wayPoints = points;
-        placer.navDataInstance = Navigation.Add(NavData.Bake(new NavDataDef
-        {
-            Name = "Practice",
-            Floor = NavShape.Box(Vector3.Zero, new Vector3(2 * HalfWidth, 0f, 2 * HalfDepth)),
-            AgentRadius = 0.4f,
-        }));
-    }
+        placer.arenaTemplates = [.. Enumerable.Range(0, ArenasPlacer.ArenaCount).Select(i => resources.Load<ObjectTemplate>(WorldContent.ArenaPath(i)))];
+        placer.BG_Sets = [.. Enumerable.Range(0, 6).Select(i => resources.Load<ObjectTemplate>(WorldContent.BackgroundSetFolder + i))];
+        placer.BG_Universal = resources.Load<ObjectTemplate>(WorldContent.UniversalBackground);
+        placer.restrictedZones = [.. Enumerable.Range(0, 3).Select(i => resources.Load<ObjectTemplate>(WorldContent.RestrictedZoneFolder + i))];
+        // The navigation data of the arena this match places, baked now if no earlier match baked it.
+        resources.Load<ArenaCatalogue>(ArenaCatalogue.Path)?.EnsureNavigation(resources, ArenasPlacer.Wrap(GameManager.ArenaNumber, placer.arenaTemplates.Length));
 
-    private static void Wall(string name, Vector3 position, Vector3 size, Material material)
-    {
-        var obj = SetPieces.Shape(name, PrimitiveShape.Cube, position, size, material);
-        obj.AddComponent<BoxCollider>().Size = Vector3.One;
+        var rainPoint = new SceneObject("Coin Rain Point");
+        rainPoint.Transform.Position = new Vector3(0f, Pickups.RainHeight, 0f);
+        var rain = new SceneObject("Coins Rain").AddComponent<CoinsRain>();
+        rain.coinTemplate = resources.Load<ObjectTemplate>(Pickups.RainCoinPath);
+        rain.originRainPoint = rainPoint;
+
+        var pool = new SceneObject("Object Pooler").AddComponent<ObjectPooler>();
+        pool.itemsToPool.Add(new ObjectPoolItem
+        {
+            objectToPool = resources.Load<ObjectTemplate>(Pickups.FootPrintPath),
+            amountToPool = FootPrintsPooled,
+            shouldExpand = FootPrintsExpand,
+        });
     }
 }
