@@ -27,6 +27,8 @@ public class CharacterConfiguratorTests
             Character = obj.AddComponent<CharacterConfigurator>();
             Character.player_anim = Animator;
             Character.controller = obj.AddComponent<CharacterController>();
+            Character.characterAudioSources = CharacterKit.AddCharacterSounds(obj, isPlayer: true);
+            Character.lobbyAudioSources = CharacterKit.AddLobbySounds(obj);
             Character.effects = Effects;
             for (int id = 0; id < MonsterCatalogue.PartCount; id++)
             {
@@ -43,13 +45,17 @@ public class CharacterConfiguratorTests
     }
 
     [Theory]
-    [InlineData("head", 4, "scream")]
-    [InlineData("body", 9, "attack")]
-    [InlineData("arms", 14, "dance_hiphop")]
-    [InlineData("legs", 19, "dance_salsa")]
-    public void Each_part_type_replaces_the_skeletons_part_with_its_animation_burst_and_pulse(string type, int id, string animation)
+    [InlineData("head", 4, "scream", -1, 1)]
+    [InlineData("body", 9, "attack", 2, 2)]
+    [InlineData("arms", 14, "dance_hiphop", 3, 3)]
+    [InlineData("legs", 19, "dance_salsa", 4, 4)]
+    public void Each_part_type_replaces_the_skeletons_part_with_its_animation_voice_foley_burst_and_pulse(string type, int id, string animation, int voice, int foley)
     {
         using var f = new Fixture();
+        var voices = f.Character.characterAudioSources!;
+        var lobbySounds = f.Character.lobbyAudioSources!;
+        f.Run.Seconds(3);
+        voices.voice_sfx!.Stop();
         int heads = 0, ready = 0;
         CharacterConfigurator.HeadWasAdded.Subscribe(() => heads++);
         CharacterConfigurator.CharacterReady.Subscribe(() => ready++);
@@ -66,6 +72,13 @@ public class CharacterConfiguratorTests
         Assert.Equal(type == "legs" ? 1 : 0, ready);
         Assert.Equal(type == "legs", f.Character.characterReady);
         Assert.Equal(type == "legs", f.Effects.portal!.IsPlaying);
+
+        Assert.Equal(voice >= 0, voices.voice_sfx.IsPlaying);
+        if (voice >= 0) Assert.Same(voices.wear_voices_clips[voice], voices.voice_sfx.Clip);
+        Assert.Equal(Enumerable.Range(0, lobbySounds.suit_phase_foleys.Length).Select(i => i == foley), lobbySounds.suit_phase_foleys.Select(s => s.IsPlaying));
+        Assert.True(lobbySounds.skeleton_move!.IsPlaying);
+        Assert.Contains(lobbySounds.wear_suit, s => s.IsPlaying);
+        Assert.Equal(type == "legs", lobbySounds.teleport_appear!.IsPlaying);
     }
 
     [Fact]

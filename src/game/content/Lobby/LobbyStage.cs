@@ -146,7 +146,7 @@ internal static class LobbyStage
         configurator.player_anim = animator;
         configurator.effects = effects;
         configurator.characterAudioSources = CharacterKit.AddCharacterSounds(character, isPlayer: true);
-        configurator.lobbyAudioSources = character.AddComponent<LobbyAudioSources>();
+        configurator.lobbyAudioSources = CharacterKit.AddLobbySounds(character);
         configurator.partsOnBody = parts.Dress(model, rig);
         return configurator;
     }
