@@ -25,8 +25,9 @@ internal static class CardTable
     public const int Columns = 4;
     public const float ColumnSpacing = 0.86f;
 
-    /// <summary>Cards on one page (two rows).</summary>
+    /// <summary>Cards on one page (two rows), and the width of a page (the table's slide per page).</summary>
     public const int CardsPerPage = 2 * Columns;
+    public const float PageWidth = 3.5f;
 
     /// <summary>
     /// How far each card leans from facing the camera, degrees: the mini canvas of a collection is turned
@@ -83,6 +84,7 @@ internal static class CardTable
         root.Transform.Position = HomePosition;
         var table = root.AddComponent<TableOfChoise>();
         table.speed = SlideSpeed;
+        table.step = PageWidth;
         table.effects = effects;
         table.leftButton = left;
         table.rightButton = right;
@@ -115,13 +117,10 @@ internal static class CardTable
     public static Vector3 SlotPosition(int slot)
     {
         int page = slot / CardsPerPage, inPage = slot % CardsPerPage, row = inPage / Columns, column = inPage % Columns;
-        float x = page * TableOfChoiseStep + (column - (Columns - 1) / 2f) * ColumnSpacing;
+        float x = page * PageWidth + (column - (Columns - 1) / 2f) * ColumnSpacing;
         float y = row == 0 ? (TopRowHeight - BottomRowHeight) / 2f : -(TopRowHeight - BottomRowHeight) / 2f;
         return Rotations.Right * x + Vector3.Transform(Rotations.Up, LobbyStage.CameraRotation) * y;
     }
-
-    /// <summary>The table's page width (its <see cref="TableOfChoise.step"/>).</summary>
-    private const float TableOfChoiseStep = 3.5f;
 
     private static MonsterForChoise BuildFreeCard(Kit kit, Transform table, Vector3 offset, int index)
     {
