@@ -54,6 +54,7 @@ public sealed class UIMain : Component
         GameManager.BattleStarted = true;
         Player.Instance?.ActivateJoystick();
         if (mode == GameManager.HUNT_HORDE_MODE) Player.Instance?.GrowUp();
+        if (mode == GameManager.TUTORIAL_MODE && Player.Instance is { } player) MainCamera.Instance?.SetCamTargetsToPlayer(player.Transform, player.Transform);
         if (mode is GameManager.TUTORIAL_MODE or GameManager.HUNT_HORDE_MODE) MainCamera.Instance?.SetSeekCam();
         BotPlacer.Instance?.ActivateFirstMutant();
         BotPlacer.Instance?.ActivateAllBots();

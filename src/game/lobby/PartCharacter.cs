@@ -1,6 +1,6 @@
 namespace MutantHideSeek;
 
-/// <summary>The identity of one draggable part icon: the part ID it shows on the lobby character and its type.</summary>
+/// <summary>The identity of one draggable part icon: the part ID it shows on the lobby character, and its type.</summary>
 public sealed class PartCharacter : Component
 {
     public const string HEAD = MonsterCatalogue.HEAD, BODY = MonsterCatalogue.BODY, ARMS = MonsterCatalogue.ARMS, LEGS = MonsterCatalogue.LEGS;
@@ -8,13 +8,14 @@ public sealed class PartCharacter : Component
     /// <summary>The part ID that attaching this icon shows on the lobby character.</summary>
     public int ID_part;
 
+    /// <summary>Which type the icon is; one of them set on the scene object.</summary>
     public bool isHead, isBody, isArms, isLegs;
 
     /// <summary>The type last worked out by <see cref="GetTypeOfPart"/>.</summary>
-    public string? typeOfPart;
+    public string typeOfPart = "";
 
-    /// <summary>The icon's part type; a later true flag wins, and with no flag set the last value stands.</summary>
-    public string? GetTypeOfPart()
+    /// <summary>The icon's part type: each set flag, tested head to legs, overrides the one before; with none set the last value stays.</summary>
+    public string GetTypeOfPart()
     {
         if (isHead) typeOfPart = HEAD;
         if (isBody) typeOfPart = BODY;

@@ -12,7 +12,8 @@ internal static class MatchScreen
         var canvas = SetPieces.ScreenCanvas("Match Canvas");
         string caption = MatchScene.LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture);
         SetPieces.Headline(canvas, "Level Caption", caption, CaptionSize, CaptionOutline, CaptionFromTop, new Vector2(600f, 140f));
-        new SceneObject("Survival Panel", canvas).AddComponent<SurvivalPanel>();
+        // The screen starts the match (and so the spawn) before the panel counts the bots it starts with.
         canvas.SceneObject.AddComponent<UIMain>();
+        new SceneObject("Survival Panel", canvas).AddComponent<SurvivalPanel>();
     }
 }

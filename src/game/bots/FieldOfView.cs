@@ -1,0 +1,251 @@
+namespace MutantHideSeek;
+
+/// <summary>
+/// A bot's vision cone. Ten times a second it looks for targets inside a circular sector in front of it and,
+/// on seeing a mutant, tells its bot to flee or, with a bat, to attack. Every frame it draws the sector as a
+/// flat mesh at its own height, cut off where obstacles block the view, red in the hunting modes and green in
+/// hide horde.
+/// </summary>
+public sealed class FieldOfView : Component
+{
+    /// <summary>The bot whose flags this cone sets.</summary>
+    public BotNavigator? botNavigator;
+
+    /// <summary>Reach of the cone, metres.</summary>
+    public float viewRadius = 5f;
+
+    /// <summary>Full opening angle of the cone, degrees, centred on the cone's forward direction.</summary>
+    public float viewAngle = 90f;
+
+    public Material? greenMaterial, redMaterial;
+
+    /// <summary>Layers on which targets are looked for.</summary>
+    public LayerMask targetMask;
+
+    /// <summary>Layers that block sight and clip the drawn cone.</summary>
+    public LayerMask obstacleMask;
+
+    /// <summary>Targets inside the cone with a free line of sight at the last look.</summary>
+    public readonly List<SceneObject> visibleTargets = [];
+
+    /// <summary>Density of the rays that draw the cone, rays per degree.</summary>
+    public float meshResolution = 0.3f;
+
+    /// <summary>Bisection steps used to find an obstacle's edge between two rays.</summary>
+    public int edgeResolveIterations = 4;
+
+    /// <summary>A jump in hit distance between two rays larger than this counts as an edge, metres.</summary>
+    public float edgeDstThreshold = 0.5f;
+
+    /// <summary>How far every drawn vertex is pushed along the cone's forward axis, metres.</summary>
+    public float maskCutawayDst = 0.1f;
+
+    /// <summary>Receives the drawn mesh.</summary>
+    public MeshFilter? viewMeshFilter;
+
+    /// <summary>The cone mesh, named "View Mesh".</summary>
+    public Mesh? viewMesh;
+
+    /// <summary>Seconds between two looks.</summary>
+    public const float LookEvery = 0.1f;
+
+    public readonly record struct ViewCastInfo(bool hit, Vector3 point, float dst, float angle);
+
+    public readonly record struct EdgeInfo(Vector3 pointA, Vector3 pointB);
+
+    private readonly List<Collider> overlap = new(16);
+    private readonly List<Vector3> viewPoints = new(64);
+    private Vector3[] vertices = [];
+    private Vector2[] uvs = [];
+    private int[] triangles = [];
+    private Routine? looking;
+
+    /// <summary>Where the rays of the drawing under way start: the cone's position.</summary>
+    private Vector3 origin;
+
+    protected override void OnStart()
+    {
+        viewMesh = new Mesh("View Mesh");
+        if (viewMeshFilter == null) Log.Error($"Vision cone '{Name}' has no mesh filter; it looks but is not drawn.");
+        else viewMeshFilter.Mesh = viewMesh;
+        StartLooking();
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer == null) return;
+        string mode = GameManager.GameMode;
+        if (mode is GameManager.HUNT_HORDE_MODE or GameManager.TUTORIAL_MODE) renderer.Material = redMaterial ?? renderer.Material;
+        else if (mode == GameManager.HIDE_HORDE_MODE) renderer.Material = greenMaterial ?? renderer.Material;
+    }
+
+    /// <summary>A cone switched off and on again resumes looking.</summary>
+    protected override void OnEnable()
+    {
+        if (viewMesh != null) StartLooking();
+    }
+
+    private void StartLooking() => StartRoutineOnce(ref looking, () => FindTargetsWithDelay(LookEvery), nameof(FindTargetsWithDelay));
+
+    private IEnumerator<Wait> FindTargetsWithDelay(float delay)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(delay);
+            if (Enabled) FindVisibleTargets();
+        }
+    }
+
+    protected override void OnLateUpdate() => DrawFieldOfView();
+
+    // ---- Looking ----
+
+    /// <summary>Reacts to every target inside the sector (even behind a wall) and lists those in plain sight.</summary>
+    public void FindVisibleTargets()
+    {
+        visibleTargets.Clear();
+        var origin = Transform.Position;
+        var forward = Transform.Forward;
+        Physics.OverlapSphere(origin, viewRadius, targetMask, overlap);
+        for (int i = 0; i < overlap.Count; i++)
+        {
+            var target = overlap[i].SceneObject;
+            var toTarget = target.Transform.Position - origin;
+            float distance = toTarget.Length();
+            var dir = distance > 1e-6f ? toTarget / distance : Vector3.Zero;
+            if (!(Rotations.AngleBetween(forward, dir) < viewAngle / 2f)) continue;
+            CheckTarget(target);
+            if (!Physics.Raycast(origin, dir, distance, obstacleMask, out _)) visibleTargets.Add(target);
+        }
+        overlap.Clear();
+    }
+
+    /// <summary>A mutant seen makes a bat carrier attack and any other bot flee; nothing else changes a flag.</summary>
+    private void CheckTarget(SceneObject target)
+    {
+        if (botNavigator == null) return;
+        if (target.GetComponent<Player>() is { IsInfected: true }) Alarm();
+        if (target.GetComponent<BotNavigator>() is { IsInfected: true }) Alarm();
+    }
+
+    private void Alarm()
+    {
+        bool bat = botNavigator!.HaveBat;
+        botNavigator.IsAttacking = bat;
+        botNavigator.IsScared = !bat;
+    }
+
+    /// <summary>The horizontal unit vector of a yaw in degrees; the cone's own yaw is added unless the angle is global.</summary>
+    public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
+    {
+        if (!angleIsGlobal) angleInDegrees += Yaw;
+        float a = angleInDegrees * 0.017453292f;
+        return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+    }
+
+    /// <summary>The cone's rotation about the vertical axis, degrees.</summary>
+    private float Yaw => Rotations.YawOf(Transform.Rotation);
+
+    // ---- Drawing ----
+
+    /// <summary>Rays per sweep less one: the angle times the resolution, rounded half to even, and at least 1.</summary>
+    public int StepCount => Math.Max(1, (int)MathF.Round(viewAngle * meshResolution, MidpointRounding.ToEven));
+
+    /// <summary>Rebuilds the cone mesh: a fan of rays across the sector, with the edges of obstacles found between them.</summary>
+    public void DrawFieldOfView()
+    {
+        if (viewMesh == null) return;
+        int stepCount = StepCount;
+        float stepAngle = viewAngle / stepCount;
+        float yaw = Yaw;
+        origin = Transform.Position;
+        viewPoints.Clear();
+        var old = default(ViewCastInfo);
+        for (int i = 0; i <= stepCount; i++)
+        {
+            float angle = yaw - viewAngle / 2f + stepAngle * i;
+            var cast = ViewCast(angle);
+            if (i > 0)
+            {
+                bool thresholdExceeded = MathF.Abs(old.dst - cast.dst) > edgeDstThreshold;
+                if (old.hit != cast.hit || (old.hit && cast.hit && thresholdExceeded))
+                {
+                    var edge = FindEdge(old, cast);
+                    if (edge.pointA != Vector3.Zero) viewPoints.Add(edge.pointA);
+                    if (edge.pointB != Vector3.Zero) viewPoints.Add(edge.pointB);
+                }
+            }
+            viewPoints.Add(cast.point);
+            old = cast;
+        }
+        BuildMesh();
+    }
+
+    private void BuildMesh()
+    {
+        int n = viewPoints.Count;
+        int vertexCount = n + 1;
+        int indexCount = Math.Max(0, n - 1) * 3;
+        if (vertices.Length < vertexCount)
+        {
+            vertices = new Vector3[vertexCount * 2];
+            uvs = new Vector2[vertexCount * 2];
+        }
+        if (triangles.Length < indexCount) triangles = new int[Math.Max(indexCount * 2, 3)];
+
+        Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal);
+        var cutaway = new Vector3(0f, 0f, maskCutawayDst);
+        vertices[0] = Vector3.Zero;
+        for (int k = 0; k < n; k++)
+        {
+            vertices[k + 1] = Vector3.Transform(viewPoints[k], toLocal) + cutaway;
+            uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
+            if (k < n - 1)
+            {
+                triangles[k * 3] = 0;
+                triangles[k * 3 + 1] = k + 1;
+                triangles[k * 3 + 2] = k + 2;
+            }
+        }
+        uvs[n] = Vector2.Zero;
+
+        var mesh = viewMesh!;
+        mesh.Clear();
+        mesh.SetVertices(vertices.AsSpan(0, vertexCount));
+        mesh.SetTriangles(triangles.AsSpan(0, indexCount));
+        mesh.SetUVs(uvs.AsSpan(0, vertexCount));
+        mesh.RecalculateNormals();
+    }
+
+    /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
+    private ViewCastInfo ViewCast(float globalAngle)
+    {
+        var dir = DirFromAngle(globalAngle, true);
+        if (Physics.Raycast(origin, dir, viewRadius, obstacleMask, out var hit))
+            return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
+        return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
+    }
+
+    /// <summary>Bisects between two rays on either side of an obstacle's edge; a side not found stays the zero vector.</summary>
+    private EdgeInfo FindEdge(ViewCastInfo minViewCast, ViewCastInfo maxViewCast)
+    {
+        float minAngle = minViewCast.angle;
+        float maxAngle = maxViewCast.angle;
+        var minPoint = Vector3.Zero;
+        var maxPoint = Vector3.Zero;
+        for (int i = 0; i < edgeResolveIterations; i++)
+        {
+            float angle = (minAngle + maxAngle) / 2f;
+            var cast = ViewCast(angle);
+            bool thresholdExceeded = MathF.Abs(minViewCast.dst - cast.dst) > edgeDstThreshold;
+            if (cast.hit == minViewCast.hit && !thresholdExceeded)
+            {
+                minAngle = angle;
+                minPoint = cast.point;
+            }
+            else
+            {
+                maxAngle = angle;
+                maxPoint = cast.point;
+            }
+        }
+        return new EdgeInfo(minPoint, maxPoint);
+    }
+}

@@ -1,0 +1,150 @@
+using MutantHideSeek.Game.Tests.Cast;
+
+namespace MutantHideSeek.Game.Tests.Bots;
+
+/// <summary>A bot's vision cone: what it reacts to, what it sees, and the mesh it draws.</summary>
+public class FieldOfViewTests
+{
+    /// <summary>A bot at the origin facing +z, past its first frame, and its cone.</summary>
+    private static (BotNavigator Bot, FieldOfView Cone) Watcher(CastStage stage, bool bat = false, bool shield = false)
+    {
+        var bot = stage.Bot(Vector3.Zero);
+        bot.HaveBat = bat;
+        bot.HaveShield = shield;
+        stage.Steps();
+        return (bot, bot.fieldsOfView[0].GetComponent<FieldOfView>()!);
+    }
+
+    private static Vector3 Ahead(float degrees, float distance) =>
+        new(MathF.Sin(degrees * Rotations.Deg2Rad) * distance, 0f, MathF.Cos(degrees * Rotations.Deg2Rad) * distance);
+
+    // Columns: what stands 3 m ahead, the watcher's arms → scared, attacking.
+    [Theory]
+    [InlineData("mutant player", false, false, true, false)]
+    [InlineData("mutant player", true, false, false, true)]
+    [InlineData("mutant bot", false, true, true, false)]
+    [InlineData("mutant bot", true, true, false, true)]
+    [InlineData("stickman player", true, false, false, false)]
+    [InlineData("stickman bot", false, false, false, false)]
+    public void A_mutant_in_view_makes_a_bat_carrier_attack_and_any_other_bot_flee(string target, bool bat, bool shield, bool scared, bool attacking)
+    {
+        using var stage = new CastStage();
+        var (bot, cone) = Watcher(stage, bat, shield);
+        // The cone finds targets on its mask: put each on the mutant layer, so only the infected flag decides.
+        SceneObject obj = target switch
+        {
+            "mutant player" => stage.Player(Ahead(0f, 3f), infected: true).SceneObject,
+            "stickman player" => stage.Player(Ahead(0f, 3f), infected: false).SceneObject,
+            _ => stage.Bot(Ahead(0f, 3f)).SceneObject,
+        };
+        obj.Layer = CastLayers.Mutant;
+        if (target == "mutant bot") obj.GetComponent<BotNavigator>()!.IsInfected = true;
+        cone.FindVisibleTargets();
+        Assert.Equal((scared, attacking), (bot.IsScared, bot.IsAttacking));
+    }
+
+    [Fact]
+    public void A_mutant_behind_a_wall_still_frightens_the_bot_but_is_not_seen()
+    {
+        using var stage = new CastStage();
+        var (bot, cone) = Watcher(stage);
+        CastStage.Wall(new Vector3(0f, 0f, 2f), new Vector3(3f, 0f, 0.3f));
+        var player = stage.Player(Ahead(0f, 3.5f), infected: true);
+        cone.FindVisibleTargets();
+        Assert.True(bot.IsScared);
+        Assert.Empty(cone.visibleTargets);
+
+        player.Transform.Position = Ahead(30f, 1.6f);   // in front of the wall
+        bot.IsScared = false;
+        cone.FindVisibleTargets();
+        Assert.Contains(player.SceneObject, cone.visibleTargets);
+    }
+
+    [Theory]
+    [InlineData(35f, true)]
+    [InlineData(45f, false)]
+    [InlineData(180f, false)]
+    public void Only_targets_within_half_the_opening_angle_count(float degrees, bool seen)
+    {
+        using var stage = new CastStage();
+        var (bot, cone) = Watcher(stage);
+        stage.Player(Ahead(degrees, 3f), infected: true);
+        cone.FindVisibleTargets();
+        Assert.Equal(seen, bot.IsScared);
+        Assert.Equal(seen ? 1 : 0, cone.visibleTargets.Count);
+    }
+
+    [Fact]
+    public void A_cone_with_nothing_in_the_way_draws_a_full_sector_of_its_reach()
+    {
+        using var stage = new CastStage();
+        var (_, cone) = Watcher(stage);
+        cone.DrawFieldOfView();
+        var mesh = cone.viewMesh!;
+        int steps = cone.StepCount;
+        Assert.Equal(steps + 2, mesh.VertexCount);
+        Assert.Equal(3 * steps, mesh.IndexCount);
+        Assert.Equal(Vector3.Zero, mesh.Vertices[0]);
+        var cutaway = new Vector3(0f, 0f, cone.maskCutawayDst);
+        foreach (var v in mesh.Vertices[1..])
+            Assert.Equal(cone.viewRadius, (v - cutaway).Length(), 3);
+        Assert.Equal(cone.viewAngle / 2f, Rotations.AngleBetween(Vector3.UnitZ, mesh.Vertices[1] - cutaway), 2);
+    }
+
+    [Fact]
+    public void A_wall_in_the_way_cuts_the_sector_short_and_its_edges_add_points()
+    {
+        using var stage = new CastStage();
+        var (_, cone) = Watcher(stage);
+        // A short wall 2 m ahead, covering the middle of the view.
+        CastStage.Wall(new Vector3(0f, 0f, 2f), new Vector3(1.2f, 0f, 0.2f));
+        cone.DrawFieldOfView();
+        var mesh = cone.viewMesh!;
+        int steps = cone.StepCount;
+        var outer = mesh.Vertices[1..].ToArray().Select(v => v - new Vector3(0f, 0f, cone.maskCutawayDst)).ToArray();
+        Assert.InRange(mesh.VertexCount, steps + 3, steps + 2 + 2 * 2);
+        Assert.Contains(outer, v => v.Length() < 2.2f);
+        Assert.Contains(outer, v => MathF.Abs(v.Length() - cone.viewRadius) < 1e-3f);
+        Assert.All(outer, v => Assert.True(v.Length() <= cone.viewRadius + 1e-3f));
+    }
+
+    // Columns: game mode → the cone's colour: red while the mutants hunt, green when the player hides, else as set.
+    [Theory]
+    [InlineData("hunt_horde_mode", "Cone red")]
+    [InlineData("tutorial_mode", "Cone red")]
+    [InlineData("hide_horde_mode", "Cone green")]
+    [InlineData("seek_mode", "Cone")]
+    [InlineData("hide_mode", "Cone")]
+    [InlineData("bonus_level_mode", "Cone")]
+    public void The_cone_is_coloured_by_the_game_mode(string mode, string material)
+    {
+        using var stage = new CastStage(mode);
+        var (bot, _) = Watcher(stage);
+        Assert.Equal(material, bot.fieldsOfView[0].GetComponent<MeshRenderer>()!.Material!.Name);
+    }
+
+    [Fact]
+    public void A_cone_switched_off_and_on_again_looks_again()
+    {
+        using var stage = new CastStage();
+        var (bot, _) = Watcher(stage);
+        bot.ActivateFieldsOfView(false);
+        stage.Seconds(0.3);
+        bot.ActivateFieldsOfView(true);
+        stage.Player(Ahead(0f, 3f), infected: true);
+        stage.Seconds(0.25);
+        Assert.True(bot.IsScared);
+    }
+
+    [Fact]
+    public void A_cone_too_narrow_for_its_resolution_still_casts_one_step()
+    {
+        using var stage = new CastStage();
+        var (_, cone) = Watcher(stage);
+        cone.viewAngle = 1f;
+        cone.meshResolution = 0.1f;
+        Assert.Equal(1, cone.StepCount);
+        cone.DrawFieldOfView();
+        Assert.Equal(3, cone.viewMesh!.VertexCount);
+    }
+}
