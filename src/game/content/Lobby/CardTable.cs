@@ -67,18 +67,18 @@ internal static class CardTable
         + Vector3.Transform(Rotations.Forward, LobbyStage.CameraRotation) * BoardDistance
         + Vector3.Transform(Rotations.Up, LobbyStage.CameraRotation) * ((TopRowHeight + BottomRowHeight) / 2f);
 
-    private sealed class Kit(RunContext run, LobbyParts parts, CharacterConfigurator character, Camera camera, ObjectTemplate miniCanvas)
+    private sealed class Kit(RunContext run, LobbyParts? parts, CharacterConfigurator character, Camera camera, ObjectTemplate miniCanvas)
     {
         public Camera Camera { get; } = camera;
         public RunContext Run { get; } = run;
-        public LobbyParts Parts { get; } = parts;
+        public LobbyParts? Parts { get; } = parts;
         public CharacterConfigurator Character { get; } = character;
         public ObjectTemplate MiniCanvas { get; } = miniCanvas;
         public Sprite? Lock { get; } = LobbyUi.Sprite(run, "Sprites/Icons/Lock");
         public Sprite? Round { get; } = LobbyUi.Sprite(run, LobbySprites.Round);
     }
 
-    public static TableOfChoise Build(RunContext run, LobbyParts parts, CharacterConfigurator character, Camera camera, Effects effects, Button left, Button right)
+    public static TableOfChoise Build(RunContext run, LobbyParts? parts, CharacterConfigurator character, Camera camera, Effects effects, Button left, Button right)
     {
         var root = new SceneObject("Table Of Choise");
         root.Transform.Position = HomePosition;
@@ -209,7 +209,7 @@ internal static class CardTable
         var drag = icon.AddComponent<DragTarget>();
         drag.CC = kit.Character;
         drag.myCamera = kit.Camera;
-        kit.Parts.BuildIcon(partId, icon.Transform);
+        kit.Parts?.BuildIcon(partId, icon.Transform);
 
         if (badge)
         {

@@ -114,7 +114,7 @@ internal static class LobbyStage
     }
 
     /// <summary>The skeleton character on its spot, facing the camera, with its 84 parts, sounds and level-up burst.</summary>
-    public static CharacterConfigurator BuildCharacter(RunContext run, LobbyParts parts, Effects effects)
+    public static CharacterConfigurator BuildCharacter(RunContext run, LobbyParts? parts, Effects effects)
     {
         var character = new SceneObject("Lobby Character");
         character.Transform.Position = CharacterSpot;
@@ -127,9 +127,6 @@ internal static class LobbyStage
         var model = new SceneObject("Model", character.Transform);
         var animator = model.AddComponent<Animator>();
         animator.Controller = run.Resources.Load<AnimatorController>(CharacterAnimations.MonsterControllerPath);
-        var rig = model.AddComponent<Rig>();
-        rig.Skeleton = run.Resources.Load<Skeleton>(CharacterAnimations.SkeletonPath);
-        rig.Material = SetPieces.Paint("Bone", "F3EEDC");
 
         var levelUp = new SceneObject("Level Up", character.Transform);
         levelUp.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
@@ -147,7 +144,7 @@ internal static class LobbyStage
         configurator.effects = effects;
         configurator.characterAudioSources = CharacterKit.AddCharacterSounds(character, isPlayer: true);
         configurator.lobbyAudioSources = CharacterKit.AddLobbySounds(character);
-        configurator.partsOnBody = parts.Dress(model, rig);
+        configurator.partsOnBody = parts?.Dress(model.Transform, animator) ?? [];
         return configurator;
     }
 }

@@ -16,7 +16,7 @@ internal static class LobbyScene
         LobbyStage.BuildSet();
         var effects = new SceneObject("Lobby Effects").AddComponent<Effects>();
         LobbyStage.BuildPortal(effects);
-        var parts = new LobbyParts();
+        var parts = LobbyParts.Of(run.Resources);
         var character = LobbyStage.BuildCharacter(run, parts, effects);
 
         var canvas = LobbyScreen.BuildCanvas();
