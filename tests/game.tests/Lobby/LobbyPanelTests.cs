@@ -135,4 +135,17 @@ public class LobbyPanelTests
         Assert.Equal(117, names.Names.Length);
         Assert.Equal([17, 48], Enumerable.Range(0, 117).Where(i => names.Names[i] == "Lion"));
     }
+
+    [Fact]
+    public void A_bots_name_tag_shows_a_flag_and_a_nickname_drawn_by_its_flag_and_name()
+    {
+        using var run = new GameRun();
+        run.Frames(2);
+        var bot = Resources.Load<ObjectTemplate>(BotTemplate.Path)!.Instantiate(new System.Numerics.Vector3(40f, 0f, 40f), System.Numerics.Quaternion.Identity);
+        run.Frames(1);
+
+        var tag = bot.GetComponentInChildren<FlagAndName>()!;
+        Assert.Contains(tag.Name!.Text, tag.Names);
+        Assert.Contains(tag.GetComponent<Image>()!.Sprite, Resources.LoadAll<Sprite>("Sprites/Flags"));
+    }
 }
