@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MutantHideSeek;
 
 /// <summary>
-/// The start-up logo: a night garden where a one-eyed mutant rises behind a bush, looks left and right,
+/// The start-up logo: a night garden where a lumpy mutant rises behind a bush, looks left and right,
 /// blinks and pops up with a grin while a stickman runs off to hide; with a jingle that follows it (a pad
 /// swelling in, a rising peek, two blinks and a bright pop). Painted frame by frame, synthesised at start-up.
 /// </summary>
@@ -26,8 +26,8 @@ internal static class LogoClip
     private static Color Hill => Color.FromHex("1F5E3A");
     private static Color BushDark => Color.FromHex("2E8A4A");
     private static Color BushLight => Color.FromHex("4DB865");
-    private static Color Mutant => Color.FromHex("9BE15D");
-    private static Color MutantEdge => Color.FromHex("4C8F2A");
+    private static Color Mutant => Color.FromHex("FF7AC0");
+    private static Color MutantEdge => Color.FromHex("B03478");
 
     public static void Register(ResourceRegistry resources)
     {
@@ -67,40 +67,61 @@ internal static class LogoClip
         c.FillCircle(135, 338, 58, BushLight);
         c.FillCircle(92, 366, 40, BushLight);
         c.FillCircle(180, 368, 40, BushLight);
-        c.FillRect(40, 360, 190, 40, BushLight);
+        foreach (float x in new[] { 60f, 100f, 135f, 170f, 210f }) c.FillCircle(x, 392f, 26f, BushLight);
         foreach (var (x, y) in new[] { (110f, 320f), (160f, 326f), (130f, 352f) }) c.FillCircle(x, y, 6, Color.FromHex("7AD98A"));
     }
 
-    /// <summary>The mutant: rises 1.0–2.0 s, looks left and right, blinks at 2.6 s, pops up with a grin at 3.0 s.</summary>
+    /// <summary>
+    /// The mutant, a lumpy pink blob with mismatched eyes and a crooked antenna: rises 1.0–2.0 s, looks left and
+    /// right, blinks at 2.6 s, pops up with a jagged grin at 3.0 s.
+    /// </summary>
     private static void PaintMutant(PixelCanvas c, float t)
     {
         float rise = Ease(Math.Clamp((t - 1.0f) / 1.0f, 0f, 1f));
         float pop = t < PopTime ? 0f : Bounce(Math.Clamp((t - PopTime) / 0.6f, 0f, 1f));
-        float cx = 135f, cy = 440f - rise * 140f - pop * 95f;
+        float cx = 135f, cy = 440f - rise * 158f - pop * 85f;
         float squash = t < PopTime ? 1f : 1f + 0.12f * MathF.Sin(Math.Clamp((t - PopTime) / 0.35f, 0f, 1f) * MathF.PI);
-        float rx = 52f / MathF.Sqrt(squash), ry = 56f * squash;
-        foreach (float s in new[] { -1f, 1f })
-            c.FillPolygon([new(cx + s * 20, cy - ry + 14), new(cx + s * 40, cy - ry - 22), new(cx + s * 42, cy - ry + 22)], Color.FromHex("FFD54A"));
-        c.FillEllipse(cx, cy, rx + 4, ry + 4, MutantEdge);
-        c.FillEllipse(cx, cy, rx, ry, Mutant);
-        c.FillEllipse(cx - rx * 0.35f, cy - ry * 0.45f, rx * 0.3f, ry * 0.16f, Color.White.WithAlpha(0.3f));
+        float rx = 54f / MathF.Sqrt(squash), ry = 52f * squash;
 
+        // The antenna leans and sways; its bulb glows.
+        float sway = MathF.Sin(t * 4f) * 6f;
+        var tip = new Vector2(cx + 16f + sway, cy - ry - 34f);
+        c.DrawPolyline([new(cx + 6f, cy - ry + 6f), new(cx + 2f, cy - ry - 14f), tip], 5f, MutantEdge);
+        c.FillCircle(tip.X, tip.Y, 10f, Color.FromHex("FFE36E").WithAlpha(0.35f));
+        c.FillCircle(tip.X, tip.Y, 6f, Color.FromHex("FFE36E"));
+
+        // A lumpy body: a big blob with two bumps on its shoulders.
+        c.FillEllipse(cx, cy, rx + 4, ry + 4, MutantEdge);
+        c.FillCircle(cx - rx * 0.7f, cy - ry * 0.45f, 22f, MutantEdge);
+        c.FillCircle(cx + rx * 0.75f, cy - ry * 0.3f, 18f, MutantEdge);
+        c.FillEllipse(cx, cy, rx, ry, Mutant);
+        c.FillCircle(cx - rx * 0.7f, cy - ry * 0.45f, 18f, Mutant);
+        c.FillCircle(cx + rx * 0.75f, cy - ry * 0.3f, 14f, Mutant);
+        foreach (var (dx, dy, r) in new[] { (-18f, 14f, 5f), (22f, 20f, 4f), (6f, 30f, 3.5f) })
+            c.FillCircle(cx + dx, cy + dy, r, Color.FromHex("E04E9A"));
+        c.FillEllipse(cx - rx * 0.3f, cy - ry * 0.5f, rx * 0.28f, ry * 0.14f, Color.White.WithAlpha(0.3f));
+
+        // Mismatched eyes: a big one and a small one, looking left and right together.
         float look = t is > 2.0f and < PopTime ? MathF.Sin((t - 2.0f) / 0.9f * MathF.Tau) : 0f;
         float blink = MathF.Abs(t - 2.65f) < 0.08f ? 0.15f : 1f;
-        float eyeY = cy - ry * 0.2f;
-        c.FillEllipse(cx, eyeY, 22, 22 * blink, Palette.White);
-        if (blink > 0.5f)
-        {
-            c.FillCircle(cx + look * 9f, eyeY + 2, 10, Palette.Ink);
-            c.FillCircle(cx + look * 9f + 4, eyeY - 3, 3.5f, Palette.White);
-        }
+        Eye(c, cx - 17f, cy - ry * 0.22f, 17f, blink, look);
+        Eye(c, cx + 21f, cy - ry * 0.12f, 10f, blink, look);
         if (t >= PopTime)
         {
-            float mouthY = cy + ry * 0.35f;
-            c.FillPolygon(IconSprites.Arc(cx, mouthY - 8, 24, 0.2f, MathF.PI - 0.2f, 12), Palette.Ink);
-            for (int i = 0; i < 4; i++)
-                c.FillPolygon([new(cx - 18 + i * 10, mouthY - 6), new(cx - 10 + i * 10, mouthY - 6), new(cx - 14 + i * 10, mouthY + 1)], Palette.White);
+            float mouthY = cy + ry * 0.38f;
+            c.FillRoundedRect(cx - 26f, mouthY - 9f, 52f, 20f, 8f, Palette.Ink);
+            for (int i = 0; i < 5; i++)
+                c.FillPolygon([new(cx - 24f + i * 10f, mouthY - 9f), new(cx - 16f + i * 10f, mouthY - 9f), new(cx - 20f + i * 10f, mouthY)], Palette.White);
         }
+    }
+
+    private static void Eye(PixelCanvas c, float x, float y, float r, float blink, float look)
+    {
+        c.FillEllipse(x, y, r + 2f, (r + 2f) * blink, MutantEdge);
+        c.FillEllipse(x, y, r, r * blink, Palette.White);
+        if (blink < 0.5f) return;
+        c.FillCircle(x + look * r * 0.4f, y + 1f, r * 0.5f, Palette.Ink);
+        c.FillCircle(x + look * r * 0.4f + r * 0.2f, y - r * 0.2f, r * 0.17f, Palette.White);
     }
 
     /// <summary>A stickman peeking from the left of the bush; he runs off when the mutant pops up.</summary>
