@@ -43,12 +43,15 @@ internal static class LobbySprites
     }
 
     /// <summary>A card face: a rounded panel with a light middle, a coloured rim and a darker edge.</summary>
-    private static Sprite Card(string name, string middle, string rim, string edge) => new(name, 160, 224, c =>
+    /// <summary>About the size a card face takes on screen, pixels.</summary>
+    private const int CardWidth = 120, CardHeight = 156;
+
+    private static Sprite Card(string name, string middle, string rim, string edge) => new(name, CardWidth, CardHeight, c =>
     {
-        c.FillRoundedRect(2, 4, 156, 218, 22, Color.FromHex("00000040"));
-        c.FillRoundedRect(0, 0, 156, 216, 22, Color.FromHex(edge));
-        c.FillRoundedRectGradient(5, 5, 146, 206, 18, Color.FromHex(rim), Color.Lerp(Color.FromHex(rim), Color.FromHex(edge), 0.35f));
-        c.FillRoundedRectGradient(13, 13, 130, 190, 13, Palette.White, Color.FromHex(middle));
+        const float w = CardWidth, h = CardHeight;
+        c.FillRoundedRect(0, 0, w, h, 16, Color.FromHex(edge));
+        c.FillRoundedRectGradient(4, 4, w - 8, h - 8, 13, Color.FromHex(rim), Color.Lerp(Color.FromHex(rim), Color.FromHex(edge), 0.35f));
+        c.FillRoundedRectGradient(10, 10, w - 20, h - 20, 9, Palette.White, Color.FromHex(middle));
     });
 
     private static Sprite Segment(string name, Color top, Color bottom, bool check) => new(name, 128, 48, c =>

@@ -29,25 +29,87 @@ internal static class LogoClip
     private static Color Mutant => Color.FromHex("FF7AC0");
     private static Color MutantEdge => Color.FromHex("B03478");
 
+    /// <summary>Seconds the clip takes to come up from black.</summary>
+    private const float FadeInSeconds = 0.5f;
+
+    /// <summary>The first row of the foreground (the hill and the bush), pixels from the top.</summary>
+    private const int FrontTop = 270;
+
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(VideoPath, new VideoClip("Logo", Length, W, H, Paint) { FrameRate = 30f, AudioTrackCount = 1 });
+        var painter = new Painter();
+        resources.Register(VideoPath, new VideoClip("Logo", Length, W, H, painter.Paint) { FrameRate = 30f, AudioTrackCount = 1 });
         resources.Register(SoundPath, SoundTrack());
     }
 
-    private static void Paint(PixelCanvas c, float t)
+    /// <summary>
+    /// Paints the frames: the still sky and the still foreground are painted once and copied in, so a frame
+    /// only draws what moves (the stars' twinkle, the mutant, the stickman, the sparkles) between them.
+    /// </summary>
+    private sealed class Painter
     {
-        c.FillVerticalGradient(Sky, SkyLow);
-        PaintStars(c, t);
-        c.FillCircle(212, 78, 26, Color.FromHex("FFF2B8"));
-        c.FillCircle(224, 70, 22, Sky.WithAlpha(0.85f));
-        PaintStickman(c, t);
-        PaintMutant(c, t);
-        c.FillEllipse(135, 470, 230, 120, Hill);
-        PaintBush(c);
-        if (t >= PopTime) PaintSparkles(c, t - PopTime);
-        float fadeIn = 1f - Math.Clamp(t / 0.5f, 0f, 1f);
-        if (fadeIn > 0f) c.FillRect(0, 0, W, H, Color.Black.WithAlpha(fadeIn));
+        private PixelCanvas? back, front;
+
+        public void Paint(PixelCanvas c, float t)
+        {
+            if (c.Width != W || c.Height != H) return;
+            back ??= Back();
+            front ??= Front();
+            Buffer.BlockCopy(back.Pixels, 0, c.Pixels, 0, back.Pixels.Length);
+            PaintStars(c, t);
+            PaintStickman(c, t);
+            PaintMutant(c, t);
+            Over(front, c, FrontTop);
+            if (t >= PopTime) PaintSparkles(c, t - PopTime);
+            float fadeIn = 1f - Math.Clamp(t / FadeInSeconds, 0f, 1f);
+            if (fadeIn > 0f) Darken(c, 1f - fadeIn);
+        }
+
+        private static PixelCanvas Back()
+        {
+            var c = new PixelCanvas(W, H);
+            c.FillVerticalGradient(Sky, SkyLow);
+            c.FillCircle(212, 78, 26, Color.FromHex("FFF2B8"));
+            c.FillCircle(224, 70, 22, Sky.WithAlpha(0.85f));
+            return c;
+        }
+
+        private static PixelCanvas Front()
+        {
+            var c = new PixelCanvas(W, H);
+            c.FillEllipse(135, 470, 230, 120, Hill);
+            PaintBush(c);
+            return c;
+        }
+
+        /// <summary>Lays the rows of <paramref name="layer"/> from <paramref name="top"/> down over <paramref name="c"/> (an opaque picture).</summary>
+        private static void Over(PixelCanvas layer, PixelCanvas c, int top)
+        {
+            byte[] src = layer.Pixels, dst = c.Pixels;
+            for (int i = top * W * 4; i < src.Length; i += 4)
+            {
+                int a = src[i + 3];
+                if (a == 0) continue;
+                if (a == 255)
+                {
+                    dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2];
+                    continue;
+                }
+                for (int k = 0; k < 3; k++) dst[i + k] = (byte)((src[i + k] * a + dst[i + k] * (255 - a) + 127) / 255);
+            }
+        }
+
+        private static void Darken(PixelCanvas c, float light)
+        {
+            int l = (int)(light * 256f);
+            byte[] p = c.Pixels;
+            for (int i = 0; i < p.Length; i += 4)
+            {
+                p[i] = (byte)(p[i] * l >> 8);
+                p[i + 1] = (byte)(p[i + 1] * l >> 8);
+                p[i + 2] = (byte)(p[i + 2] * l >> 8);
+            }
+        }
     }
 
     private static void PaintStars(PixelCanvas c, float t)
