@@ -87,10 +87,11 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
 
                 Assert.True(committed.Count == 0 || committed.Count >= RecordKeys, $"A start left half a record ({committed.Count} keys). {Where()}");
                 Assert.DoesNotContain("Unhandled exception", said);
-                if (said.Contains("GameIsStart", StringComparison.Ordinal))
+                int matches = said.Split('\n').Count(l => l.Trim() == "GameIsStart");
+                if (matches > 0)
                 {
-                    // A match start stored the count it read plus one before it said so.
-                    int read = Count(committed) - 1;
+                    // Each match start stored the count plus one before it said so; a run may play several matches.
+                    int read = Count(committed) - matches;
                     Assert.True(read >= floor, $"A start read LevelCount {read}, below the {floor} an earlier start had read. {Where()}");
                     floor = Math.Max(floor, read);
                 }

@@ -8,18 +8,25 @@ namespace MutantHideSeek.Desktop.Rendering;
 /// The game's font loaded at a few pixel sizes with exactly the characters the font file maps, so every
 /// text size picks an atlas at least as large as it is drawn and stays crisp. It is also the UI toolkit's
 /// text measurer: widths come from the advances of the largest atlas, and glyphs are drawn at those same
-/// advances whatever atlas draws them, so layout and drawing agree. A missing or unreadable file is logged
-/// with its name, and raylib's default font stands in.
+/// advances whatever atlas draws them, so layout and drawing agree. Printable ASCII (digits, Latin letters)
+/// also has a large atlas, so big lines such as the countdown's digits stay sharp at full-screen sizes; the
+/// other characters keep the largest general atlas. A missing or unreadable file is logged with its name,
+/// and raylib's default font stands in.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
 {
     public const string RelativePath = "Fonts/NotoSansSC-Bold-Subset.otf";
     public static readonly int[] Sizes = [24, 48, 96];
 
+    /// <summary>Pixel size of the ASCII-only atlas, used for glyphs drawn larger than the largest general atlas.</summary>
+    public const int LargeAsciiSize = 256;
+
     /// <summary>Line height in ems (top of one line to the top of the next).</summary>
     public const float LineHeightEm = 1.2f;
 
     private readonly Font[] fonts;
+    private Font largeAscii;
+    private bool hasLargeAscii;
     private readonly bool loaded;
     private readonly Dictionary<int, float> advanceEm = [];
     private readonly float fallbackAdvanceEm;
@@ -79,15 +86,18 @@ internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
     public void DrawLine(string text, Vector2 topLeft, float pixels, Raylib_cs.Color color)
     {
         var font = For(pixels);
+        bool large = hasLargeAscii && pixels > Sizes[^1] * 1.1f;
         float x = topLeft.X;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, topLeft.Y), pixels, color);
+            if (cp != ' ') Raylib.DrawTextCodepoint(large && IsLargeAscii(cp) ? largeAscii : font, cp, new Vector2(x, topLeft.Y), pixels, color);
             x += (Advance(cp) + spacingEm) * pixels;
         }
     }
+
+    private static bool IsLargeAscii(int codepoint) => codepoint is > 0x20 and < 0x7F;
 
     private float Advance(int codepoint) => advanceEm.TryGetValue(codepoint, out float a) ? a : fallbackAdvanceEm;
 
@@ -106,9 +116,20 @@ internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
             Raylib.GenTextureMipmaps(ref fonts[i].Texture);
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
         }
+        int[] ascii = codepoints.Where(IsLargeAscii).ToArray();
+        if (ascii.Length > 0)
+        {
+            largeAscii = Raylib.LoadFontEx(path, LargeAsciiSize, ascii, ascii.Length);
+            hasLargeAscii = largeAscii.GlyphCount > 0 && largeAscii.Texture.Id != 0;
+            if (hasLargeAscii)
+            {
+                Raylib.GenTextureMipmaps(ref largeAscii.Texture);
+                Raylib.SetTextureFilter(largeAscii.Texture, TextureFilter.Trilinear);
+            }
+        }
         int failures = RaylibLog.PackingFailures - failuresBefore;
         if (failures > 0) Log.Error($"Font {path}: raylib failed to package {failures} characters into its atlas.");
-        Log.Info($"Font {Path.GetFileName(path)}: {codepoints.Length} characters at {string.Join(", ", Sizes)} px");
+        Log.Info($"Font {Path.GetFileName(path)}: {codepoints.Length} characters at {string.Join(", ", Sizes)} px, ASCII also at {LargeAsciiSize} px");
         return true;
     }
 
@@ -135,5 +156,6 @@ internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
     {
         if (!loaded) return;
         foreach (var f in fonts) Raylib.UnloadFont(f);
+        if (hasLargeAscii) Raylib.UnloadFont(largeAscii);
     }
 }

@@ -20,6 +20,12 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     /// <summary>Pixel sizes of world-canvas text go in steps of a quarter octave, so a moving camera re-renders few lines.</summary>
     public const float WorldTextStepsPerOctave = 4f;
 
+    /// <summary>
+    /// Screen text drawn at another scale than its canvas's (popping in, pulsing) goes in steps of a twelfth of an
+    /// octave, so an animated scale re-renders a few lines instead of one every frame.
+    /// </summary>
+    public const float ScaledTextStepsPerOctave = 12f;
+
     /// <summary>Outlines wider than this (pixels) are drawn at this width.</summary>
     public const float MaxOutlinePixels = 10f;
 
@@ -29,6 +35,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     private readonly Dictionary<VideoPlayer, VideoFrame> videos = new(ReferenceEqualityComparer.Instance);
     private readonly List<VideoPlayer> staleVideos = [];
     private readonly List<Sprite> newSprites = [];
+    private readonly HashSet<Canvas> seenCanvases = new(ReferenceEqualityComparer.Instance);
     private IReadOnlyList<Canvas> canvases = [];
     private Camera? camera;
     private int screenWidth = 1, screenHeight = 1;
@@ -110,12 +117,22 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         ForgetVideos();
     }
 
-    /// <summary>Paints together the sprites this frame's canvases show for the first time.</summary>
+    /// <summary>
+    /// Paints together the sprites this frame's canvases show for the first time. A canvas seen for the first time
+    /// has the sprites of its hidden panels painted too, so a panel that appears later (a hint, a result screen)
+    /// shows at once instead of costing a long frame then.
+    /// </summary>
     private void PackNewSprites()
     {
         newSprites.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
+            if (!seenCanvases.Contains(canvases[i]))
+            {
+                seenCanvases.RemoveWhere(static c => c.IsDestroyed);
+                seenCanvases.Add(canvases[i]);
+                WantEverySprite(canvases[i].Transform);
+            }
             var list = graphicsByCanvas[i];
             for (int g = 0; g < list.Count; g++)
             {
@@ -130,6 +147,16 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
             }
         }
         if (newSprites.Count > 1) atlas.PackAll(newSprites);
+    }
+
+    /// <summary>Wants the sprite of every image below <paramref name="t"/>, shown or hidden.</summary>
+    private void WantEverySprite(MutantHideSeek.Platform.Core.Transform t)
+    {
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Image { Sprite: { } sprite }) Want(sprite);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) WantEverySprite(children[i]);
     }
 
     private void Want(Sprite sprite)
@@ -307,9 +334,10 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         float pixelsPerUnit = PixelsPerUnit(label, canvas);
         if (!(pixelsPerUnit > 0f)) return;
         float wanted = layout.FontSize * pixelsPerUnit;
-        int pixels = canvas.IsScreenSpace
-            ? (int)MathF.Round(wanted)
-            : (int)MathF.Round(MathF.Pow(2f, MathF.Round(MathF.Log2(wanted) * WorldTextStepsPerOctave) / WorldTextStepsPerOctave));
+        int pixels;
+        if (!canvas.IsScreenSpace) pixels = Stepped(wanted, WorldTextStepsPerOctave);
+        else if (MathF.Abs(wanted - layout.FontSize * canvas.ScaleFactor) < 0.5f) pixels = (int)MathF.Round(wanted);
+        else pixels = Stepped(wanted, ScaledTextStepsPerOctave);
         if (pixels < 3) return;
         pixels = Math.Min(pixels, 256);
         float outline = MathF.Min(label.OutlineWidth * pixelsPerUnit, MaxOutlinePixels);
@@ -346,6 +374,10 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
                 new Vector2(right, bottom), new Vector2(r.U1, r.V1), new Vector2(right, top), new Vector2(r.U1, r.V0), tint);
         }
     }
+
+    /// <summary>A pixel size rounded to the nearest of <paramref name="stepsPerOctave"/> steps per doubling.</summary>
+    private static int Stepped(float pixels, float stepsPerOctave) =>
+        (int)MathF.Round(MathF.Pow(2f, MathF.Round(MathF.Log2(pixels) * stepsPerOctave) / stepsPerOctave));
 
     /// <summary>Screen pixels per local unit of the label: exact on a screen canvas, through the main camera on a world canvas.</summary>
     private float PixelsPerUnit(TextLabel label, Canvas canvas)

@@ -1,49 +1,102 @@
 namespace MutantHideSeek;
 
-/// <summary>The row of catch markers of a match, and the match's catch count.</summary>
+/// <summary>
+/// The row of catch markers of a match, one per bot, each crossed out as a bot is caught; and the match's
+/// catch count, which raises <see cref="AllBotsIsDeath"/> when it reaches the mode's limit. The markers are
+/// built when the placer has spawned the bots (<see cref="BotPlacer.BotsReady"/>).
+/// </summary>
 public sealed class SurvivalPanel : Component
 {
     /// <summary>Raised when a catch brings the catch count to the mode's limit.</summary>
     public static readonly GlobalEvent AllBotsIsDeath = new(nameof(AllBotsIsDeath));
+
+    /// <summary>The markers of <see cref="ShowPoints"/> sit this far left of the panel's centre, interface units.</summary>
+    public const int FirstPointX = -250;
 
     private static SurvivalPanel? instance;
 
     /// <summary>Bots caught in this match.</summary>
     public int DeathCounter;
 
-    public static SurvivalPanel? Instance => SharedInstance.Alive(instance);
+    /// <summary>The marker template: a rectangle carrying a <see cref="SurvivalPoint"/>.</summary>
+    public ObjectTemplate? survivalPoint;
 
-    /// <summary>The scene objects tagged "Bot" when the panel started.</summary>
+    /// <summary>Horizontal distance between markers, interface units.</summary>
+    public int offset = 100;
+
+    /// <summary>The scene objects tagged "Bot" when the markers were built.</summary>
     private List<SceneObject> botList = [];
 
-    protected override void OnCreate()
-    {
-        SharedInstance.Claim(ref instance, this, "SurvivedPanel");
-        DeathCounter = 0;
-    }
+    /// <summary>The markers, in creation order.</summary>
+    private List<SurvivalPoint> points = [];
 
-    protected override void OnStart() => botList = SceneObject.FindAllWithTag("Bot");
+    private bool pointsShown;
 
-    /// <summary>One more caught bot; raises <see cref="AllBotsIsDeath"/> when the count reaches the mode's limit.</summary>
-    public void SetPoint()
-    {
-        DeathCounter++;
-        int bots = botList.Count;
-        bool limit = GameManager.GameMode switch
-        {
-            GameManager.TUTORIAL_MODE or GameManager.HUNT_HORDE_MODE => DeathCounter >= bots,
-            GameManager.HIDE_HORDE_MODE => DeathCounter > bots,
-            _ => false,
-        };
-        if (limit) AllBotsIsDeath.Raise();
-    }
+    public static SurvivalPanel? Instance => SharedInstance.Alive(instance);
 
-    /// <summary>Takes one catch back.</summary>
-    public void RemovePoint() => DeathCounter--;
+    /// <summary>The markers built so far.</summary>
+    public IReadOnlyList<SurvivalPoint> Points => points;
 
     internal static void ResetStatics()
     {
         AllBotsIsDeath.Clear();
         instance = null;
     }
+
+    protected override void OnCreate()
+    {
+        SharedInstance.Claim(ref instance, this, "SurvivedPanel");
+        DeathCounter = 0;
+        points = [];
+    }
+
+    protected override void OnEnable() => BotPlacer.BotsReady.Subscribe(ShowPoints);
+
+    protected override void OnDisable() => BotPlacer.BotsReady.Unsubscribe(ShowPoints);
+
+    /// <summary>One marker per bot present now, at x = i × <see cref="offset"/> − 250; built once per match.</summary>
+    public void ShowPoints()
+    {
+        if (pointsShown) return;
+        pointsShown = true;
+        botList = SceneObject.FindAllWithTag("Bot");
+        if (survivalPoint == null)
+        {
+            Log.Error("SurvivalPanel: no marker template; the catches are counted without markers.");
+            return;
+        }
+        for (int i = 0; i < botList.Count; i++)
+        {
+            var marker = survivalPoint.Instantiate(Transform);
+            var rect = marker.GetComponent<RectTransform>() ?? marker.AddComponent<RectTransform>();
+            rect.LocalScale = Vector3.One;
+            rect.AnchoredPosition = new Vector2(i * offset + FirstPointX, 0f);
+            var point = marker.GetComponent<SurvivalPoint>() ?? marker.AddComponent<SurvivalPoint>();
+            points.Add(point);
+        }
+    }
+
+    /// <summary>One more caught bot: its marker is crossed out, and the mode's limit raises <see cref="AllBotsIsDeath"/> (again at every further catch).</summary>
+    public void SetPoint()
+    {
+        DeathCounter++;
+        if (DeathCounter - 1 < points.Count) points[DeathCounter - 1].ShowCross();
+        if (ReachesLimit(GameManager.GameMode, DeathCounter, botList.Count)) AllBotsIsDeath.Raise();
+    }
+
+    /// <summary>Takes one catch back, never below none.</summary>
+    public void RemovePoint()
+    {
+        if (DeathCounter <= 0) return;
+        DeathCounter--;
+        if (DeathCounter < points.Count) points[DeathCounter].HideCross();
+    }
+
+    /// <summary>The catch limit of each mode: all bots in the tutorial and hunt horde, more than all of them in hide horde; none in the others.</summary>
+    public static bool ReachesLimit(string gameMode, int deathCounter, int bots) => gameMode switch
+    {
+        GameManager.TUTORIAL_MODE or GameManager.HUNT_HORDE_MODE => deathCounter >= bots,
+        GameManager.HIDE_HORDE_MODE => deathCounter > bots,
+        _ => false,
+    };
 }

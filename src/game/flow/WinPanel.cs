@@ -1,6 +1,10 @@
 namespace MutantHideSeek;
 
-/// <summary>The win screen.</summary>
+/// <summary>
+/// The win screen: its headline, the new-part display, the coins earned with an offer to triple them by a
+/// rewarded ad, and the next-level button after a second, which leads to the lobby (through an interstitial
+/// when the pacing allows).
+/// </summary>
 public sealed class WinPanel : Component
 {
     /// <summary>The next-level button asks for an interstitial between levels.</summary>
@@ -9,9 +13,153 @@ public sealed class WinPanel : Component
     /// <summary>The extra-coins button asks for a rewarded ad.</summary>
     public static readonly GlobalEvent TryToGetX3Coins = new(nameof(TryToGetX3Coins));
 
+    /// <summary>Seconds before the next-level button appears; seconds the no-ads panel stays.</summary>
+    public const float NextButtonDelay = 1f, NoAdsSeconds = 3f;
+
+    /// <summary><see cref="GameManager.FreeMonstersOpen"/> above this makes the headline speak of coins instead of a new skin.</summary>
+    public const int FreeMonstersForCoinsHeadline = 11;
+
+    /// <summary>Shown for 3 seconds when no rewarded ad is ready.</summary>
+    public SceneObject? noAdsPanel;
+
+    /// <summary>The headline.</summary>
+    public TextLabel? annotation;
+
+    /// <summary>The triple-coins offer.</summary>
+    public Button? getExtraCoinsButton;
+
+    /// <summary>Continue to the next level; shown after a second.</summary>
+    public Button? nextButton;
+
+    /// <summary>Looks of an ad button without and with a ready ad.</summary>
+    public Sprite? NoAdsButtonSprite, ReadyAdsButtonSprite;
+
+    /// <summary>The new-part display.</summary>
+    public SceneObject? newSkinPanel;
+
+    public EarnedCoinsPanel? earnedCoinsPanel;
+
+    /// <summary>Set once the extra coins have been paid out.</summary>
+    public bool extraCoinsAdded;
+
+    private Routine? noAdsRoutine;
+
     internal static void ResetStatics()
     {
         InterstitialBetweenLevel.Clear();
         TryToGetX3Coins.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        newSkinPanel?.SetActive(true);
+        StartRoutine(ShowNextButtonIE(), nameof(ShowNextButtonIE));
+        AdsPanel.RewardedReady.Subscribe(ActivateAdButtons);
+        AdsPanel.RewardedReceivedExtraCoins.Subscribe(ShowErnedX3Coins);
+    }
+
+    protected override void OnDisable()
+    {
+        AdsPanel.RewardedReady.Unsubscribe(ActivateAdButtons);
+        AdsPanel.RewardedReceivedExtraCoins.Unsubscribe(ShowErnedX3Coins);
+        getExtraCoinsButton?.Clicked.RemoveAllListeners();
+        nextButton?.Clicked.RemoveAllListeners();
+    }
+
+    protected override void OnStart()
+    {
+        getExtraCoinsButton?.SceneObject.SetActive(false);
+        ActivateAdButtons();
+        if (annotation != null) annotation.Text = Headline(GameManager.GameMode, GameManager.FreeMonstersOpen);
+        SoundManager.Instance?.PlayWinNewSkin();
+    }
+
+    /// <summary>The headline: a completed bonus level, else coins once more than 11 monster cards are open, else a new skin.</summary>
+    public static string Headline(string gameMode, int freeMonstersOpen) =>
+        gameMode == GameManager.BONUS_LEVEL_MODE ? "完成奖励关卡"
+        : freeMonstersOpen > FreeMonstersForCoinsHeadline ? "你获得了金币"
+        : "获得了新皮肤";
+
+    private IEnumerator<Wait> ShowNextButtonIE()
+    {
+        yield return Wait.Seconds(NextButtonDelay);
+        if (nextButton == null) yield break;
+        nextButton.SceneObject.SetActive(true);
+        nextButton.Clicked.RemoveAllListeners();
+        nextButton.Clicked.AddListener(LoadNextLevel);
+    }
+
+    /// <summary>Binds the triple-coins offer by the readiness of a rewarded ad; with no coins earned there is no offer.</summary>
+    public void ActivateAdButtons()
+    {
+        if (extraCoinsAdded) return;
+        int coins = CoinsPanel.Instance?.GetCoinsLocal() ?? 0;
+        if (coins <= 0)
+        {
+            getExtraCoinsButton?.SceneObject.SetActive(false);
+            SetLook(nextButton, ReadyAdsButtonSprite);
+            return;
+        }
+        if (getExtraCoinsButton == null) return;
+        getExtraCoinsButton.SceneObject.SetActive(true);
+        getExtraCoinsButton.Clicked.RemoveAllListeners();
+        var ads = AdsPanel.Instance;
+        ads?.CheckRevardedAds();
+        if (ads != null && AdsPanel.RewardReady)
+        {
+            SetLook(getExtraCoinsButton, ReadyAdsButtonSprite);
+            getExtraCoinsButton.Clicked.AddListener(TryToGetExtraCoins);
+        }
+        else
+        {
+            SetLook(getExtraCoinsButton, NoAdsButtonSprite);
+            getExtraCoinsButton.Clicked.AddListener(ShowNoAdsPanel);
+        }
+    }
+
+    private void TryToGetExtraCoins()
+    {
+        if (Input.TouchCount > 1) return;
+        AdsPanel.RewardExtraCoins = true;
+        TryToGetX3Coins.Raise();
+        SoundManager.Instance?.click?.Play();
+    }
+
+    private void ShowNoAdsPanel()
+    {
+        if (Input.TouchCount > 1) return;
+        StartRoutineOnce(ref noAdsRoutine, ShowNoAdsPanelIE, nameof(ShowNoAdsPanelIE));
+    }
+
+    private IEnumerator<Wait> ShowNoAdsPanelIE()
+    {
+        noAdsPanel?.SetActive(true);
+        yield return Wait.Seconds(NoAdsSeconds);
+        noAdsPanel?.SetActive(false);
+        ActivateAdButtons();
+    }
+
+    /// <summary>The extra-coins ad paid out (the wallet adds the coins): the offer goes and the coins show tripled.</summary>
+    private void ShowErnedX3Coins()
+    {
+        extraCoinsAdded = true;
+        earnedCoinsPanel?.GetX3Coins();
+        getExtraCoinsButton?.SceneObject.SetActive(false);
+        SetLook(nextButton, ReadyAdsButtonSprite);
+    }
+
+    private void LoadNextLevel()
+    {
+        if (Input.TouchCount > 1) return;
+        if (ResultGates.InterstitialAllowed(GameManager.LevelNumber)) InterstitialBetweenLevel.Raise();
+        StopAllRoutines();
+        noAdsPanel?.SetActive(false);
+        SoundManager.Instance?.click?.Play();
+        GameManager.Instance?.NextLevel();
+    }
+
+    private static void SetLook(Button? button, Sprite? sprite)
+    {
+        if (button?.Image is { } image && sprite != null) image.Sprite = sprite;
     }
 }

@@ -48,7 +48,10 @@ public sealed class AdSessionTests : IDisposable
             // Lost at the next level: skipped by a rewarded ad, which counts the level as finished.
             run.UntilAdsReady();
             run.Host.Engine.Scenes.Load(GameManager.MatchScene);
-            Assert.True(run.Host.RunUntil(() => GameManager.BattleStarted, 5));
+            // Level 3 waits for the mode menu: the hunt horde button starts the match.
+            Assert.True(run.Host.RunUntil(() => UIMain.Instance?.MenuPanel?.ActiveSelf == true, 2));
+            UIMain.Instance!.PlayHuntHordeButton!.Clicked.Invoke();
+            Assert.True(run.Host.RunUntil(() => GameManager.BattleStarted, 7));
             Player.PlayerIsLose = true;
             Player.PlayerLose.Raise();
             Assert.False(GameManager.BattleStatusIsWin);

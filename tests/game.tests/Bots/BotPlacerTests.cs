@@ -110,7 +110,7 @@ public class BotPlacerTests
         Assert.Contains(placer.botMutant, run.Bots.Select(b => b.SceneObject));
         Assert.Equal(10, MainCamera.Instance!.CM_HideCam!.Priority);
 
-        run.Seconds(1.2);   // the screen's release
+        run.UntilReleased(0.2);
         var mutants = run.Bots.Where(b => b.IsInfected).ToList();
         var mutant = Assert.Single(mutants);
         Assert.Same(placer.botMutant, mutant.SceneObject);
@@ -132,7 +132,7 @@ public class BotPlacerTests
         Assert.Equal(3, run.Placer.arrows.Count);
         Assert.Same(first.Transform, MainCamera.Instance!.CM_WaitCam!.Follow);
 
-        run.Seconds(2);
+        run.UntilReleased();
         Assert.All(run.Bots, b => Assert.True(b.CanMove));
         Assert.False(first.CanMove);
         Assert.Empty(run.Host.Log.Errors);

@@ -17,7 +17,7 @@ public class MatchScenarioTests
     public void In_hunt_horde_the_player_catches_a_bot_by_walking_into_it_and_the_catch_is_counted()
     {
         using var run = new MatchRun(GameManager.HUNT_HORDE_MODE, arena: 2, frameSeconds: 0.02f);
-        run.Seconds(1.1);   // the release
+        run.UntilReleased();
         bool caught = run.Host.RunUntil(() =>
         {
             var prey = run.Bots.Where(b => !b.IsInfected).MinBy(b => Vector3.DistanceSquared(b.Transform.Position, Player.Instance!.Transform.Position));
@@ -40,7 +40,7 @@ public class MatchScenarioTests
         using var run = new MatchRun(GameManager.HIDE_HORDE_MODE, arena: 2, seed: 3, frameSeconds: 0.02f);
         int losses = 0;
         Player.PlayerLose.Subscribe(() => losses++);
-        run.Seconds(1.1);
+        run.UntilReleased();
         Assert.Single(run.Bots, b => b.IsInfected);
         bool lost = run.Host.RunUntil(() => losses > 0, 28);
         Assert.True(lost);

@@ -38,5 +38,12 @@ public sealed class MatchRun : IDisposable
 
     public void Seconds(double s) => Host.RunSeconds(s);
 
+    /// <summary>Runs until the mode's start sequence has counted down and released the cast, then <paramref name="after"/> seconds more.</summary>
+    public void UntilReleased(double after = 0.1)
+    {
+        Assert.True(Host.RunUntil(() => GameManager.BattleStarted, 10), "The countdown did not end.");
+        Seconds(after);
+    }
+
     public void Dispose() => Host.Dispose();
 }

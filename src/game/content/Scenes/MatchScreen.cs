@@ -1,19 +1,42 @@
-using System.Globalization;
-
 namespace MutantHideSeek;
 
-/// <summary>The match scene's screen: the level caption, the match screen controller and the survival panel.</summary>
+/// <summary>
+/// The match scene's screen: one canvas holding the heads-up parts, the mode menu, the result screens with
+/// their shared new-part display and the wallet (drawn last, so it stays visible over the result screens), with
+/// the match screen controller wired to all of them; and the screen's effects in front of the main camera.
+/// </summary>
 internal static class MatchScreen
 {
-    private const float CaptionSize = 96f, CaptionOutline = 6f, CaptionFromTop = 120f;
-
     public static void Build(RunContext run)
     {
         var canvas = SetPieces.ScreenCanvas("Match Canvas");
-        string caption = MatchScene.LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture);
-        SetPieces.Headline(canvas, "Level Caption", caption, CaptionSize, CaptionOutline, CaptionFromTop, new Vector2(600f, 140f));
-        // The screen starts the match (and so the spawn) before the panel counts the bots it starts with.
-        canvas.SceneObject.AddComponent<UIMain>();
-        new SceneObject("Survival Panel", canvas).AddComponent<SurvivalPanel>();
+        var hud = MatchHud.Build(canvas);
+        var menu = ModeMenu.Build(canvas);
+        var results = ResultScreens.Build(canvas);
+        Wallet.Build(canvas);
+
+        var mainCamera = SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
+        results.NewParts.portal = MatchEffects.Portal(mainCamera);
+
+        var ui = canvas.SceneObject.AddComponent<UIMain>();
+        ui.levelNumber = hud.LevelNumber;
+        ui.levelMode = hud.LevelMode;
+        ui.countDownHeader = hud.CountDownHeader;
+        ui.countDown = hud.CountDown;
+        ui.textTimer = hud.TextTimer;
+        ui.timeProgress = hud.TimeProgress;
+        ui.GamePanel = hud.GamePanel;
+        ui.SurvivalPanel = hud.SurvivalPanel;
+        ui.MotivationPanel = hud.MotivationPanel;
+        ui.countDownPanel = hud.CountDownPanel;
+        ui.MenuPanel = menu.Panel;
+        ui.PlayHideButton = menu.Hide;
+        ui.PlaySeekButton = menu.Seek;
+        ui.PlayHuntHordeButton = menu.HuntHorde;
+        ui.PlayHideHordeButton = menu.HideHorde;
+        ui.WinPanel = results.WinPanel;
+        ui.LosePanel = results.LosePanel;
+        ui.confetti = MatchEffects.Confetti(mainCamera);
+        ui.cameraForParts = MatchEffects.PartsCamera(mainCamera);
     }
 }

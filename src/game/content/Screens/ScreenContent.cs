@@ -1,9 +1,11 @@
 namespace MutantHideSeek;
 
-/// <summary>Registers the resources of this part of the content.</summary>
+/// <summary>Registers the match screen's resources: its music, jingles and interface sounds, and its sprites.</summary>
 internal static class ScreenContent
 {
     public static void Register(ResourceRegistry resources)
     {
+        ScreenSounds.Register(resources);
+        ScreenSprites.Register(resources);
     }
 }
