@@ -68,9 +68,25 @@ public class SettingsTests
 
         lobby.Click(Panel.musicToggle!);
         lobby.Click(Panel.soundToggle!);
+        Assert.Equal((1, 1), (lobby.Store.GetInt("SM_MusicMute"), lobby.Store.GetInt("SM_SoundMute")));
         Assert.Equal(
             ["[SettingPanel] ActivateVibration: False", "[SettingPanel] ActivateVibration: True", "[SettingPanel] ToggleMusic: False", "[SettingPanel] ToggleEffects: False"],
             lobby.Host.Log.Texts.Where(t => t.StartsWith("[SettingPanel]", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Stored_mutes_show_their_switches_off_and_switching_music_on_stores_it()
+    {
+        var store = GameRun.StoreAtLevel(3);
+        store.SetInt("SM_MusicMute", 1);
+        store.SetInt("SM_SoundMute", 1);
+        using var lobby = new LobbyRun(store);
+        Open(lobby);
+        Assert.Equal((false, false), (Panel.musicToggle!.IsOn, Panel.soundToggle!.IsOn));
+
+        lobby.Click(Panel.musicToggle);
+        Assert.Equal((0, 1), (lobby.Store.GetInt("SM_MusicMute"), lobby.Store.GetInt("SM_SoundMute")));
+        Assert.False(SoundManager.Instance!.GetMusicMuted());
     }
 
     /// <summary>A switch whose knob is laid out 30 units left of the track's centre: 60 units from its on position.</summary>

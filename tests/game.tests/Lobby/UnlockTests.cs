@@ -114,7 +114,7 @@ public class UnlockTests
         Assert.Equal(price, CoinsButton.PriceOf(collection, type));
 
     [Fact]
-    public void Buying_with_exactly_the_price_pays_it_all_and_stores_the_part_as_bought()
+    public void Buying_with_exactly_the_price_pays_it_all_stores_the_part_as_bought_and_the_wallet_and_the_card_show_it()
     {
         var store = GameRun.StoreAtLevel(3);
         store.SetInt("CoinCounter", 400);
@@ -127,11 +127,14 @@ public class UnlockTests
 
         Assert.Equal((0, 0), (GameManager.CoinCounter, lobby.Store.GetInt("CoinCounter", -1)));
         Assert.Equal((5, 2, 1), (lobby.Store.GetInt("2_head_coin"), lobby.Store.GetInt("TryToGetNewID", -1), bought));
-        Assert.True(head.isNewOne);
 
-        CoinsPanel.PartWasBought.Raise();
+        // The wallet answers the purchase: it shows the coins left and the collections show themselves again.
+        Assert.Equal("0", CoinsPanel.Instance!.coinText!.Text);
         Assert.Null(head.miniCanvas);
         Assert.True(head.succes_FX!.IsPlaying);
+        Assert.False(head.isNewOne);
+        lobby.DressFrom(lobby.CoinCard(2));
+        Assert.True(lobby.Character.partsOnBody[MonsterCatalogue.PartId(MonsterCatalogue.NumberOfKey(CardTable.CoinMonsters[2]), 0)].ActiveSelf);
     }
 
     [Fact]

@@ -108,9 +108,9 @@ internal static class LobbyScreen
         pill.PreserveAspect = false;
         pill.RaycastTarget = false;
         LobbyUi.Picture(pill.Transform, "Coin", LobbyUi.Sprite(run, "Sprites/Coin"), LobbyUi.Left, new(52f, 0f), new(80f, 80f)).RaycastTarget = false;
-        LobbyUi.Text(pill.Transform, "Coin Text", GameManager.CoinCounter.ToString(CultureInfo.InvariantCulture), LobbyUi.Centre, new(40f, 2f),
+        var text = LobbyUi.Text(pill.Transform, "Coin Text", GameManager.CoinCounter.ToString(CultureInfo.InvariantCulture), LobbyUi.Centre, new(40f, 2f),
             new(190f, 80f), 56f, Palette.GoldLight, outline: 4f);
-        pill.SceneObject.AddComponent<CoinsPanel>();
+        pill.SceneObject.AddComponent<CoinsPanel>().coinText = text;
     }
 
     public static Paging BuildPaging(RunContext run, Transform canvas)
