@@ -286,10 +286,7 @@ internal static class DesktopHost
             if (!present) return Vector2.Zero;
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) return Vector2.Zero;
-            float length = stick.Length();
-            if (length < StickDeadZone) return Vector2.Zero;
-            // Rescale past the dead zone so the stick still reaches full length.
-            return stick / length * MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+            return StickShaping.ApplyDeadZone(stick, StickDeadZone);
         }
     }
 }
