@@ -17,6 +17,7 @@ internal sealed class SoakWatch : IDisposable
     private readonly HeadlessSession session;
     private readonly Action<LogLine> sink;
     private readonly List<(string Name, Func<int> Count)> events;
+    private readonly List<(string Name, Func<Delegate[]> Listeners)> listenerLists;
     private readonly Dictionary<string, int[]> firstCounts = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private MatchRecord? current;
@@ -28,6 +29,7 @@ internal sealed class SoakWatch : IDisposable
     {
         this.session = session;
         events = GlobalEvents();
+        listenerLists = ListenerLists();
         sink = OnLog;
         Log.AddSink(sink);
         session.SceneLoaded += OnSceneLoaded;
@@ -139,11 +141,13 @@ internal sealed class SoakWatch : IDisposable
     }
 
     /// <summary>
-    /// Compares every event's listener count with the first load of the same scene with the same cast: a match's
-    /// listeners depend on its mode and its number of bots, which the load frame has already set up.
+    /// Compares every event's listener count with the first load of the same scene with the same content: a match's
+    /// listeners depend on its mode and its bots, the lobby's on the cards that progress has opened. A listener
+    /// left behind by a destroyed component shows as a count above that of a load with as many enabled components.
     /// </summary>
     private void CheckListeners(int sceneIndex)
     {
+        CheckLapsedListeners(sceneIndex);
         string key = SceneKey(sceneIndex);
         var counts = events.Select(e => e.Count()).ToArray();
         if (!firstCounts.TryGetValue(key, out var first))
@@ -162,13 +166,18 @@ internal sealed class SoakWatch : IDisposable
         if (differs) LeakyLoads++;
     }
 
-    /// <summary>The scene, and for a match the mode started at its load (or the menu) and its number of bots.</summary>
-    private static string SceneKey(int sceneIndex)
+    /// <summary>The scene, for a match the mode started at its load (or the menu), and its number of enabled components.</summary>
+    private string SceneKey(int sceneIndex)
     {
-        if (sceneIndex != GameManager.MatchScene) return $"scene {sceneIndex}";
+        // Components subscribe when enabled: the enabled ones on active objects are the scene's content here.
+        int components = 0;
+        foreach (var obj in session.Host.Engine.AllObjects)
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+                foreach (var c in obj.Components)
+                    if (c.IsActiveAndEnabled) components++;
+        if (sceneIndex != GameManager.MatchScene) return $"scene {sceneIndex} with {components} enabled components";
         bool menu = UIMain.Instance?.MenuPanel?.ActiveInHierarchy == true;
-        int bots = BotPlacer.Instance?.allBots.Count ?? 0;
-        return $"scene {sceneIndex} {(menu ? "menu" : GameManager.GameMode)} with {bots} bots";
+        return $"scene {sceneIndex} {(menu ? "menu" : GameManager.GameMode)} with {components} enabled components";
     }
 
     private void OnFrame()
@@ -215,6 +224,36 @@ internal sealed class SoakWatch : IDisposable
         if (Matches.Count != 1) return;
         MemoryAfterFirstMatch = ManagedMemory();
         LogRingAfterFirstMatch = LogRingBytes();
+    }
+
+    /// <summary>Listeners whose component was destroyed without unsubscribing: the leak the listener counts look for, found directly.</summary>
+    public int LapsedListeners { get; private set; }
+
+    private void CheckLapsedListeners(int sceneIndex)
+    {
+        foreach (var (name, listeners) in listenerLists)
+            foreach (var listener in listeners())
+            {
+                if (listener.Target is not Component { IsDestroyed: true } dead) continue;
+                LapsedListeners++;
+                if (ListenerDifferences.Count < 20)
+                    ListenerDifferences.Add($"scene {sceneIndex} (load {SceneLoads}): {name} still calls {dead.GetType().Name}.{listener.Method.Name} of a destroyed '{dead.Name}'");
+            }
+    }
+
+    /// <summary>The listeners of every game event, read from the event's own list (the engine offers no other view of them).</summary>
+    private static List<(string, Func<Delegate[]>)> ListenerLists()
+    {
+        var found = new List<(string, Func<Delegate[]>)>();
+        var listField = typeof(GlobalEvent).GetField("listeners", BindingFlags.Instance | BindingFlags.NonPublic);
+        var snapshot = listField?.FieldType.GetProperty("Snapshot");
+        if (listField == null || snapshot == null) return found;
+        foreach (var type in typeof(GameContent).Assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(f => f.Name, StringComparer.Ordinal))
+                if (field.FieldType == typeof(GlobalEvent))
+                    found.Add(($"{type.Name}.{field.Name}", () =>
+                        field.GetValue(null) is GlobalEvent e && listField.GetValue(e) is { } list && snapshot.GetValue(list) is Delegate[] items ? items : []));
+        return found;
     }
 
     /// <summary>Every global event the game declares (static fields of the game's assembly), by declaring class and name.</summary>

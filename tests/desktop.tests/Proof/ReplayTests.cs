@@ -49,10 +49,12 @@ public class ReplayTests
             Assert.True(replay.Matches, replay.Describe(path));
             Assert.Equal(hash, replay.Hash);
 
-            // The player's first press in the match moved a little: the game goes elsewhere from there.
-            var (frame, commands) = loaded.Frames.First(f => f.Value.Any(c => c.Kind == InputKind.PointerDrag));
-            int i = commands.FindIndex(c => c.Kind == InputKind.PointerDrag);
-            commands[i] = commands[i] with { At = commands[i].At + new Vector2(-90f, 0f) };
+            // The thumb pushed the joystick another way all along: the game goes elsewhere from its first push.
+            static bool Thumb(InputCommand c) => c.Kind == InputKind.PointerDrag && c.Pointer == 1;
+            long frame = loaded.Frames.First(f => f.Value.Any(Thumb)).Key;
+            foreach (var commands in loaded.Frames.Values)
+                for (int i = 0; i < commands.Count; i++)
+                    if (Thumb(commands[i])) commands[i] = commands[i] with { At = new Vector2(commands[i].At.Y, commands[i].At.X) };
             var changed = ReplayRun.Replay(loaded);
             Assert.False(changed.Matches);
             Assert.NotNull(changed.FirstDifference);

@@ -33,7 +33,7 @@ public class SoakTests
         Assert.Equal(Matches, watch.Decided);
         Assert.Equal(0, watch.Exceptions);
         Assert.True(watch.ErrorLines == 0, summary);
-        Assert.True(watch.LeakyLoads == 0, summary);
+        Assert.True(watch.LapsedListeners == 0, summary);
         var modes = watch.Matches.GroupBy(m => m.Mode).ToDictionary(g => g.Key, g => g.ToList());
         Assert.Equal([GameManager.BONUS_LEVEL_MODE, GameManager.HIDE_HORDE_MODE, GameManager.HUNT_HORDE_MODE, GameManager.TUTORIAL_MODE], modes.Keys.Order(StringComparer.Ordinal));
         // Each mode is won by the player's own play (the hide horde also lost, or nothing is tested of it).
