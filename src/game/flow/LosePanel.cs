@@ -91,20 +91,7 @@ public sealed class LosePanel : Component
     public void ActivateAdsButtons()
     {
         if (wasSkippedLevel || skipButton == null) return;
-        skipButton.SceneObject.SetActive(true);
-        skipButton.Clicked.RemoveAllListeners();
-        var ads = AdsPanel.Instance;
-        ads?.CheckRevardedAds();
-        if (ads != null && AdsPanel.RewardReady)
-        {
-            SetLook(skipButton, ReadyAdsButtonSprite);
-            skipButton.Clicked.AddListener(TryToSkipLevel);
-        }
-        else
-        {
-            SetLook(skipButton, NoAdsButtonSprite);
-            skipButton.Clicked.AddListener(ShowNoAdsPanel);
-        }
+        AdOfferButton.Rebind(skipButton, ReadyAdsButtonSprite, NoAdsButtonSprite, TryToSkipLevel, ShowNoAdsPanel);
     }
 
     private void TryToSkipLevel()
@@ -177,10 +164,5 @@ public sealed class LosePanel : Component
         StopAllRoutines();
         delayRoutine = null;
         noAdsPanel?.SetActive(false);
-    }
-
-    private static void SetLook(Button? button, Sprite? sprite)
-    {
-        if (button?.Image is { } image && sprite != null) image.Sprite = sprite;
     }
 }

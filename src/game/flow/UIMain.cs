@@ -224,12 +224,7 @@ public sealed class UIMain : Component
         Show(SurvivalPanel);
         Show(GamePanel);
         camera?.SetSeekCam();
-        Tick("03");
-        yield return Wait.Seconds(1f);
-        Tick("02");
-        yield return Wait.Seconds(1f);
-        Tick("01");
-        yield return Wait.Seconds(1f);
+        foreach (var wait in CountDownIE()) yield return wait;
 
         SoundManager.Instance?.PlayCountdownStart();
         StartTimer();
@@ -254,12 +249,7 @@ public sealed class UIMain : Component
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
-        Tick("03");
-        yield return Wait.Seconds(1f);
-        Tick("02");
-        yield return Wait.Seconds(1f);
-        Tick("01");
-        yield return Wait.Seconds(1f);
+        foreach (var wait in CountDownIE()) yield return wait;
 
         SoundManager.Instance?.PlayCountdownStart();
         Show(MotivationPanel);
@@ -281,12 +271,7 @@ public sealed class UIMain : Component
         Show(GamePanel);
         Show(MotivationPanel);
         ActivateJoystick();
-        Tick("03");
-        yield return Wait.Seconds(1f);
-        Tick("02");
-        yield return Wait.Seconds(1f);
-        Tick("01");
-        yield return Wait.Seconds(1f);
+        foreach (var wait in CountDownIE()) yield return wait;
 
         SetText(countDown, "");
         SetText(countDownHeader, "Hide quickly!");
@@ -308,12 +293,7 @@ public sealed class UIMain : Component
         SetText(countDownHeader, "准备好狩猎了吗？");
         yield return Wait.Seconds(2f);
 
-        Tick("03");
-        yield return Wait.Seconds(1f);
-        Tick("02");
-        yield return Wait.Seconds(1f);
-        Tick("01");
-        yield return Wait.Seconds(1f);
+        foreach (var wait in CountDownIE()) yield return wait;
 
         Go();
         StartTimer();
@@ -335,12 +315,7 @@ public sealed class UIMain : Component
         SetText(countDownHeader, "准备好躲起来了吗？");
         yield return Wait.Seconds(2f);
 
-        Tick("03");
-        yield return Wait.Seconds(1f);
-        Tick("02");
-        yield return Wait.Seconds(1f);
-        Tick("01");
-        yield return Wait.Seconds(1f);
+        foreach (var wait in CountDownIE()) yield return wait;
 
         Go();
         StartTimer();
@@ -361,12 +336,7 @@ public sealed class UIMain : Component
         SetText(countDownHeader, "准备好收金币了吗？");
         yield return Wait.Seconds(2f);
 
-        Tick("03");
-        yield return Wait.Seconds(1f);
-        Tick("02");
-        yield return Wait.Seconds(1f);
-        Tick("01");
-        yield return Wait.Seconds(1f);
+        foreach (var wait in CountDownIE()) yield return wait;
 
         Go();
         StartTimer();
@@ -380,6 +350,18 @@ public sealed class UIMain : Component
     }
 
     /// <summary>One count of a countdown: the digits and their tick (the caller then waits a second).</summary>
+    /// <summary>"03", "02", "01": each digit shown with its tick, one second apart.</summary>
+    private IEnumerable<Wait> CountDownIE()
+    {
+        foreach (string digits in countDownDigits)
+        {
+            Tick(digits);
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    private static readonly string[] countDownDigits = ["03", "02", "01"];
+
     private void Tick(string digits)
     {
         SetText(countDown, digits);

@@ -97,24 +97,11 @@ public sealed class WinPanel : Component
         if (coins <= 0)
         {
             getExtraCoinsButton?.SceneObject.SetActive(false);
-            SetLook(nextButton, ReadyAdsButtonSprite);
+            AdOfferButton.SetLook(nextButton, ReadyAdsButtonSprite);
             return;
         }
         if (getExtraCoinsButton == null) return;
-        getExtraCoinsButton.SceneObject.SetActive(true);
-        getExtraCoinsButton.Clicked.RemoveAllListeners();
-        var ads = AdsPanel.Instance;
-        ads?.CheckRevardedAds();
-        if (ads != null && AdsPanel.RewardReady)
-        {
-            SetLook(getExtraCoinsButton, ReadyAdsButtonSprite);
-            getExtraCoinsButton.Clicked.AddListener(TryToGetExtraCoins);
-        }
-        else
-        {
-            SetLook(getExtraCoinsButton, NoAdsButtonSprite);
-            getExtraCoinsButton.Clicked.AddListener(ShowNoAdsPanel);
-        }
+        AdOfferButton.Rebind(getExtraCoinsButton, ReadyAdsButtonSprite, NoAdsButtonSprite, TryToGetExtraCoins, ShowNoAdsPanel);
     }
 
     private void TryToGetExtraCoins()
@@ -145,7 +132,7 @@ public sealed class WinPanel : Component
         extraCoinsAdded = true;
         earnedCoinsPanel?.GetX3Coins();
         getExtraCoinsButton?.SceneObject.SetActive(false);
-        SetLook(nextButton, ReadyAdsButtonSprite);
+        AdOfferButton.SetLook(nextButton, ReadyAdsButtonSprite);
     }
 
     private void LoadNextLevel()
@@ -156,10 +143,5 @@ public sealed class WinPanel : Component
         noAdsPanel?.SetActive(false);
         SoundManager.Instance?.click?.Play();
         GameManager.Instance?.NextLevel();
-    }
-
-    private static void SetLook(Button? button, Sprite? sprite)
-    {
-        if (button?.Image is { } image && sprite != null) image.Sprite = sprite;
     }
 }
