@@ -13,6 +13,8 @@ internal static class PngCheck
     public const int MinDistinctColours = 24;
     public const double MaxShareOfOneColour = 0.9;
     public const double MinSharpEdgeShare = 0.002;
+    /// <summary>Luma step between neighbouring pixels that counts as a sharp edge (white text on a pale-blue sky is about 0.25).</summary>
+    public const float EdgeContrast = 0.2f;
 
     public static unsafe int Run(string path)
     {
@@ -33,7 +35,7 @@ internal static class PngCheck
             var colors = Raylib.LoadImageColors(image);
             var result = Measure(new ReadOnlySpan<Color>(colors, image.Width * image.Height), image.Width, image.Height);
             Raylib.UnloadImageColors(colors);
-            bool ok = result.Distinct >= MinDistinctColours && result.TopShare <= MaxShareOfOneColour && result.EdgeShare >= MinSharpEdgeShare;
+            bool ok = IsPicture(result);
             Console.WriteLine($"check-png: {path}: {image.Width}x{image.Height}, {result.Distinct} colours, " +
                 $"commonest {result.TopShare:P1}, sharp edges {result.EdgeShare:P2} -> {(ok ? "picture" : "BLANK")}");
             return ok ? 0 : 1;
@@ -43,6 +45,9 @@ internal static class PngCheck
             Raylib.UnloadImage(image);
         }
     }
+
+    public static bool IsPicture((int Distinct, double TopShare, double EdgeShare) m) =>
+        m.Distinct >= MinDistinctColours && m.TopShare <= MaxShareOfOneColour && m.EdgeShare >= MinSharpEdgeShare;
 
     public static (int Distinct, double TopShare, double EdgeShare) Measure(ReadOnlySpan<Color> px, int w, int h)
     {
@@ -55,8 +60,8 @@ internal static class PngCheck
                 int key = (c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3);
                 counts[key] = counts.GetValueOrDefault(key) + 1;
                 float l = Luma(c);
-                if (x + 1 < w && MathF.Abs(l - Luma(px[y * w + x + 1])) > 0.45f) edges++;
-                else if (y + 1 < h && MathF.Abs(l - Luma(px[(y + 1) * w + x])) > 0.45f) edges++;
+                if (x + 1 < w && MathF.Abs(l - Luma(px[y * w + x + 1])) > EdgeContrast) edges++;
+                else if (y + 1 < h && MathF.Abs(l - Luma(px[(y + 1) * w + x])) > EdgeContrast) edges++;
             }
         double total = (double)w * h;
         return (counts.Count, counts.Values.Max() / total, edges / total);

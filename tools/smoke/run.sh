@@ -44,7 +44,7 @@ run gallery --gallery --autoplay --screenshot "$out/gallery.png" --after 3 || fa
 
 run game --autoplay --screenshot "$out/game.png" --after 7 || failed=1
 if [ -f "$out/game.png" ]; then
-  # The game opens on its logo and then the lobby, which the screenshot shows. SMOKE_STRICT_GAME=0 lets a blank game screenshot pass with a warning.
+  # The game opens on its logo, then the lobby, where the built-in player soon watches a part's ad. SMOKE_STRICT_GAME=0 lets a blank game screenshot pass with a warning.
   if ! dotnet "$bin/MutantHideSeek.dll" --check-png "$out/game.png"; then
     [ "${SMOKE_STRICT_GAME:-1}" = 1 ] && failed=1 || echo "smoke: game screenshot is blank (not checked strictly)"
   fi
