@@ -28,6 +28,8 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
     private TimeSpan cpuAtStart;
     private long last, phaseStart, phaseAllocated;
     private readonly long[] phaseBytes = new long[phaseNames.Length];
+    private readonly int[] drawCalls = new int[Math.Max(1, capacity)];
+    private readonly int[] triangles = new int[Math.Max(1, capacity)];
 
     /// <summary>Whether each pass waits for OpenGL, so that its time includes its drawing.</summary>
     public static bool FinishEachPass { get; } = Environment.GetEnvironmentVariable("MUTANT_FRAME_PHASES") == "finish";
@@ -69,7 +71,13 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
         {
             phaseTicks[(int)phase, slot] = now - phaseStart;
             phaseBytes[(int)phase] += allocated - phaseAllocated;
+            if (phase == Phase.Scene)
+            {
+                drawCalls[slot] = Rendering.DrawCounters.Calls;
+                triangles[slot] = Rendering.DrawCounters.Triangles;
+            }
         }
+        if (phase == Phase.Scene) Rendering.DrawCounters.Reset();
         phaseStart = now;
         phaseAllocated = allocated;
     }
@@ -98,13 +106,16 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
             $"max {ms[^1]:0.00} ms, {Collections() - gcAtStart} garbage collections, " +
             $"{(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)count:0} bytes allocated per frame, " +
             $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +
-            $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}";
+            $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}\n" +
+            $"frame-stats: the 3-D pass's median draw calls {Sorted(i => drawCalls[i], 1.0)[count / 2]:0}, triangles {Sorted(i => triangles[i], 1.0)[count / 2]:0}";
     }
 
-    private double[] Sorted(Func<int, long> at)
+    private double[] Sorted(Func<int, long> at) => Sorted(at, 1000.0 / Stopwatch.Frequency);
+
+    private double[] Sorted(Func<int, long> at, double scale)
     {
         var ms = new double[count];
-        for (int i = 0; i < count; i++) ms[i] = at(i) * 1000.0 / Stopwatch.Frequency;
+        for (int i = 0; i < count; i++) ms[i] = at(i) * scale;
         Array.Sort(ms);
         return ms;
     }
