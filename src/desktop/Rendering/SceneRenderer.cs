@@ -422,6 +422,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (translucent.Count == 0) return;
         translucent.Sort(translucentFarToNear);
+        // Untextured ones (vision cones, water) take the cheaper plain shader while no textured one comes between.
+        bool anyTextured = false;
         foreach (var t in translucent)
         {
             var mesh = t.Mesh;
@@ -431,20 +433,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Drawn in order within one batch: later triangles blend over earlier ones.
             if (!AddMesh(overlay, mesh, world, surface))
             {
-                Flush(overlay);
+                FlushTranslucent(anyTextured);
+                anyTextured = false;
                 AddMesh(overlay, mesh, world, surface);
             }
+            anyTextured |= material?.Texture != null;
         }
-        Flush(overlay);
+        FlushTranslucent(anyTextured);
     }
+
+    private void FlushTranslucent(bool textures) => overlay.Flush(textures ? textured.Material : plain.Material);
 
     private void DrawPictures(RenderScene scene)
     {
         pictures.Clear();
         var sprites = scene.SpriteRenderers;
         for (int i = 0; i < sprites.Count; i++)
-            if (sprites[i].IsActiveAndEnabled && sprites[i].Sprite != null && sprites[i].Color.A > 0f && MaySee(sprites[i]))
-                pictures.Add(new Picture(sprites[i], null, Vector3.DistanceSquared(sprites[i].Transform.Position, cameraPosition), sprites[i].SortingOrder));
+        {
+            var s = sprites[i];
+            if (!s.IsActiveAndEnabled || s.Sprite == null || s.Color.A <= 0f) continue;
+            if (MaySee(s)) pictures.Add(new Picture(s, null, Vector3.DistanceSquared(s.Transform.Position, cameraPosition), s.SortingOrder));
+            // Painted while still out of view, so that it costs no frame when it comes into view.
+            else atlas.Get(s.Sprite);
+        }
         var effects = scene.ParticleEffects;
         for (int i = 0; i < effects.Count; i++)
             if (effects[i].IsActiveAndEnabled && effects[i].ParticleCount > 0)
