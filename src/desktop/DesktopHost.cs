@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using MutantHideSeek.Desktop.Autoplay;
 using MutantHideSeek.Desktop.Rendering;
+using MutantHideSeek.Desktop.Replay;
 using MutantHideSeek.Platform;
 using Raylib_cs;
 
@@ -92,7 +94,7 @@ internal static class DesktopHost
             // Labels lay out with the font they are drawn in.
             engine.Events.TextMeasurer = fonts;
             engine.Boot();
-            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui, outside.Social);
+            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui, outside.Social, outside.Ads);
             exitCode = loop.Run();
         }
 
@@ -120,10 +122,13 @@ internal static class DesktopHost
     }
 
     /// <summary>One run of the frame loop.</summary>
-    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui, LocalSocialSdk social)
+    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui, LocalSocialSdk social, LocalAdNetwork ads)
     {
-        // In the gallery the built-in player also holds the joystick in the lower right corner.
-        private readonly Autoplay? autoplay = options.Autoplay ? new Autoplay(engine.Input, options.Gallery ? GalleryThumb : null) : null;
+        // In the gallery the built-in player wanders and holds the joystick in the lower right corner; in the game it plays.
+        private readonly GalleryWanderer? wanderer = options.Autoplay && options.Gallery ? new GalleryWanderer(engine.Input, GalleryThumb) : null;
+        private readonly AutoPlayer? autoplay = options.Autoplay && !options.Gallery
+            ? new AutoPlayer(engine, ads, new InputFeed(engine.Input, engine.DeliverApplicationPause), options.Seed ?? 1, tripsToBackground: false)
+            : null;
         private readonly FrameStats? stats = options.FrameStats ? new FrameStats(FrameStats.WarmUpFrames, options.QuitAfterFrames ?? 100_000, frameCap) : null;
         private bool pointerDown, hadFocus, pausedByFocus, minimised, gamepadPresent;
         private Vector2 lastPointer;
@@ -262,9 +267,10 @@ internal static class DesktopHost
             else if (pointerDown && pointer != lastPointer) input.PointerDrag(pointer);
             lastPointer = pointer;
 
-            if (autoplay != null)
+            if (wanderer != null || autoplay != null)
             {
-                autoplay.Step(delta);
+                wanderer?.Step(delta);
+                autoplay?.Step(delta);
                 return;
             }
             var keys = Vector2.Zero;
@@ -286,10 +292,7 @@ internal static class DesktopHost
             if (!present) return Vector2.Zero;
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) return Vector2.Zero;
-            float length = stick.Length();
-            if (length < StickDeadZone) return Vector2.Zero;
-            // Rescale past the dead zone so the stick still reaches full length.
-            return stick / length * MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+            return StickShaping.ApplyDeadZone(stick, StickDeadZone);
         }
     }
 }

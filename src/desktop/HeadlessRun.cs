@@ -1,8 +1,13 @@
+using MutantHideSeek.Desktop.Replay;
+using MutantHideSeek.Desktop.Soak;
 using MutantHideSeek.Platform;
 
 namespace MutantHideSeek.Desktop;
 
-/// <summary>--headless: boots the game without a window, plays a while and prints the scene reached.</summary>
+/// <summary>
+/// --headless: boots the game without a window, plays a while and prints the scene reached. With --autoplay the
+/// built-in player plays (--matches N: a soak of N matches from a new player in memory); --record keeps its input.
+/// </summary>
 internal static class HeadlessRun
 {
     public const double Seconds = 10;
@@ -10,34 +15,64 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options, QuitSignals signals)
     {
         Log.AddSink(ConsoleLog.Write);
+        if (options.ReportPath is { } report && BalanceTables.Problem(report) is { } reportProblem) return Refuse(reportProblem);
+        if (options.RecordPath is { } record && RecordProblem(record) is { } recordProblem) return Refuse(recordProblem);
+        // A soak's summary lists the error lines itself; its console shows them as they come.
+        if (options.Matches != null) return SoakRun.Run(options, signals, Console.Out);
+
         // The headless host writes the reports itself.
         using var files = RunFiles.Open(options, withReporter: false);
         ulong seed = options.Seed ?? 1;
-        using var reachability = options.Offline ? null : new SystemNetworkReachability();
-        using var host = new HeadlessHost(new GameContent(), new HeadlessOptions
+        float frameSeconds = options.Autoplay ? SessionSetup.AutoplayFrameSeconds : 1f / 60f;
+        using var session = new HeadlessSession(new SessionSetup
         {
-            DataDir = files.OnDisk ? files.DataDir : null,
-            Settings = files.Settings,
             Seed = seed,
+            FrameSeconds = frameSeconds,
+            Store = files.Settings,
+            DataDir = files.OnDisk ? files.DataDir : null,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
-            Ads = OutsideServices.AdOptions(options, seed, fillRate: 1),
+            AdFill = options.AdFill ?? 1,
             Offline = options.Offline,
-            Reachability = reachability,
+            Autoplay = options.Autoplay,
+            Record = options.RecordPath != null,
         });
-        host.Boot();
-        var autoplay = options.Autoplay ? new Autoplay(host.Engine.Input) : null;
-        int frames = options.QuitAfterFrames ?? (int)(Seconds * 60);
-        for (int i = 0; i < frames && !host.HasQuit && !signals.Requested; i++)
-        {
-            autoplay?.Step(1f / 60f);
-            host.RunFrames(1);
-        }
-        var scene = host.Engine.Scenes.Active;
-        Console.WriteLine($"Scene reached: {scene?.Index} {scene?.Name} after {host.Engine.Time.FrameCount} frames");
+        session.Boot();
+        long frames = options.QuitAfterFrames ?? (long)Math.Round(Seconds / frameSeconds);
+        while (session.Frames < frames && !session.Host.HasQuit && !signals.Requested) session.RunFrame();
+        string hash = session.Finish();
+        var scene = session.Host.Engine.Scenes.Active;
+        Console.WriteLine($"Scene reached: {scene?.Index} {scene?.Name} after {session.Host.Engine.Time.FrameCount} frames");
+        if (options.Autoplay) Console.WriteLine($"State hash {hash}");
+        if (options.RecordPath is { } path && !SoakRun.SaveTape(session.Tape!, path)) return ExitCodes.BadCommandLine;
         // The quit's own diagnostics (its report's line) are not news to whoever stops the game.
         ConsoleLog.ErrorsOnly = true;
-        host.Quit();
+        session.Host.Quit();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>Why a recording cannot be written at <paramref name="path"/>, or null (checked before the run, leaving no file behind).</summary>
+    public static string? RecordProblem(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"the recording '{path}' names a folder.";
+            string? folder = Path.GetDirectoryName(full);
+            if (folder == null || !Directory.Exists(folder)) return $"the recording '{path}' cannot be written: its folder does not exist.";
+            string probe = full + ".part";
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"the recording '{path}' cannot be written ({e.Message}).";
+        }
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"MutantHideSeek: {problem}");
+        return ExitCodes.BadCommandLine;
     }
 }

@@ -16,6 +16,12 @@ internal static class ExitCodes
 
     /// <summary>--screenshot: the picture could not be written when it was taken.</summary>
     public const int ScreenshotFailed = 3;
+
+    /// <summary>--matches: the soak found a fault (an exception caught by the engine, a listener left behind, a stall).</summary>
+    public const int SoakFailed = 4;
+
+    /// <summary>--replay: the replayed run did not come to the recorded state hashes.</summary>
+    public const int ReplayDiverged = 5;
 }
 
 /// <summary>

@@ -68,6 +68,21 @@ public sealed record LaunchOptions
     /// <summary>--test-ad: show a test ad of the local ad network ("interstitial" or "rewarded") once it has started.</summary>
     public string? TestAd { get; init; }
 
+    /// <summary>The most matches --matches takes.</summary>
+    public const int MaxMatches = 100_000;
+
+    /// <summary>--matches: with --headless --autoplay, play this many matches from a new player kept in memory, then print a summary.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>--report: the folder the balance tables of a --matches run are written to.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>--record: write the run's input to this file, to replay it.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>--replay: play a recorded run again, headless, and compare its state hashes.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The options the game reads by name, as <see cref="RunContext.GameOptions"/> hands them on.</summary>
     public IReadOnlyDictionary<string, string> GameOptions()
     {
@@ -109,6 +124,12 @@ public sealed record LaunchOptions
           --offline             behave as if the machine had no network
           --test-ad KIND        show a test ad of the local ad network (interstitial or rewarded)
                                 a second after start; it pays nothing
+          --matches N           with --headless --autoplay: play N matches (1 to 100000) in a row from a
+                                new player kept in memory, then print a summary (modes, results, levels,
+                                coins, errors, listener counts, memory, speed)
+          --report DIR          with --matches: write the balance tables (CSV) into DIR
+          --record FILE         with --headless --autoplay: write the run's input to FILE
+          --replay FILE         replay a recorded run headless and check its state hashes
           --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
           --help                show this text
 
@@ -119,6 +140,8 @@ public sealed record LaunchOptions
           1  no display, or the window could not be opened; --check-png: the picture is blank
           2  a bad option, or a path given on the command line that cannot be used
           3  the screenshot could not be written when it was taken
+          4  --matches: the soak found a fault (an exception, a listener left behind, a stall)
+          5  --replay: the replay did not come to the recorded state
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
@@ -212,13 +235,35 @@ public sealed record LaunchOptions
             error = "Option '--headless' has no window: it cannot be combined with --screenshot, --gallery or --fullscreen.";
             return false;
         }
+        if (SessionProblem(o) is { } sessionProblem)
+        {
+            options = new LaunchOptions();
+            error = sessionProblem;
+            return false;
+        }
         options = o;
         error = "";
         return true;
     }
 
+    /// <summary>How --matches, --report, --record and --replay go with the other options.</summary>
+    private static string? SessionProblem(LaunchOptions o)
+    {
+        if (o.Matches != null && !(o.Headless && o.Autoplay)) return "Option '--matches' needs '--headless --autoplay'.";
+        if (o.ReportPath != null && o.Matches == null) return "Option '--report' needs '--matches N'.";
+        if (o.RecordPath != null && !(o.Headless && o.Autoplay)) return "Option '--record' needs '--headless --autoplay'.";
+        if (o.ReplayPath != null)
+        {
+            if (o.Autoplay || o.Matches != null || o.RecordPath != null || o.Seed != null || o.Match != null || o.AdFill != null || o.Debug || o.QuitAfterFrames != null)
+                return "Option '--replay' takes its seed, options and input from the recording: it cannot be combined with --autoplay, --matches, --record, --seed, --match, --ad-fill, --debug or --frames.";
+            if (o.ScreenshotPath != null || o.Gallery || o.Fullscreen) return "Option '--replay' runs headless: it cannot be combined with --screenshot, --gallery or --fullscreen.";
+        }
+        if (o.RecordPath != null && o.RecordPath == o.ReplayPath) return "Options '--record' and '--replay' name the same file.";
+        return null;
+    }
+
     private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
-    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad"];
+    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad", "--matches", "--report", "--record", "--replay"];
 
     private static bool IsKnown(string name) => name == "-h" || Array.IndexOf(flags, name) >= 0 || Array.IndexOf(valued, name) >= 0;
 
@@ -232,6 +277,9 @@ public sealed record LaunchOptions
             case "--data-dir":
             case "--screenshot":
             case "--check-png":
+            case "--report":
+            case "--record":
+            case "--replay":
                 if (string.IsNullOrWhiteSpace(value) || value.IndexOf('\0') >= 0)
                 {
                     error = $"Option '{name}' needs a path, got '{value}'.";
@@ -241,6 +289,9 @@ public sealed record LaunchOptions
                 {
                     "--data-dir" => o with { DataDir = value },
                     "--screenshot" => o with { ScreenshotPath = value },
+                    "--report" => o with { ReportPath = value },
+                    "--record" => o with { RecordPath = value },
+                    "--replay" => o with { ReplayPath = value },
                     _ => o with { CheckPngPath = value },
                 };
                 return true;
@@ -280,6 +331,14 @@ public sealed record LaunchOptions
                     return false;
                 }
                 o = name == "--frames" ? o with { QuitAfterFrames = count } : o with { FrameCap = count };
+                return true;
+            case "--matches":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int matches) || matches < 1 || matches > MaxMatches)
+                {
+                    error = $"Option '--matches' needs a whole number of matches from 1 to {MaxMatches}, got '{value}'.";
+                    return false;
+                }
+                o = o with { Matches = matches };
                 return true;
             case "--match":
                 if (value.Length == 0 || value.Length > 40 || !value.All(c => c is (>= 'a' and <= 'z') or '_'))

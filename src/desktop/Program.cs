@@ -17,6 +17,7 @@ public static class Program
         if (LaunchChecks.Problem(options) is { } pathProblem) return BadCommandLine(pathProblem);
 
         using var signals = new QuitSignals();
+        if (options.ReplayPath != null) return Replay.ReplayRun.Run(options.ReplayPath, signals, Console.Out);
         return options.Headless ? HeadlessRun.Run(options, signals) : DesktopHost.Run(options, signals);
     }
 

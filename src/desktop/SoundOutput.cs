@@ -28,13 +28,11 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
     {
         public AudioClip? Clip;
         public Music Stream;
-        public int Generation;
-        public bool Playing;
     }
 
     private readonly HeadlessAudioClock? silent;
     private readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
-    private Voice[] voices = new Voice[16];
+    private readonly VoiceTable<Voice> voices = new();
     private bool paused;
 
     public SoundOutput()
@@ -59,9 +57,9 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
             if (silent != null) { silent.Paused = value; return; }
             if (paused == value) return;
             paused = value;
-            for (int i = 0; i < voices.Length; i++)
+            for (int i = 0; i < voices.Capacity; i++)
             {
-                if (!voices[i].Playing) continue;
+                if (!voices.IsPlaying(i)) continue;
                 if (value) Raylib.PauseMusicStream(voices[i].Stream);
                 else Raylib.ResumeMusicStream(voices[i].Stream);
             }
@@ -74,19 +72,14 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
         if (silent != null) return silent.Start(clip, gain, pitch, loop);
         if (clip.Frames == 0) return default;
         if (!TryStream(clip, out var stream)) return default;
-        int index = FreeSlot();
-        ref var v = ref voices[index];
-        v.Clip = clip;
-        v.Stream = stream;
-        v.Stream.Looping = loop;
-        v.Generation++;
-        v.Playing = true;
+        stream.Looping = loop;
+        var voice = voices.Add(new Voice { Clip = clip, Stream = stream });
         Raylib.SetMusicVolume(stream, Gain(gain));
         Raylib.SetMusicPitch(stream, pitch > 0f && float.IsFinite(pitch) ? pitch : 1f);
         Raylib.SeekMusicStream(stream, 0f);
         Raylib.PlayMusicStream(stream);
         if (paused) Raylib.PauseMusicStream(stream);
-        return new AudioVoice(index, v.Generation);
+        return voice;
     }
 
     public void Stop(AudioVoice voice)
@@ -126,9 +119,9 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
     {
         if (silent != null) { silent.Update(realSeconds); return; }
         if (paused) return;
-        for (int i = 0; i < voices.Length; i++)
+        for (int i = 0; i < voices.Capacity; i++)
         {
-            if (!voices[i].Playing) continue;
+            if (!voices.IsPlaying(i)) continue;
             Raylib.UpdateMusicStream(voices[i].Stream);
             if (!Raylib.IsMusicStreamPlaying(voices[i].Stream)) End(i);
         }
@@ -138,28 +131,14 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
 
     private void End(int i)
     {
+        if (!voices.End(i)) return;
         ref var v = ref voices[i];
-        if (!v.Playing) return;
-        v.Playing = false;
         Raylib.StopMusicStream(v.Stream);
         if (v.Clip != null && clips.TryGetValue(v.Clip, out var data)) data.Idle.Push(v.Stream);
         v.Clip = null;
     }
 
-    private bool TryGet(AudioVoice voice, out int index)
-    {
-        index = voice.Index;
-        return voice.Generation != 0 && (uint)index < (uint)voices.Length && voices[index].Generation == voice.Generation && voices[index].Playing;
-    }
-
-    private int FreeSlot()
-    {
-        for (int i = 0; i < voices.Length; i++)
-            if (!voices[i].Playing) return i;
-        int free = voices.Length;
-        Array.Resize(ref voices, voices.Length * 2);
-        return free;
-    }
+    private bool TryGet(AudioVoice voice, out int index) => voices.TryGetPlaying(voice, out index);
 
     /// <summary>An idle stream of <paramref name="clip"/>, or a new one over its WAV bytes (made on the clip's first play).</summary>
     private bool TryStream(AudioClip clip, out Music stream)
@@ -183,7 +162,7 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
     public void Dispose()
     {
         if (silent != null) return;
-        for (int i = 0; i < voices.Length; i++) End(i);
+        for (int i = 0; i < voices.Capacity; i++) End(i);
         foreach (var data in clips.Values)
         {
             while (data.Idle.TryPop(out var stream)) Raylib.UnloadMusicStream(stream);

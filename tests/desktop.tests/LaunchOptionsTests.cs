@@ -46,6 +46,10 @@ public class LaunchOptionsTests
         { "-h", o => o.Help, true },
         { "--ad-fill 0.25 --ad-debugger --offline", o => (o.AdFill, o.AdDebugger, o.Offline), ((double?)0.25, true, true) },
         { "--test-ad rewarded", o => o.TestAd, "rewarded" },
+        { "--headless --autoplay --matches 1000 --seed 7", o => (o.Matches, o.Seed), ((int?)1000, (ulong?)7UL) },
+        { "--headless --autoplay --matches 30 --report out", o => o.ReportPath, "out" },
+        { "--headless --autoplay --record run.tape", o => o.RecordPath, "run.tape" },
+        { "--replay run.tape", o => o.ReplayPath, "run.tape" },
     };
 
     [Theory]
@@ -81,6 +85,19 @@ public class LaunchOptionsTests
     [InlineData("--headless --screenshot s.png", "'--headless' has no window")]
     [InlineData("--ad-fill 1.5", "'--ad-fill' needs a share from 0 to 1")]
     [InlineData("--test-ad banner", "'--test-ad' needs interstitial or rewarded")]
+    [InlineData("--headless --autoplay --matches 0", "'--matches' needs a whole number of matches from 1 to 100000, got '0'")]
+    [InlineData("--headless --autoplay --matches -5", "'--matches' needs a whole number of matches from 1 to 100000, got '-5'")]
+    [InlineData("--headless --autoplay --matches 100001", "'--matches' needs a whole number of matches from 1 to 100000")]
+    [InlineData("--headless --autoplay --matches 99999999999", "'--matches' needs a whole number of matches")]
+    [InlineData("--headless --autoplay --matches many", "'--matches' needs a whole number of matches")]
+    [InlineData("--headless --matches 10", "'--matches' needs '--headless --autoplay'")]
+    [InlineData("--autoplay --matches 10", "'--matches' needs '--headless --autoplay'")]
+    [InlineData("--headless --autoplay --report out", "'--report' needs '--matches N'")]
+    [InlineData("--autoplay --record run.tape", "'--record' needs '--headless --autoplay'")]
+    [InlineData("--replay run.tape --seed 3", "'--replay' takes its seed, options and input from the recording")]
+    [InlineData("--replay run.tape --headless --autoplay", "'--replay' takes its seed")]
+    [InlineData("--replay run.tape --gallery", "'--replay' runs headless")]
+    [InlineData("--replay=", "'--replay' needs a path")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheFault(string commandLine, string expectedPart)
     {
         Assert.False(LaunchOptions.TryParse(commandLine.Split(' '), out _, out string error), $"'{commandLine}' was accepted");
@@ -91,13 +108,17 @@ public class LaunchOptionsTests
     public void TheUsageTextNamesEveryOptionTheParserAccepts()
     {
         foreach (var option in new[] { "--data-dir", "--debug", "--seed", "--headless", "--autoplay", "--screenshot", "--after",
-                     "--gallery", "--frame-stats", "--frames", "--fps-cap", "--width", "--height", "--fullscreen", "--check-png", "--help" })
+                     "--gallery", "--frame-stats", "--frames", "--fps-cap", "--width", "--height", "--fullscreen", "--check-png", "--help",
+                     "--matches", "--report", "--record", "--replay" })
         {
             Assert.Contains(option, LaunchOptions.Usage);
             string[] line = option switch
             {
                 "--after" => ["--screenshot", "s.png", option, "1"],
-                "--data-dir" or "--screenshot" or "--check-png" => [option, "x"],
+                "--data-dir" or "--screenshot" or "--check-png" or "--replay" => [option, "x"],
+                "--matches" => ["--headless", "--autoplay", option, "3"],
+                "--report" => ["--headless", "--autoplay", "--matches", "3", option, "x"],
+                "--record" => ["--headless", "--autoplay", option, "x"],
                 "--seed" or "--frames" or "--fps-cap" or "--width" or "--height" => [option, "100"],
                 _ => [option],
             };
@@ -109,7 +130,7 @@ public class LaunchOptionsTests
     public void TheUsageTextListsEveryExitCode()
     {
         var codes = typeof(ExitCodes).GetFields().Select(f => (int)f.GetRawConstantValue()!).ToArray();
-        Assert.Equal([0, 1, 2, 3], codes.Order());
+        Assert.Equal([0, 1, 2, 3, 4, 5], codes.Order());
         foreach (int code in codes) Assert.Contains($"\n  {code}  ", LaunchOptions.Usage.ReplaceLineEndings("\n"));
     }
 }

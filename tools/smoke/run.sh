@@ -42,9 +42,9 @@ failed=0
 run gallery --gallery --autoplay --screenshot "$out/gallery.png" --after 3 || failed=1
 [ $failed -eq 0 ] && { dotnet "$bin/MutantHideSeek.dll" --check-png "$out/gallery.png" || failed=1; }
 
-run game --autoplay --screenshot "$out/game.png" --after 4 || failed=1
+run game --autoplay --screenshot "$out/game.png" --after 7 || failed=1
 if [ -f "$out/game.png" ]; then
-  # The game opens on the lobby's set. SMOKE_STRICT_GAME=0 lets a blank game screenshot pass with a warning.
+  # The game opens on its logo and then the lobby, which the screenshot shows. SMOKE_STRICT_GAME=0 lets a blank game screenshot pass with a warning.
   if ! dotnet "$bin/MutantHideSeek.dll" --check-png "$out/game.png"; then
     [ "${SMOKE_STRICT_GAME:-1}" = 1 ] && failed=1 || echo "smoke: game screenshot is blank (not checked strictly)"
   fi

@@ -23,6 +23,7 @@ public sealed class GameContent : IGameContent
         WorldContent.Register(run.Resources);
         ScreenContent.Register(run.Resources);
         AdsContent.Register(run.Resources);
+        LobbyContent.Register(run.Resources);
     }
 
     public void BuildScene(int index, RunContext run)

@@ -8,7 +8,7 @@ public readonly record struct AnimatorState(string Parameter, AnimationClip Clip
 /// <summary>
 /// Maps an animator's bool parameters to clips. The clip that plays is the one of the first row, in the
 /// order rows were added, whose parameter is true; with none true, <see cref="DefaultClip"/> plays.
-/// Built with a collection initialiser: <c>new AnimatorController("Stickman", idle) { { "idle", idle }, … }</c>.
+/// Built with a collection initialiser: <c>new AnimatorController("Figure", idle) { { "idle", idle }, … }</c>.
 /// </summary>
 public sealed class AnimatorController(string name, AnimationClip defaultClip) : IEnumerable<AnimatorState>
 {

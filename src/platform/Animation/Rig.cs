@@ -5,7 +5,7 @@ using MutantHideSeek.Platform.Rendering;
 namespace MutantHideSeek.Platform.Animation;
 
 /// <summary>
-/// A piece carried on a bone (a hat, a bat, a monster's part): placed relative to the bone's joint in the
+/// A piece carried on a bone (a hat, a held tool, a dressed-up part): placed relative to the bone's joint in the
 /// bone's frame, drawn as a primitive or a mesh with a material.
 /// </summary>
 public sealed class RigAttachment
@@ -57,7 +57,7 @@ public sealed class RigAttachment
 
     public bool Visible { get; set; } = true;
 
-    /// <summary>When set, the piece shows only while this object is active (a costume part switched on and off with its object).</summary>
+    /// <summary>When set, the piece shows only while this object is active (an optional part switched on and off with its object).</summary>
     public SceneObject? ShownWith { get; set; }
 
     /// <summary>Visible, and its <see cref="ShownWith"/> object (if any) active.</summary>

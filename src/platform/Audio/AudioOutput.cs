@@ -45,16 +45,14 @@ public sealed class HeadlessAudioClock : IAudioOutput
 {
     private struct Voice
     {
-        public AudioClip? Clip;
-        public int Generation;
-        public bool Playing;
+        public AudioClip Clip;
         public bool Loop;
         public float Gain;
         public float Pitch;
         public double Position;
     }
 
-    private Voice[] voices = new Voice[16];
+    private readonly VoiceTable<Voice> voices = new();
     private int playingCount;
 
     /// <summary>Voices started since the clock was made.</summary>
@@ -71,85 +69,61 @@ public sealed class HeadlessAudioClock : IAudioOutput
     public AudioVoice Start(AudioClip clip, float gain, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int index = FreeSlot();
-        ref var v = ref voices[index];
-        v.Clip = clip;
-        v.Generation++;
-        v.Playing = clip.Length > 0f;
-        v.Loop = loop;
-        v.Gain = Math.Max(0f, gain);
-        v.Pitch = pitch > 0f ? pitch : 1f;
-        v.Position = 0;
-        if (v.Playing) playingCount++;
+        bool playing = clip.Length > 0f;
+        var voice = voices.Add(new Voice { Clip = clip, Loop = loop, Gain = Math.Max(0f, gain), Pitch = pitch > 0f ? pitch : 1f }, playing);
+        if (playing) playingCount++;
         StartCount++;
-        return new AudioVoice(index, v.Generation);
+        return voice;
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (!TryGet(voice, out int i) || !voices[i].Playing) return;
-        voices[i].Playing = false;
-        playingCount--;
+        if (voices.TryGet(voice, out int i) && voices.End(i)) playingCount--;
     }
 
     public void SetGain(AudioVoice voice, float gain)
     {
-        if (TryGet(voice, out int i) && float.IsFinite(gain)) voices[i].Gain = Math.Max(0f, gain);
+        if (voices.TryGet(voice, out int i) && float.IsFinite(gain)) voices[i].Gain = Math.Max(0f, gain);
     }
 
     public void SetPitch(AudioVoice voice, float pitch)
     {
-        if (TryGet(voice, out int i) && pitch > 0f && float.IsFinite(pitch)) voices[i].Pitch = pitch;
+        if (voices.TryGet(voice, out int i) && pitch > 0f && float.IsFinite(pitch)) voices[i].Pitch = pitch;
     }
 
     public void SetLoop(AudioVoice voice, bool loop)
     {
-        if (TryGet(voice, out int i)) voices[i].Loop = loop;
+        if (voices.TryGet(voice, out int i)) voices[i].Loop = loop;
     }
 
-    public bool IsPlaying(AudioVoice voice) => TryGet(voice, out int i) && voices[i].Playing;
+    public bool IsPlaying(AudioVoice voice) => voices.TryGetPlaying(voice, out _);
 
-    public float GetPosition(AudioVoice voice) => TryGet(voice, out int i) && voices[i].Playing ? (float)voices[i].Position : 0f;
+    public float GetPosition(AudioVoice voice) => voices.TryGetPlaying(voice, out int i) ? (float)voices[i].Position : 0f;
 
     /// <summary>The gain last set on the voice; 0 for a voice that is not playing.</summary>
-    public float GetGain(AudioVoice voice) => TryGet(voice, out int i) && voices[i].Playing ? voices[i].Gain : 0f;
+    public float GetGain(AudioVoice voice) => voices.TryGetPlaying(voice, out int i) ? voices[i].Gain : 0f;
 
     /// <summary>The clip of a playing voice; null otherwise.</summary>
-    public AudioClip? GetClip(AudioVoice voice) => TryGet(voice, out int i) && voices[i].Playing ? voices[i].Clip : null;
+    public AudioClip? GetClip(AudioVoice voice) => voices.TryGetPlaying(voice, out int i) ? voices[i].Clip : null;
 
     public void Update(float realSeconds)
     {
         if (Paused || !(realSeconds > 0f) || !float.IsFinite(realSeconds)) return;
         Elapsed += realSeconds;
-        for (int i = 0; i < voices.Length; i++)
+        for (int i = 0; i < voices.Capacity; i++)
         {
+            if (!voices.IsPlaying(i)) continue;
             ref var v = ref voices[i];
-            if (!v.Playing) continue;
-            double length = v.Clip!.Length;
+            double length = v.Clip.Length;
             v.Position += realSeconds * v.Pitch;
             if (v.Position < length) continue;
             if (v.Loop) v.Position %= length;
             else
             {
                 v.Position = length;
-                v.Playing = false;
+                voices.End(i);
                 playingCount--;
             }
         }
-    }
-
-    private bool TryGet(AudioVoice voice, out int index)
-    {
-        index = voice.Index;
-        return voice.Generation != 0 && (uint)index < (uint)voices.Length && voices[index].Generation == voice.Generation;
-    }
-
-    private int FreeSlot()
-    {
-        for (int i = 0; i < voices.Length; i++)
-            if (!voices[i].Playing) return i;
-        int free = voices.Length;
-        Array.Resize(ref voices, voices.Length * 2);
-        return free;
     }
 }

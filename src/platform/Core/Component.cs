@@ -164,9 +164,10 @@ internal static class CallbackSets
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    /// <summary>Whether <paramref name="type"/> overrides the component callback <paramref name="method"/> (taking <paramref name="parameters"/>, none when omitted).</summary>
+    public static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, parameters);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -100,6 +100,7 @@ internal sealed class ListenerList<T> where T : Delegate
     public void Clear() => items = [];
 }
 
+/// <summary>The log line of a listener that threw: the event, the listener's class and method, and the exception.</summary>
 internal static class ListenerFailure
 {
     public static void Log(string eventName, Delegate listener, Exception e)

@@ -234,6 +234,13 @@ internal sealed class Lifecycle(SceneWorld world)
 
     // ---- Calls with failure isolation ----
 
+    private static readonly string[] CallbackNames =
+    [
+        nameof(Component.OnCreate), nameof(Component.OnEnable), nameof(Component.OnDisable), nameof(Component.OnStart),
+        nameof(Component.OnFixedStep), nameof(Component.OnUpdate), nameof(Component.OnLateUpdate),
+        nameof(Component.OnApplicationQuit), nameof(Component.OnDestroy),
+    ];
+
     public static void Call(Component c, Callback which)
     {
         try
@@ -253,7 +260,7 @@ internal sealed class Lifecycle(SceneWorld world)
         }
         catch (Exception e)
         {
-            ReportFailure(c, which.ToString(), e);
+            ReportFailure(c, CallbackNames[(int)which], e);
         }
     }
 
@@ -295,15 +302,22 @@ internal sealed class Lifecycle(SceneWorld world)
         }
         catch (Exception ex)
         {
-            ReportFailure(c, "OnPointer" + phase, ex);
+            string name = phase switch
+            {
+                PointerPhase.Down => nameof(Component.OnPointerDown),
+                PointerPhase.Drag => nameof(Component.OnDrag),
+                _ => nameof(Component.OnPointerUp),
+            };
+            ReportFailure(c, name, ex);
         }
     }
 
+    /// <summary>Logs a callback's exception: in full the first time for its component and callback, counted after that.</summary>
     public static void ReportFailure(Component c, string callback, Exception e)
     {
-        string where = c.SceneObjectOrNull?.Name ?? "?";
-        string at = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
-        Log.Error($"{c.GetType().Name}.{callback} on '{where}' threw {e.GetType().Name}: {e.Message} {at}".TrimEnd());
+        var world = c.SceneObjectOrNull?.World ?? SceneWorld.Current;
+        if (world == null) Log.Error(CallbackFailures.FullLine(c, callback, e));
+        else world.Failures.Report(c, callback, e, world.Time.UnscaledElapsedSeconds);
     }
 }
 

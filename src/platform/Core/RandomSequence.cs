@@ -2,7 +2,7 @@ namespace MutantHideSeek.Platform.Core;
 
 /// <summary>
 /// A seedable xoshiro128** generator: the same seed gives the same sequence on every platform and
-/// .NET version, so a match replays from its seed and inputs.
+/// .NET version, so a run replays from its seed and inputs.
 /// </summary>
 public sealed class RandomSequence
 {

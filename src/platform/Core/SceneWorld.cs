@@ -62,6 +62,8 @@ public sealed class SceneWorld
 
     internal Scheduler Scheduler { get; }
 
+    internal CallbackFailures Failures { get; } = new();
+
     /// <summary>The state of type <typeparamref name="T"/> that a subsystem added to this world, or null.</summary>
     public T? Find<T>() where T : class
     {

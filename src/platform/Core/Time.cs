@@ -9,7 +9,20 @@ public sealed class EngineTime
     /// <summary>The longest frame the engine simulates, seconds; a longer hitch is cut to this.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
+    /// <summary>Shortest physics step accepted, seconds; a shorter one would run hundreds of steps a frame.</summary>
+    public const float MinFixedDeltaTime = 0.001f;
+
+    /// <summary>Longest physics step accepted, seconds; a longer one lets fast bodies pass through walls.</summary>
+    public const float MaxFixedDeltaTime = 0.1f;
+
+    /// <summary>
+    /// Physics steps one frame runs at most (a 1/3 s hitch at the default step needs 17); time owed beyond
+    /// them is dropped, so steps slower than real time cannot snowball.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 20;
+
     private float timeScale = 1f;
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
     private float frameDelta;
     internal double ElapsedSeconds;
     internal double UnscaledElapsedSeconds;
@@ -22,7 +35,20 @@ public sealed class EngineTime
     /// <summary>Real seconds of this frame (after the hitch cap), whatever the time scale.</summary>
     public float UnscaledDeltaTime => frameDelta;
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>Length of one physics step, seconds, <see cref="MinFixedDeltaTime"/>..<see cref="MaxFixedDeltaTime"/>; another value is refused with an error line.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value < MinFixedDeltaTime || value > MaxFixedDeltaTime)
+            {
+                Log.Error($"Rejected physics step of {value} s (allowed {MinFixedDeltaTime}..{MaxFixedDeltaTime} s); kept {fixedDeltaTime} s.");
+                return;
+            }
+            fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Multiplier of scaled time, 0 or more; 0 stops scaled time and physics steps.</summary>
     public float TimeScale

@@ -67,7 +67,7 @@ public sealed partial class NavigationWorld
         int at = Array.IndexOf(order, handle.Index, 0, orderCount);
         Array.Copy(order, at + 1, order, at, orderCount - at - 1);
         orderCount--;
-        if (inFlight != null && inFlight.GridSlot == handle.Index) inFlight = null;
+        if (inFlight != null && inFlight.State.GridSlot == handle.Index) inFlight = null;
         return true;
     }
 

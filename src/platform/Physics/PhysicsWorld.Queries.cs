@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            // Written out, as the step's gathering of candidates is (see Gather): a shared visitor cost here.
             int s = NextStamp();
             if (inGrid)
             {

@@ -335,6 +335,8 @@ public sealed partial class PhysicsWorld
                 if (entries[slot].Live && Touches(entries[slot], min, max)) into.Add(slot);
             return;
         }
+        // The same stamped walk as the sphere overlap's: a shared visitor for both measured up to 60 % slower
+        // overlaps on a small arena, so each keeps its loop written out.
         int s = NextStamp();
         if (inGrid)
         {

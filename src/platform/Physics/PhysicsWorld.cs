@@ -66,7 +66,7 @@ internal struct Proxy
 /// <item>A collider that is disabled, deactivated or destroyed ends its trigger pairs with exits delivered at
 /// once, before the call that removed it returns (for a destruction: before the leaving object's components
 /// are destroyed, so the other side can still look at them). Nothing stays inside a trigger it left.</item>
-/// <item>Rigid bodies have no gravity (the arenas are flat); character controllers fall under <see cref="Gravity"/>.
+/// <item>Rigid bodies have no gravity (the ground is the flat plane y = 0); character controllers fall under <see cref="Gravity"/>.
 /// Nothing is pushed below the ground y = 0 by a step.</item>
 /// </list>
 /// </summary>

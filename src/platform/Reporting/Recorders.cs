@@ -150,4 +150,10 @@ public sealed class AnalyticsRecorder(External.IAnalyticsPlatform inner) : Exter
         lock (gate) events.Add(new LoggedEvent(name, parameters.ToArray()));
         inner.LogEvent(name, parameters);
     }
+
+    /// <summary>Forgets the events recorded so far (a long run keeps its memory flat).</summary>
+    public void Clear()
+    {
+        lock (gate) events.Clear();
+    }
 }

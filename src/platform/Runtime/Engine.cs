@@ -19,7 +19,7 @@ public sealed class EngineSetup
 
     public bool DebugMode { get; init; }
 
-    /// <summary>Game-specific launch options by name (for example "match" and "arena"); the engine passes them on unread.</summary>
+    /// <summary>The content's own launch options by name; the engine passes them on unread.</summary>
     public IReadOnlyDictionary<string, string> GameOptions { get; init; } = RunContext.NoOptions;
 
     public string? DataDir { get; init; }
@@ -41,6 +41,7 @@ public sealed class Engine : IDisposable
 {
     private bool quitRequested;
     private bool disposed;
+    private bool droppedSteps;
     private bool hostPaused;
     private readonly ApplicationCover cover;
 
@@ -165,14 +166,20 @@ public sealed class Engine : IDisposable
         }
         Routines.RunEndOfFrameWaits();
         Lifecycle.RunQueuedDestroys();
+        World.Failures.FlushIfDue(Time.UnscaledElapsedSeconds);
         Input.EndFrame();
     }
 
     private void RunOwedPhysicsSteps()
     {
         float step = Time.FixedDeltaTime;
-        while (Time.FixedAccumulator >= step - 1e-7)
+        for (int steps = 0; Time.FixedAccumulator >= step - 1e-7; steps++)
         {
+            if (steps == EngineTime.MaxFixedStepsPerFrame)
+            {
+                DropOwedSteps(step);
+                return;
+            }
             Time.FixedAccumulator -= step;
             Time.FixedElapsedSeconds += step;
             Time.InFixedStep = true;
@@ -187,6 +194,16 @@ public sealed class Engine : IDisposable
                 Time.InFixedStep = false;
             }
         }
+    }
+
+    /// <summary>Forgets the whole steps still owed after a frame's last allowed step (said once per run).</summary>
+    private void DropOwedSteps(float step)
+    {
+        double whole = Math.Floor((Time.FixedAccumulator + 1e-7) / step) * step;
+        Time.FixedAccumulator = Math.Max(0.0, Time.FixedAccumulator - whole);
+        if (droppedSteps) return;
+        droppedSteps = true;
+        Log.Info($"Physics fell behind: dropped {whole:0.###} s of steps after {EngineTime.MaxFixedStepsPerFrame} in one frame.");
     }
 
     /// <summary>

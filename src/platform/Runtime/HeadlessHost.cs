@@ -19,10 +19,10 @@ public sealed class HeadlessOptions
 
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>The game manager's debug mode.</summary>
+    /// <summary>Starts the run in debug mode; what that changes is the content's business.</summary>
     public bool DebugMode { get; init; }
 
-    /// <summary>Game-specific launch options by name (for example "match" and "arena").</summary>
+    /// <summary>The content's own launch options by name; the engine passes them on unread.</summary>
     public IReadOnlyDictionary<string, string> GameOptions { get; init; } = RunContext.NoOptions;
 
     /// <summary>Real seconds each frame simulates.</summary>

@@ -23,10 +23,10 @@ public sealed class RunContext
 
     public ResourceRegistry Resources => Engine.Resources;
 
-    /// <summary>The game manager's debug mode (set on its scene object).</summary>
+    /// <summary>Whether the run was started in debug mode; what that changes is the content's business.</summary>
     public bool DebugMode { get; init; }
 
-    /// <summary>Game-specific launch options by name, as the host was given them.</summary>
+    /// <summary>The content's own launch options by name, as the host was given them.</summary>
     public IReadOnlyDictionary<string, string> GameOptions { get; init; } = NoOptions;
 
     /// <summary>An empty set of game options.</summary>

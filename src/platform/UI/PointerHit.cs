@@ -67,11 +67,7 @@ internal static class PointerHandlers
         }
     }
 
-    private static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, [typeof(PointerEvent)]);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
+    private static bool Overrides(Type type, string method) => CallbackSets.Overrides(type, method, typeof(PointerEvent));
 
     /// <summary><paramref name="obj"/> or its nearest ancestor with an enabled component that handles pointers.</summary>
     public static SceneObject? FindTarget(SceneObject? obj)

@@ -86,11 +86,7 @@ internal sealed class UiListeners<T>(Component? owner, string name) where T : De
 
     public void Clear() => items.Clear();
 
-    public void Report(Delegate listener, Exception e)
-    {
-        string who = listener.Target?.GetType().Name ?? listener.Method.DeclaringType?.Name ?? "?";
-        Log.Error($"{Describe()}: listener {who}.{listener.Method.Name} threw {e.GetType().Name}: {e.Message}");
-    }
+    public void Report(Delegate listener, Exception e) => ListenerFailure.Log(Describe(), listener, e);
 
     private string Describe() => owner == null ? name : $"{owner.GetType().Name} on '{owner.SceneObjectOrNull?.Name ?? "?"}' {name}";
 }

@@ -76,11 +76,7 @@ public sealed class VirtualJoystick : Graphic
             if (!IsHeld || !IsActiveAndEnabled) return Vector2.Zero;
             float r = RadiusPixels;
             if (!(r > 0f)) return Vector2.Zero;
-            var v = (handleScreen - baseScreen) / r;
-            float length = v.Length();
-            if (length <= deadZone || length <= 0f) return Vector2.Zero;
-            float scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
-            return v / length * scaled;
+            return StickShaping.ApplyDeadZone((handleScreen - baseScreen) / r, deadZone);
         }
     }
 

@@ -47,6 +47,9 @@ public class AnimationClipTests
 
     public static TheoryData<string> Names => new(CharacterAnimations.Names);
 
+    /// <summary>Every clip but "death", which plays once and stays down.</summary>
+    public static TheoryData<string> LoopingNames => new(CharacterAnimations.Names.Where(n => n != "death"));
+
     [Fact]
     public void There_is_one_clip_for_each_of_the_thirteen_names_in_order()
     {
@@ -93,11 +96,11 @@ public class AnimationClipTests
     }
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(LoopingNames))]
     public void A_looping_clip_ends_where_it_begins(string name)
     {
         var clip = Clip(name);
-        if (!clip.Loop) return;
+        Assert.True(clip.Loop, $"{name} does not loop");
         var start = At(clip, 0f);
         var end = At(clip, clip.Length - 1e-4f);
         for (int b = 0; b < Bones.Count; b++)

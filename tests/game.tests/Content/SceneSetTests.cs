@@ -3,8 +3,8 @@ using MutantHideSeek.Game.Tests.Kit;
 namespace MutantHideSeek.Game.Tests.Content;
 
 /// <summary>
-/// The lobby and the match scene show something until their gameplay arrives: a camera on a rig, the
-/// scene's set and its screen text. A builder that lost one of these would leave the window blank.
+/// The lobby and the match scene show their sets: a camera on a rig, the scene's set and its screen text.
+/// A builder that lost one of these would leave the window blank.
 /// </summary>
 public class SceneSetTests
 {
@@ -25,17 +25,21 @@ public class SceneSetTests
         All<TextLabel>().Where(l => l.Canvas is { IsScreenSpace: true } && l.IsActiveAndEnabled).Select(l => l.Text).ToArray();
 
     [Fact]
-    public void The_lobby_shows_its_title_and_the_skeleton_standing_idle_before_a_rig_camera()
+    public void The_lobby_shows_the_skeleton_standing_idle_before_a_rig_camera_over_its_card_table_once_the_logo_is_gone()
     {
         using var run = new GameRun();
         run.Frames(3);
+        Assert.Contains(LobbyScene.Title, ScreenTexts());
+        Assert.True(run.Host.RunUntil(() => !All<VideoViewer>().Any(v => !v.IsDestroyed), 6));
+        run.Frames(2);
 
         Assert.Equal(GameManager.LobbyScene, run.Host.Engine.Scenes.Active!.Index);
         AssertLiveCameraRig();
         var figure = Assert.Single(All<Rig>());
         Assert.Same(run.Host.Engine.Resources.Load<Skeleton>(CharacterAnimations.SkeletonPath), figure.Skeleton);
         Assert.Equal("idle", figure.Animator!.CurrentClip!.Name);
-        Assert.Contains(LobbyScene.Title, ScreenTexts());
+        Assert.DoesNotContain(LobbyScene.Title, ScreenTexts());
+        Assert.Equal(21 + 4 + 4, All<MonsterForChoise>().Count());
         Assert.NotEmpty(All<MeshRenderer>());
     }
 

@@ -34,7 +34,8 @@ public class StaticsResetTests
         var notReset = mutable.Where(f => !Equals(f.GetValue(null), initial[f])).Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
         Assert.Empty(notReset);
         Assert.Empty(events.Where(x => x.e.ListenerCount != 0).Select(x => $"{x.f.DeclaringType!.Name}.{x.f.Name}"));
-        Assert.Equal(35, events.Length);
+        // The walk must reach the events at all: a known one is among them (a count would fail on every new event).
+        Assert.Contains(events, x => x.f.DeclaringType == typeof(GameManager) && x.f.Name == nameof(GameManager.GameIsStart));
     }
 
     [Fact]

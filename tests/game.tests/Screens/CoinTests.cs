@@ -14,6 +14,13 @@ public class CoinTests
         return run;
     }
 
+    /// <summary>The lobby has a wallet of its own; a test that builds its wallet there takes the lobby's away first.</summary>
+    private static void WithoutTheLobbysWallet(GameRun run)
+    {
+        if (CoinsPanel.Instance is { } lobbys) SceneObject.Destroy(lobbys.SceneObject);
+        run.Frames(1);
+    }
+
     private static void Decide(bool win)
     {
         new SceneObject("Placer").AddComponent<BotPlacer>().AmountBots = 7;
@@ -104,6 +111,7 @@ public class CoinTests
     {
         using var run = new GameRun(ScreenRun.RecordAtLevel(60, partsOpen: 45, coins: 50));
         run.Frames(1);
+        WithoutTheLobbysWallet(run);
         NewParts MakeDisplay()
         {
             var d = new SceneObject("New Parts").AddComponent<NewParts>();
@@ -130,6 +138,7 @@ public class CoinTests
     {
         using var run = new GameRun(ScreenRun.RecordAtLevel(3));
         run.Frames(1);
+        WithoutTheLobbysWallet(run);
         var wallet = new SceneObject("Wallet").AddComponent<CoinsPanel>();
         wallet.coinText = new SceneObject("Text").AddComponent<TextLabel>();
         run.Frames(1);

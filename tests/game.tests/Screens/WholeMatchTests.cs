@@ -1,8 +1,20 @@
 namespace MutantHideSeek.Game.Tests.Screens;
 
-/// <summary>Whole matches as a player goes through them: from the lobby's play button to the result screen and back to the lobby.</summary>
+/// <summary>Whole matches as a player goes through them: from the lobby's portal to the result screen and back to the lobby.</summary>
 public class WholeMatchTests
 {
+    /// <summary>Puts the skeleton card's four parts on the lobby character, as drops on it do; it then walks into the portal.</summary>
+    private static void DressAsTheSkeleton()
+    {
+        var skeletonCard = Engine.Require().AllObjects.Select(o => o.GetComponent<TableOfChoise>()).OfType<TableOfChoise>().Single().monstersFree[0];
+        foreach (var collection in skeletonCard.collectionsList)
+        {
+            var icon = collection.SceneObject.GetComponentInChildren<DragTarget>(includeInactive: true)!;
+            var part = icon.GetComponent<PartCharacter>()!;
+            Assert.True(icon.AttachPart(part.ID_part, part.GetTypeOfPart()));
+        }
+    }
+
     /// <summary>
     /// Plays a menu mode from the lobby until its result screen, then leaves it by its button. The match has no bot
     /// placer, so its result comes from the timer alone.
@@ -11,9 +23,8 @@ public class WholeMatchTests
     {
         Assert.True(run.Host.RunUntil(() => run.Scene == GameManager.LobbyScene, 2));
         run.Frames(1);
-        run.Click("Play Button");
-        run.Frames(3);
-        Assert.Equal(GameManager.MatchScene, run.Scene);
+        DressAsTheSkeleton();
+        Assert.True(run.Host.RunUntil(() => run.Scene == GameManager.MatchScene, 10), "the dressed character never reached the portal");
         Assert.Equal([0, 1, 2, 3], GameManager.PlayerPartsList);
         if (BotPlacer.Instance is { } placer) SceneObject.Destroy(placer.SceneObject);
         run.Frames(1);

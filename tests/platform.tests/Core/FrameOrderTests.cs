@@ -68,6 +68,47 @@ public class FrameOrderTests
         Assert.Equal(0f, t.Engine.Time.DeltaTime);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(0.0005f)]
+    [InlineData(0.2f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_physics_step_outside_a_millisecond_to_a_tenth_of_a_second_is_refused(float step)
+    {
+        // A step of 0 never drained the accumulator and hung the frame.
+        using var t = new TestHost();
+        t.Engine.Time.FixedDeltaTime = step;
+        Assert.Equal(EngineTime.DefaultFixedDeltaTime, t.Engine.Time.FixedDeltaTime);
+        Assert.Contains(t.Host.Log.Errors, e => e.StartsWith("Rejected physics step"));
+        t.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(0.1f)]
+    public void The_ends_of_the_physics_step_range_are_accepted(float step)
+    {
+        using var t = new TestHost();
+        t.Engine.Time.FixedDeltaTime = step;
+        Assert.Equal(step, t.Engine.Time.FixedDeltaTime);
+        Assert.Empty(t.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_frame_runs_a_bounded_number_of_physics_steps_and_forgets_the_rest()
+    {
+        OrderProbe? probe = null;
+        using var t = new TestHost(new HeadlessOptions { FrameSeconds = 5f }, _ => probe = new SceneObject("p").AddComponent<OrderProbe>());
+        t.Engine.Time.FixedDeltaTime = 0.001f;
+        t.Frames(2);
+        // 1/3 s of 1 ms steps would be 333 a frame; the owed rest is dropped, not carried into the next frame.
+        Assert.Equal(2 * EngineTime.MaxFixedStepsPerFrame, probe!.Journal.Count(j => j == "fixed"));
+        Assert.True(t.Engine.Time.FixedAccumulator < 0.001, $"still owed {t.Engine.Time.FixedAccumulator} s");
+        Assert.Single(t.Host.Log.Lines, l => l.Text.StartsWith("Physics fell behind"));
+    }
+
     [Fact]
     public void Delta_time_inside_a_physics_step_is_the_step_length()
     {

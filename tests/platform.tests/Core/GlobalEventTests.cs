@@ -11,12 +11,6 @@ public class GlobalEventTests
 
         public void Hear() => journal.Add(name);
 
-        public void HearAndLeave(GlobalEvent e)
-        {
-            journal.Add(name);
-            e.Unsubscribe(() => { });
-        }
-
         public void HearAndRemovePartner()
         {
             journal.Add(name);

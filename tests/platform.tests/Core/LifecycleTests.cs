@@ -139,6 +139,46 @@ public class LifecycleTests
         Assert.Contains(t.Host.Log.Errors, e => e.StartsWith("Thrower.OnUpdate on 'bad' threw InvalidOperationException: boom"));
     }
 
+    private sealed class TwoWayThrower : Component
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("update");
+        protected internal override void OnLateUpdate() => throw new InvalidOperationException("late");
+    }
+
+    private static int RepeatsOf(IEnumerable<string> errors, string what) =>
+        errors.Where(e => e.StartsWith("Repeated failures"))
+              .SelectMany(e => System.Text.RegularExpressions.Regex.Matches(e, System.Text.RegularExpressions.Regex.Escape(what) + @" ×(\d+)"))
+              .Sum(m => int.Parse(m.Groups[1].Value));
+
+    [Fact]
+    public void A_callback_that_keeps_failing_is_logged_in_full_once_then_counted_in_at_most_one_line_a_second()
+    {
+        // A throwing OnUpdate once wrote a full line every frame, 60 a second for ever.
+        Thrower? thrower = null;
+        using var t = new TestHost(_ => thrower = new SceneObject("bad").AddComponent<Thrower>());
+        t.Host.RunSeconds(3);
+        var errors = t.Host.Log.Errors.ToList();
+        Assert.Single(errors, e => e.Contains("threw InvalidOperationException"));
+        int summaries = errors.Count(e => e.StartsWith("Repeated failures"));
+        Assert.InRange(summaries, 2, 3);
+
+        // Once the failures stop, the last of them are still counted within a second: none is lost.
+        thrower!.Enabled = false;
+        t.Host.RunSeconds(1.5);
+        Assert.Equal(thrower.Updates - 1, RepeatsOf(t.Host.Log.Errors, "Thrower.OnUpdate on 'bad'"));
+    }
+
+    [Fact]
+    public void Each_callback_of_a_component_gets_its_own_first_line()
+    {
+        using var t = new TestHost(_ => new SceneObject("twice").AddComponent<TwoWayThrower>());
+        t.Frames(30);
+        var full = t.Host.Log.Errors.Where(e => e.Contains(" threw ")).ToList();
+        Assert.Equal(2, full.Count);
+        Assert.Contains(full, e => e.StartsWith("TwoWayThrower.OnUpdate on 'twice' threw InvalidOperationException: update"));
+        Assert.Contains(full, e => e.StartsWith("TwoWayThrower.OnLateUpdate on 'twice' threw InvalidOperationException: late"));
+    }
+
     [Fact]
     public void Tags_are_found_among_active_objects_in_creation_order()
     {

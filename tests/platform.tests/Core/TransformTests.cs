@@ -175,26 +175,26 @@ public class SharedInstanceTests
 {
     private sealed class Manager : Component
     {
-        public static Manager? slot;
-        protected internal override void OnCreate() => SharedInstance.Claim(ref slot, this, "Manager");
+        public static Manager? Slot;
+        protected internal override void OnCreate() => SharedInstance.Claim(ref Slot, this, "Manager");
     }
 
     [Fact]
     public void A_destroyed_instance_counts_as_absent_so_its_successor_is_not_a_duplicate()
     {
         using var t = new TestHost(_ => { }, _ => new SceneObject("m1").AddComponent<Manager>());
-        Manager.slot = null;
+        Manager.Slot = null;
         var first = new SceneObject("m0").AddComponent<Manager>();
-        Assert.Same(first, SharedInstance.Alive(Manager.slot));
+        Assert.Same(first, SharedInstance.Alive(Manager.Slot));
         var second = new SceneObject("m0b").AddComponent<Manager>();
         Assert.Contains("Another instance of Manager already exists", t.Host.Log.Errors);
-        Assert.Same(second, Manager.slot);
+        Assert.Same(second, Manager.Slot);
 
         var log = new LogView();
         Scenes.Load(1);   // destroys both and creates the scene's own manager
         t.Frames(1);
         Assert.Empty(log.Errors);
-        Assert.Equal("m1", SharedInstance.Alive(Manager.slot)!.Name);
+        Assert.Equal("m1", SharedInstance.Alive(Manager.Slot)!.Name);
         Assert.Null(SharedInstance.Alive(first));
     }
 }

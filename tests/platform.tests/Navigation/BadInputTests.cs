@@ -126,10 +126,16 @@ public class BadInputTests
         for (int i = 0; i < 6; i++)
             def.Obstacles.Add(NavShape.Box(new Vector3(-12.5f + 5f * i, 0f, i % 2 == 0 ? 2f : -2f), new Vector3(1f, 0f, 26f)));
         using var t = NavKit.Host(NavData.Bake(def));
+        Vector3 from = new(-14f, 0f, 0f), to = new(14f, 0f, 0f);
         Span<Vector3> two = stackalloc Vector3[2];
-        var status = NavigationSystem.Navigation.FindPath(new Vector3(-14f, 0f, 0f), new Vector3(14f, 0f, 0f), -1, two, out int count);
+        var status = NavigationSystem.Navigation.FindPath(from, to, -1, two, out int count);
         Assert.Equal(NavPathStatus.Complete, status);
         Assert.True(count > 2, $"a zigzag through six walls has more than two corners, got {count}");
-        Assert.NotEqual(Vector3.Zero, two[1]);
+
+        // The short buffer holds the first corners of the same path that a large buffer gets whole.
+        var all = new Vector3[64];
+        Assert.Equal(status, NavigationSystem.Navigation.FindPath(from, to, -1, all, out int fullCount));
+        Assert.Equal(fullCount, count);
+        Assert.Equal(all.AsSpan(0, 2).ToArray(), two.ToArray());
     }
 }

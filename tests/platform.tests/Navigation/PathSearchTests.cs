@@ -69,6 +69,22 @@ public class PathSearchTests
     }
 
     [Theory]
+    [InlineData(1, 1)]
+    [InlineData(8, 8)]   // eight diagonal steps: 8√2 m, not 16 m of straight steps
+    [InlineData(-5, 5)]
+    [InlineData(6, 2)]   // two diagonal steps and four straight ones
+    public void The_cell_path_on_an_open_floor_is_as_short_as_eight_neighbour_steps_allow(int cellsX, int cellsZ)
+    {
+        // 1 m cells from the centre of one cell to the centre of another; a wrong step cost shows in the length.
+        var (grid, query) = Make(NavKit.Square(size: 20f, cellSize: 1f));
+        var from = P(-0.5f, -0.5f);
+        Assert.Equal(NavPathStatus.Complete, query.FindPath(grid, from, from + P(cellsX, cellsZ), -1));
+        int dx = Math.Abs(cellsX), dz = Math.Abs(cellsZ);
+        float optimal = Math.Min(dx, dz) * MathF.Sqrt(2f) + Math.Abs(dx - dz);
+        Assert.Equal(optimal, query.CellPathLength, 2);
+    }
+
+    [Theory]
     [InlineData(NavArea.WalkableOnlyMask, false)] // keeps to the bridge
     [InlineData(NavArea.AllAreasMask, true)]      // swims straight across
     [InlineData((1 << NavArea.Walkable) | (1 << NavArea.Water), true)]

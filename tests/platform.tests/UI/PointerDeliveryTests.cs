@@ -232,4 +232,28 @@ public class PointerDeliveryTests
         t.Frames(1);
         Assert.Equal(["down", "update"], journal);
     }
+
+    private sealed class FailingHandler : Component
+    {
+        protected internal override void OnPointerDown(PointerEvent e) => throw new InvalidOperationException("down");
+        protected internal override void OnDrag(PointerEvent e) => throw new InvalidOperationException("drag");
+        protected internal override void OnPointerUp(PointerEvent e) => throw new InvalidOperationException("up");
+    }
+
+    [Fact]
+    public void A_failing_pointer_handler_is_named_by_its_callback()
+    {
+        // A failing OnDrag was once reported as "OnPointerDrag".
+        using var t = UiKit.Host();
+        var image = UiKit.Element<Image>(UiKit.ScreenCanvas(), "pad", Centre, new Vector2(300));
+        image.SceneObject.AddComponent<FailingHandler>();
+        t.Host.Input.PointerDown(Centre);
+        t.Frames(1);
+        t.Host.Input.PointerDrag(Centre + new Vector2(20, 0));
+        t.Frames(1);
+        t.Host.Input.PointerUp(Centre + new Vector2(20, 0));
+        t.Frames(1);
+        foreach (var callback in new[] { "OnPointerDown", "OnDrag", "OnPointerUp" })
+            Assert.Contains(t.Host.Log.Errors, e => e.StartsWith($"FailingHandler.{callback} on 'pad' threw"));
+    }
 }

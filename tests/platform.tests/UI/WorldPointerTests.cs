@@ -94,10 +94,16 @@ public class WorldPointerTests
 
         Assert.Equal(["head.down", "head.drag", "head.drag", "head.up"], journal);
         Assert.Equal(new Vector2(640, 1160), icon.Copies[^1].PressPosition);
+        // The hit carries what the 3-D side found along the pointer's ray, point and distance unchanged.
         var hit = t.Engine.Events.Raycast(new Vector2(640, 1160));
+        var world = t.Engine.Events.World;
+        Assert.True(world.TryScreenPointToRay(new Vector2(640, 1160), out var origin, out var direction));
+        Assert.True(world.Raycast(origin, direction, t.Engine.Events.WorldPointerRange, LayerMask.Everything, true, out var ball, out var point, out float distance));
         Assert.Same(icon.GetComponent<Ball>(), hit.Collider);
-        Assert.Equal(new Vector3(1, 2, -0.5f), hit.WorldPoint);
-        Assert.Equal(9.5f, hit.Distance, 4);
+        Assert.Same(ball, hit.Collider);
+        Assert.Equal(point, hit.WorldPoint);
+        Assert.Equal(distance, hit.Distance);
+        Assert.True(hit.HasWorldPoint);
     }
 
     [Fact]

@@ -61,7 +61,12 @@ internal static class OverheadCanvas
         label.OutlineWidth = NameOutline;
         label.WordWrap = false;
         label.HorizontalAlign = flag != null ? HorizontalAlign.Left : HorizontalAlign.Center;
-        if (flag != null) Picture("Flag", root, FlagAt, FlagSize, r.Load<Sprite>("Sprites/Flags/" + flag));
+        if (flag != null)
+        {
+            // The tag's flag and nickname are drawn again at creation from every flag and the nickname table.
+            var flagImage = Picture("Flag", root, FlagAt, FlagSize, r.Load<Sprite>("Sprites/Flags/" + flag));
+            flagImage.SceneObject.AddComponent(new FlagAndName { Name = label });
+        }
 
         var health = new SceneObject("Health", root);
         Picture("Bar Back", health.Transform, BarAt, BarSize, r.Load<Sprite>("Sprites/UI/BarBack"));

@@ -9,5 +9,6 @@ internal static class StartupScene
         game.AddComponent<GameManager>().isDebugMode = run.DebugMode;
         SoundSet.Build(run);
         AdServices.Build(run);
+        LogoSet.Build(run);
     }
 }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using MutantHideSeek.Platform;
 
-namespace MutantHideSeek.Desktop;
+namespace MutantHideSeek.Desktop.Autoplay;
 
 /// <summary>
-/// A built-in player for demos and smoke tests: taps where the mode menu's buttons sit, then wanders with
-/// the stick, turning now and then, as a thumb on the joystick would. Given a thumb spot, it also holds a
-/// second pointer down there and circles it, as a thumb on an on-screen joystick does.
+/// The built-in player of the content gallery, which has no game to play: it taps now and then, wanders with
+/// the stick, turning now and then, and given a thumb spot it also holds a second pointer down there and
+/// circles it, as a thumb on an on-screen joystick does.
 /// </summary>
-internal sealed class Autoplay(InputState input, Vector2? thumbSpot = null)
+internal sealed class GalleryWanderer(InputState input, Vector2? thumbSpot = null)
 {
     /// <summary>Seconds between taps on the menu area.</summary>
     public const float TapEvery = 2.5f;
@@ -19,7 +19,7 @@ internal sealed class Autoplay(InputState input, Vector2? thumbSpot = null)
     /// <summary>How far the thumb moves from where it went down, pixels, and when it first goes down, seconds.</summary>
     public const float ThumbReach = 45f, ThumbDownAt = 0.5f;
 
-    /// <summary>Where the mode menu's buttons sit, as fractions of the screen (origin bottom-left).</summary>
+    /// <summary>Where the taps go, as fractions of the screen (origin bottom-left).</summary>
     private static readonly Vector2[] menuSpots = [new(0.5f, 0.42f), new(0.5f, 0.32f), new(0.5f, 0.52f), new(0.5f, 0.22f)];
 
     private float clock, nextTap = 1f, heading;

@@ -1,0 +1,321 @@
+using System.Numerics;
+using MutantHideSeek.Desktop.Replay;
+
+namespace MutantHideSeek.Desktop.Autoplay;
+
+/// <summary>
+/// The built-in player: plays the whole game through its real input, as a person at the screen would. It
+/// dresses the skeleton by dragging part icons onto it (a part that must be earned asks for its ad, which it
+/// then watches), waits while the character walks into the portal, picks a mode in the menu, plays the match
+/// with the joystick (<see cref="Steering"/>), takes or refuses the result screens' offers, watches ads to their
+/// end or closes them early, and goes on. Now and then it sends the game to the background for a moment.
+/// It reads the scene to decide and acts only through <see cref="IPlayerInput"/>: pointer presses where a control
+/// is drawn, drags, the thumb on the on-screen joystick. Each call of <see cref="Step"/> gives the next frame's input.
+/// </summary>
+internal sealed class AutoPlayer
+{
+    // ---- Tuning (seconds) ----
+
+    /// <summary>The least time between two presses, so the game's answer to one is seen before the next.</summary>
+    private const float SettleSeconds = 0.3f;
+
+    /// <summary>Seconds to wait after a drag before judging whether its part went on.</summary>
+    private const float DressCheckSeconds = 0.4f;
+
+    /// <summary>The longest match the background pause is planned within.</summary>
+    private const float PlannedMatchSeconds = 25f;
+
+    private readonly ScreenReader screen;
+    private readonly LocalAdNetwork? ads;
+    private readonly IPlayerInput input;
+    private readonly Hand hand;
+    private readonly Choices choices;
+    private readonly Steering steering;
+    private readonly bool tripsToBackground;
+
+    private float clock, actAt;
+    private string shown = "";
+
+    // The match being played.
+    private long matchObjectId = -1;
+    private float battleSeconds;
+    private float? pauseAt;
+    private float resumeAt = -1f;
+    private bool paused;
+
+    // The result screen on show.
+    private bool? takeOffer;
+    private bool offerTried;
+
+    // The full-screen ad on show.
+    private SceneObject? adRoot;
+    private float adCloseAt;
+    private bool adCloseEarly;
+
+    // The lobby's dressing.
+    private readonly HashSet<long> refusedIcons = [];
+    private SceneObject? lastIcon;
+    private long lobbyCharacterId = -1;
+    private int partsPutOn;
+
+    /// <summary>Parts of a costume: head, body, arms, legs.</summary>
+    private const int CostumeParts = 4;
+
+    /// <param name="tripsToBackground">Whether it sends the game to the background now and then (a soak's pauses and resumes).</param>
+    public AutoPlayer(Engine engine, LocalAdNetwork? ads, IPlayerInput input, ulong seed, bool tripsToBackground = true)
+    {
+        this.tripsToBackground = tripsToBackground;
+        screen = new ScreenReader(engine);
+        this.ads = ads;
+        this.input = input;
+        hand = new Hand(input);
+        choices = new Choices(seed);
+        steering = new Steering(screen);
+    }
+
+    /// <summary>Matches in which the game went to the background, and presses made, for the run's summary.</summary>
+    public int Pauses { get; private set; }
+
+    public int Presses { get; private set; }
+
+    /// <summary>Gives this frame's input, <paramref name="dt"/> seconds after the last call.</summary>
+    public void Step(float dt)
+    {
+        clock += dt;
+        if (paused)
+        {
+            if (clock >= resumeAt)
+            {
+                paused = false;
+                input.SetApplicationPaused(false);
+            }
+            return;
+        }
+        hand.Step();
+        string now = WhatIsShown();
+        if (now != shown)
+        {
+            shown = now;
+            actAt = Math.Max(actAt, clock + choices.ReactionTime());
+        }
+        if (ads?.ShowingAd is { } ad)
+        {
+            WatchAd(ad);
+            return;
+        }
+        adRoot = null;
+        switch (screen.ActiveScene)
+        {
+            case GameManager.LobbyScene: PlayLobby(); break;
+            case GameManager.MatchScene: PlayMatch(dt); break;
+        }
+    }
+
+    /// <summary>A short name of what the screen shows, to react to its changes with a person's delay.</summary>
+    private string WhatIsShown()
+    {
+        if (ads?.ShowingAd != null) return "ad";
+        var ui = UIMain.Instance;
+        return screen.ActiveScene switch
+        {
+            GameManager.MatchScene when ui != null =>
+                ui.MenuPanel?.ActiveInHierarchy == true ? "menu"
+                : ui.WinPanel?.ActiveInHierarchy == true ? "win"
+                : ui.LosePanel?.ActiveInHierarchy == true ? "lose"
+                : "match",
+            int scene => "scene " + scene,
+        };
+    }
+
+    private bool ReadyToAct => !hand.Busy && clock >= actAt;
+
+    private void Tap(Vector2 at)
+    {
+        hand.Tap(at);
+        Presses++;
+        actAt = clock + SettleSeconds;
+    }
+
+    // ---- Ads ----
+
+    /// <summary>Watches a full-screen ad to its end and closes it, or closes a rewarded one early, by its close button.</summary>
+    private void WatchAd(FullScreenAdScreen ad)
+    {
+        hand.LiftThumb();
+        if (ad.Root != adRoot)
+        {
+            adRoot = ad.Root;
+            adCloseEarly = ad.Kind == AdKind.Rewarded && !ad.IsTest && choices.CloseEarly();
+            adCloseAt = adCloseEarly ? choices.EarlyCloseSeconds() : 0f;
+        }
+        bool due = adCloseEarly ? ad.Elapsed >= adCloseAt : ad.Completed;
+        if (!due || !ad.CanClose || !ReadyToAct) return;
+        var close = ad.Root.Transform.Children.Select(c => c.SceneObject.GetComponent<Button>()).FirstOrDefault(b => b?.SceneObject.Name == "Close");
+        if (screen.TryPressPoint(close, out var at)) Tap(at);
+    }
+
+    // ---- The lobby ----
+
+    /// <summary>
+    /// Drags part icons onto the skeleton until its four parts are on and it walks off; with no icons, the play
+    /// button. An icon that went on leaves the table; one that stays asked for its ad or its price instead.
+    /// </summary>
+    private void PlayLobby()
+    {
+        hand.LiftThumb();
+        if (!ReadyToAct) return;
+        var character = screen.All<CharacterConfigurator>().FirstOrDefault();
+        var icons = character == null ? [] : screen.All<DragTarget>().ToList();
+        if (character == null || icons.Count == 0)
+        {
+            if (screen.TryPressPoint(screen.ButtonNamed("Play Button"), out var play)) Tap(play);
+            return;
+        }
+        if (character.SceneObject.Id != lobbyCharacterId)
+        {
+            lobbyCharacterId = character.SceneObject.Id;
+            partsPutOn = 0;
+            refusedIcons.Clear();
+            lastIcon = null;
+        }
+        if (lastIcon != null)
+        {
+            if (lastIcon is { IsDestroyed: false, ActiveInHierarchy: true }) refusedIcons.Add(lastIcon.Id);
+            else partsPutOn++;
+            lastIcon = null;
+        }
+        if (partsPutOn >= CostumeParts) return; // dressed: the character walks into the portal
+        var candidates = new List<(DragTarget Icon, Vector2 At)>();
+        foreach (var icon in icons)
+            if (!refusedIcons.Contains(icon.SceneObject.Id) && screen.TryScreenOf(icon.Transform.Position, out var at) && screen.Reaches(at, icon.SceneObject))
+                candidates.Add((icon, at));
+        if (candidates.Count == 0)
+        {
+            // Every icon on show asked for something: try them again (an ad may have paid for one meanwhile).
+            refusedIcons.Clear();
+            actAt = clock + SettleSeconds;
+            return;
+        }
+        var (chosen, from) = candidates[choices.Pick(candidates.Count)];
+        var chest = character.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        if (!screen.TryScreenOf(chest, out var to) || to.Y <= screen.ScreenHeight / 2f + 20f)
+            to = new Vector2(screen.ScreenWidth / 2f, screen.ScreenHeight * 0.68f);
+        hand.Drag(from, to);
+        Presses++;
+        lastIcon = chosen.SceneObject;
+        actAt = clock + DressCheckSeconds;
+    }
+
+    // ---- The match ----
+
+    private void PlayMatch(float dt)
+    {
+        var ui = UIMain.Instance;
+        if (ui == null) return;
+        if (ui.SceneObject.Id != matchObjectId) BeginMatch(ui.SceneObject.Id);
+
+        if (ui.MenuPanel?.ActiveInHierarchy == true)
+        {
+            PickMode(ui);
+            return;
+        }
+        if (ui.WinPanel?.ActiveInHierarchy == true)
+        {
+            OnWinScreen(ui.WinPanel.GetComponentInChildren<WinPanel>());
+            return;
+        }
+        if (ui.LosePanel?.ActiveInHierarchy == true)
+        {
+            OnLoseScreen(ui.LosePanel.GetComponentInChildren<LosePanel>());
+            return;
+        }
+        takeOffer = null;
+        offerTried = false;
+        Steer(dt);
+    }
+
+    private void BeginMatch(long id)
+    {
+        matchObjectId = id;
+        battleSeconds = 0f;
+        pauseAt = choices.PauseAt(PlannedMatchSeconds);
+        if (!tripsToBackground) pauseAt = null;
+        steering.Reset();
+        takeOffer = null;
+        offerTried = false;
+    }
+
+    private void PickMode(UIMain ui)
+    {
+        hand.LiftThumb();
+        if (!ReadyToAct) return;
+        var offered = new List<(Button Button, Vector2 At)>();
+        foreach (var b in new[] { ui.PlayHuntHordeButton, ui.PlayHideHordeButton, ui.PlayHideButton, ui.PlaySeekButton })
+            if (screen.TryPressPoint(b, out var at)) offered.Add((b!, at));
+        if (offered.Count > 0) Tap(offered[choices.Pick(offered.Count)].At);
+    }
+
+    private void OnWinScreen(WinPanel? panel)
+    {
+        hand.LiftThumb();
+        if (panel == null || !ReadyToAct) return;
+        takeOffer ??= choices.TakeOffer();
+        if (takeOffer == true && !offerTried && screen.TryPressPoint(panel.getExtraCoinsButton, out var offer))
+        {
+            offerTried = true;
+            Tap(offer);
+        }
+        else if (screen.TryPressPoint(panel.nextButton, out var next)) Tap(next);
+    }
+
+    private void OnLoseScreen(LosePanel? panel)
+    {
+        hand.LiftThumb();
+        if (panel == null || !ReadyToAct) return;
+        takeOffer ??= choices.TakeOffer();
+        if (screen.TryPressPoint(panel.gotItButton, out var gotIt)) Tap(gotIt);
+        else if (takeOffer == true && !offerTried && screen.TryPressPoint(panel.skipButton, out var skip))
+        {
+            offerTried = true;
+            Tap(skip);
+        }
+        else if (screen.TryPressPoint(panel.replayButton, out var replay)) Tap(replay);
+    }
+
+    /// <summary>In play: the thumb on the joystick in the mode's direction, and the planned moment in the background.</summary>
+    private void Steer(float dt)
+    {
+        var player = Player.Instance;
+        var joystick = player?.joystick;
+        bool playing = player != null && GameManager.BattleStarted && !Player.PlayerIsLose && !Player.PlayerIsWin
+            && joystick is { IsDestroyed: false, IsActiveAndEnabled: true };
+        if (!playing)
+        {
+            hand.LiftThumb();
+            input.SetDirectional(Vector2.Zero);
+            return;
+        }
+        battleSeconds += dt;
+        if (pauseAt is { } at && battleSeconds >= at && !hand.Busy)
+        {
+            pauseAt = null;
+            paused = true;
+            resumeAt = clock + choices.PauseLength();
+            Pauses++;
+            input.SetApplicationPaused(true);
+            return;
+        }
+        if (hand.Busy) return;
+        var direction = steering.Direction(player!, GameManager.GameMode, dt);
+        var spot = joystick!.Rect.ScreenCenter;
+        if (!hand.ThumbDown && !screen.Reaches(spot, joystick.SceneObject))
+        {
+            // Something lies over the stick's area: steer with the keys instead.
+            input.SetDirectional(direction);
+            return;
+        }
+        input.SetDirectional(Vector2.Zero);
+        if (!hand.ThumbDown) hand.PressThumb(spot);
+        else hand.MoveThumb(direction * joystick.RadiusPixels);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace MutantHideSeek;
+
+/// <summary>
+/// The lobby's screen over the set (portrait, 1080 × 1920 units): the idle timer's area and its hint, the
+/// level progress bar with the block's head, the coin counter, the paging buttons, the settings button and
+/// panel, and the debug arena table.
+/// </summary>
+internal static class LobbyScreen
+{
+    // ---- Tuning of the screen, in one place (canvas units) ----
+
+    public const string HintText = "把部件拖到骷髅身上！";
+    public const string ArenaTableTitle = "选择竞技场";
+
+    /// <summary>The progress bar: its centre below the top, its segments' size and spacing, the head's size.</summary>
+    private const float BarFromTop = 190f, SegmentSpacing = 138f, HeadSize = 132f, NumberSize = 40f;
+    private static Vector2 SegmentSize => new(124f, 46f);
+
+    /// <summary>The top row, right to left: settings button and coin counter, their centres below the top (the top-left corner stays clear for the ads' debug button).</summary>
+    private const float TopRowFromTop = 72f, SettingsSize = 112f;
+    private static Vector2 CoinsSize => new(300f, 100f);
+
+    /// <summary>The paging buttons: their centres above the bottom (at the board's upper corners, clear of the cards), their size and inset.</summary>
+    private const float PagingHeight = 950f, PagingSize = 110f, PagingInset = 66f;
+
+    /// <summary>The idle timer's area: the screen above this fraction of its height (the stage, clear of the cards).</summary>
+    private const float IdleAreaBottom = 0.45f;
+
+    /// <summary>The hint: where the hand drags from and to (above the bottom), and the text's height.</summary>
+    private static Vector2 HandFrom => new(60f, 600f);
+    private static Vector2 HandTo => new(0f, 1180f);
+    private const float HintTextHeight = 1500f;
+
+    /// <summary>The debug arena table: columns, button size and gap.</summary>
+    private const int ArenaColumns = 5;
+    private static Vector2 ArenaButtonSize => new(150f, 104f);
+    private const float ArenaGap = 20f;
+
+    public readonly record struct Paging(Button Left, Button Right);
+
+    public static Transform BuildCanvas() => SetPieces.ScreenCanvas("Lobby Canvas");
+
+    /// <summary>The idle timer on the stage area, with its hint (hidden until the player idles).</summary>
+    public static UILobby BuildIdleHint(RunContext run, Transform canvas)
+    {
+        var area = new SceneObject("Idle Area", canvas).AddComponent<Image>();
+        area.Rect.Place(new(0f, IdleAreaBottom), Vector2.One, LobbyUi.Centre, Vector2.Zero, Vector2.Zero);
+        area.Color = Color.Clear;
+        var idle = area.SceneObject.AddComponent<UILobby>();
+
+        var hint = new SceneObject("Lobby Tutorial Panel", canvas);
+        var label = LobbyUi.Text(hint.Transform, "Hint Text", HintText, new(0.5f, 0f), new(0f, HintTextHeight), new(980f, 110f), 64f, Palette.GoldLight, outline: 6f);
+        label.RaycastTarget = false;
+        var hand = LobbyUi.Picture(hint.Transform, "Hand", LobbyUi.Sprite(run, LobbySprites.Hand), new(0.5f, 0f), HandFrom, new(150f, 188f));
+        hand.RaycastTarget = false;
+        var drag = hand.SceneObject.AddComponent<HintHand>();
+        drag.from = HandFrom;
+        drag.to = HandTo;
+        hint.SetActive(false);
+        idle.lobbyTutorialPanel = hint;
+        return idle;
+    }
+
+    /// <summary>The progress bar over the five levels of the block, its head, and the debug arena table.</summary>
+    public static LevelsPanel BuildProgress(RunContext run, Transform canvas)
+    {
+        var panel = new SceneObject("Levels Panel", canvas).AddComponent<LevelsPanel>();
+        var bar = new SceneObject("Progress Panel", canvas);
+        var back = LobbyUi.Picture(bar.Transform, "Bar Back", LobbyUi.Sprite(run, "Sprites/UI/PanelDark"), LobbyUi.Top, new(0f, -BarFromTop), new(900f, 150f));
+        back.PreserveAspect = false;
+        back.RaycastTarget = false;
+        var segments = new Image[LevelsPanel.BlockSize];
+        var numbers = new TextLabel[LevelsPanel.BlockSize];
+        float firstX = -(LevelsPanel.BlockSize - 1) / 2f * SegmentSpacing - HeadSize / 2f + 10f;
+        for (int i = 0; i < LevelsPanel.BlockSize; i++)
+        {
+            float x = firstX + i * SegmentSpacing;
+            segments[i] = LobbyUi.Picture(bar.Transform, "Segment " + i, LobbyUi.Sprite(run, LobbySprites.SegmentNext), LobbyUi.Top, new(x, -BarFromTop - 24f), SegmentSize);
+            segments[i].PreserveAspect = false;
+            segments[i].RaycastTarget = false;
+            numbers[i] = LobbyUi.Text(bar.Transform, "Level Number " + i, "", LobbyUi.Top, new(x, -BarFromTop + 30f), new(120f, 54f), NumberSize, Palette.White, outline: 4f);
+        }
+        float headX = firstX + (LevelsPanel.BlockSize - 1) * SegmentSpacing + SegmentSpacing / 2f + HeadSize / 2f;
+        LobbyUi.Picture(bar.Transform, "Head Frame", LobbyUi.Sprite(run, LobbySprites.HeadFrame), LobbyUi.Top, new(headX, -BarFromTop), new(HeadSize, HeadSize)).RaycastTarget = false;
+        var head = LobbyUi.Picture(bar.Transform, "Head Monster", null, LobbyUi.Top, new(headX, -BarFromTop), new(HeadSize * 0.8f, HeadSize * 0.8f), Color.Clear);
+        head.PreserveAspect = true;
+        head.RaycastTarget = false;
+
+        panel.ProgressPanel = bar;
+        panel.headMonsterImage = head;
+        panel.progressBarLevels = segments;
+        panel.levelNumbers = numbers;
+        panel.progressBarCompletedLevel = LobbyUi.Sprite(run, LobbySprites.SegmentDone);
+        panel.progressBarCurrentLevel = LobbyUi.Sprite(run, LobbySprites.SegmentCurrent);
+        panel.progressBarNextLevel = LobbyUi.Sprite(run, LobbySprites.SegmentNext);
+        panel.selectArenaPanel = BuildArenaTable(run, canvas, panel);
+        return panel;
+    }
+
+    /// <summary>The coin counter in the top right corner.</summary>
+    public static void BuildCoins(RunContext run, Transform canvas)
+    {
+        var pill = LobbyUi.Picture(canvas, "Coins Panel", LobbyUi.Sprite(run, "Sprites/UI/PanelDark"), LobbyUi.TopRight,
+            new(-CoinsSize.X / 2f - SettingsSize - 54f, -TopRowFromTop), CoinsSize);
+        pill.PreserveAspect = false;
+        pill.RaycastTarget = false;
+        LobbyUi.Picture(pill.Transform, "Coin", LobbyUi.Sprite(run, "Sprites/Coin"), LobbyUi.Left, new(52f, 0f), new(80f, 80f)).RaycastTarget = false;
+        var text = LobbyUi.Text(pill.Transform, "Coin Text", GameManager.CoinCounter.ToString(CultureInfo.InvariantCulture), LobbyUi.Centre, new(40f, 2f),
+            new(190f, 80f), 56f, Palette.GoldLight, outline: 4f);
+        pill.SceneObject.AddComponent<CoinsPanel>().coinText = text;
+    }
+
+    public static Paging BuildPaging(RunContext run, Transform canvas)
+    {
+        var left = LobbyUi.Button(canvas, "Page Left", LobbyUi.Sprite(run, LobbySprites.PageLeft), new(0f, 0f), new(PagingInset, PagingHeight), new(PagingSize, PagingSize));
+        var right = LobbyUi.Button(canvas, "Page Right", LobbyUi.Sprite(run, LobbySprites.PageRight), new(1f, 0f), new(-PagingInset, PagingHeight), new(PagingSize, PagingSize));
+        return new Paging(left, right);
+    }
+
+    /// <summary>The settings button in the top right corner, opening the settings panel.</summary>
+    public static SettingsPanel BuildSettings(RunContext run, Transform canvas)
+    {
+        var button = LobbyUi.Button(canvas, "Settings Button", LobbyUi.Sprite(run, "Sprites/UI/ButtonBlue"), LobbyUi.TopRight,
+            new(-SettingsSize / 2f - 30f, -TopRowFromTop), new(SettingsSize, SettingsSize));
+        button.Image!.PreserveAspect = false;
+        LobbyUi.Picture(button.Transform, "Gear", LobbyUi.Sprite(run, "Sprites/Icons/Settings"), LobbyUi.Centre, Vector2.Zero, new(84f, 84f)).RaycastTarget = false;
+        var panel = SettingsScreen.Build(run, canvas);
+        button.Clicked.AddListener(() => panel.SceneObject.SetActive(true));
+        return panel;
+    }
+
+    /// <summary>The arena table of debug mode: one button per arena, each starting the match there.</summary>
+    private static SceneObject BuildArenaTable(RunContext run, Transform canvas, LevelsPanel levels)
+    {
+        var root = new SceneObject("Select Arena Panel", canvas);
+        var dim = new SceneObject("Dim", root.Transform).AddComponent<Image>();
+        dim.Rect.Stretch();
+        dim.Color = Color.FromHex("000000A0");
+        int rows = (GameManager.ArenaCount + ArenaColumns - 1) / ArenaColumns;
+        var size = new Vector2(ArenaColumns * (ArenaButtonSize.X + ArenaGap) + 80f, rows * (ArenaButtonSize.Y + ArenaGap) + 220f);
+        var window = LobbyUi.Picture(root.Transform, "Window", LobbyUi.Sprite(run, "Sprites/UI/Panel"), LobbyUi.Centre, Vector2.Zero, size);
+        window.PreserveAspect = false;
+        LobbyUi.Text(window.Transform, "Title", ArenaTableTitle, LobbyUi.Top, new(0f, -80f), new(800f, 100f), 64f, Palette.Ink);
+        var buttonSprite = LobbyUi.Sprite(run, "Sprites/UI/ButtonGreen");
+        for (int arena = 0; arena < GameManager.ArenaCount; arena++)
+        {
+            int row = arena / ArenaColumns, column = arena % ArenaColumns;
+            var position = new Vector2((column - (ArenaColumns - 1) / 2f) * (ArenaButtonSize.X + ArenaGap), size.Y / 2f - 180f - row * (ArenaButtonSize.Y + ArenaGap));
+            var button = LobbyUi.Button(window.Transform, "Arena " + arena, buttonSprite, LobbyUi.Centre, position, ArenaButtonSize);
+            button.Image!.PreserveAspect = false;
+            LobbyUi.Caption(button.Transform, arena.ToString(CultureInfo.InvariantCulture), 52f, Palette.White, outline: 4f);
+            int chosen = arena;
+            button.Clicked.AddListener(() => levels.SetArenaNumber(chosen));
+        }
+        root.SetActive(false);
+        return root;
+    }
+}

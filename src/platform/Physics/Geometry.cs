@@ -1,0 +1,437 @@
+using System.Numerics;
+
+namespace MutantHideSeek.Platform.PhysicsSystem;
+
+/// <summary>A contact between two shapes: <see cref="Separation"/> below 0 is a penetration of that depth.</summary>
+internal struct ContactInfo
+{
+    /// <summary>Metres between the surfaces; negative while they overlap.</summary>
+    public float Separation;
+
+    /// <summary>Unit normal pointing from the second shape toward the first.</summary>
+    public Vector3 Normal;
+
+    /// <summary>A point on the second shape's surface.</summary>
+    public Vector3 Point;
+}
+
+/// <summary>Exact overlap, ray and contact tests between world shapes.</summary>
+internal static class Geometry
+{
+    private const float Epsilon = 1e-12f;
+
+    /// <summary>Whether the shape and the sphere touch or overlap (a touch at exactly the radius counts).</summary>
+    public static bool OverlapsSphere(in WorldShape s, Vector3 centre, float radius)
+    {
+        switch (s.Kind)
+        {
+            case ShapeKind.Sphere:
+            {
+                float r = radius + s.Radius;
+                return Vector3.DistanceSquared(centre, s.P0) <= r * r;
+            }
+            case ShapeKind.Capsule:
+            {
+                float r = radius + s.Radius;
+                return PointSegmentDistanceSquared(centre, s.P0, s.P1) <= r * r;
+            }
+            default:
+            {
+                // Distance to the box along each of its axes: how far the point lies beyond the face.
+                var d = centre - s.P0;
+                float x = MathF.Max(MathF.Abs(Vector3.Dot(d, s.AxisX)) - s.Half.X, 0f);
+                float y = MathF.Max(MathF.Abs(Vector3.Dot(d, s.AxisY)) - s.Half.Y, 0f);
+                float z = MathF.Max(MathF.Abs(Vector3.Dot(d, s.AxisZ)) - s.Half.Z, 0f);
+                return x * x + y * y + z * z <= radius * radius;
+            }
+        }
+    }
+
+    public static float PointSegmentDistanceSquared(Vector3 p, Vector3 a, Vector3 b) =>
+        Vector3.DistanceSquared(p, ClosestOnSegment(p, a, b));
+
+    public static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        if (len2 <= Epsilon) return a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
+        return a + ab * t;
+    }
+
+    /// <summary>The closest points of segments p1..q1 and p2..q2 (either may be a point).</summary>
+    public static void ClosestSegmentSegment(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
+        float s, t;
+        if (a <= Epsilon && e <= Epsilon)
+        {
+            c1 = p1;
+            c2 = p2;
+            return;
+        }
+        if (a <= Epsilon)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= Epsilon)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2);
+                float denom = a * e - b * b;
+                s = denom > Epsilon ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0.5f;
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+    }
+
+    // ---- Rays ----
+
+    /// <summary>
+    /// The first entry of the ray (unit <paramref name="dir"/>) into the shape within <paramref name="maxDistance"/>.
+    /// A ray that starts inside the shape does not hit it.
+    /// </summary>
+    public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    {
+        switch (s.Kind)
+        {
+            case ShapeKind.Sphere:
+                return RaySphere(s.P0, s.Radius, origin, dir, maxDistance, out distance, out normal);
+            case ShapeKind.Capsule:
+                return RayCapsule(s, origin, dir, maxDistance, out distance, out normal);
+            default:
+                return RayBox(s, origin, dir, maxDistance, out distance, out normal);
+        }
+    }
+
+    private static bool RaySphere(Vector3 centre, float radius, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var m = origin - centre;
+        float c = m.LengthSquared() - radius * radius;
+        if (c < 0f) return false;
+        float b = Vector3.Dot(m, dir);
+        if (b > 0f) return false;
+        float disc = b * b - c;
+        if (disc < 0f) return false;
+        float t = MathF.Max(0f, -b - MathF.Sqrt(disc));
+        if (t > maxDistance) return false;
+        distance = t;
+        var n = origin + dir * t - centre;
+        float len = n.Length();
+        normal = len > 1e-6f ? n / len : -dir;
+        return true;
+    }
+
+    private static bool RayCapsule(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        float r = s.Radius;
+        if (PointSegmentDistanceSquared(origin, s.P0, s.P1) < r * r) return false;
+
+        float best = float.PositiveInfinity;
+        var bestNormal = Vector3.Zero;
+
+        // The side of the cylinder between the two end spheres.
+        var ba = s.P1 - s.P0;
+        var oa = origin - s.P0;
+        float baba = ba.LengthSquared(), bard = Vector3.Dot(ba, dir), baoa = Vector3.Dot(ba, oa);
+        float a = baba - bard * bard;
+        if (a > 1e-9f * baba)
+        {
+            float b = baba * Vector3.Dot(dir, oa) - baoa * bard;
+            float c = baba * oa.LengthSquared() - baoa * baoa - r * r * baba;
+            float h = b * b - a * c;
+            if (h >= 0f)
+            {
+                float t = (-b - MathF.Sqrt(h)) / a;
+                float y = baoa + t * bard;
+                if (t >= 0f && y >= 0f && y <= baba)
+                {
+                    best = t;
+                    var p = origin + dir * t;
+                    bestNormal = Vector3.Normalize(p - (s.P0 + ba * (y / baba)));
+                }
+            }
+        }
+        // The end spheres: the first entry into the union is the nearest entry into any part.
+        if (RaySphere(s.P0, r, origin, dir, best, out float t0, out var n0) && t0 < best) { best = t0; bestNormal = n0; }
+        if (RaySphere(s.P1, r, origin, dir, best, out float t1, out var n1) && t1 < best) { best = t1; bestNormal = n1; }
+
+        if (best > maxDistance) return false;
+        distance = best;
+        normal = bestNormal;
+        return true;
+    }
+
+    private static bool RayBox(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var o = s.ToLocal(origin);
+        var d = new Vector3(Vector3.Dot(dir, s.AxisX), Vector3.Dot(dir, s.AxisY), Vector3.Dot(dir, s.AxisZ));
+        var h = s.Half;
+        if (MathF.Abs(o.X) < h.X && MathF.Abs(o.Y) < h.Y && MathF.Abs(o.Z) < h.Z) return false;
+
+        float tEnter = float.NegativeInfinity, tExit = maxDistance;
+        int enterAxis = -1;
+        float enterSign = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = Component(o, i), di = Component(d, i), hi = Component(h, i);
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -hi || oi > hi) return false;
+                continue;
+            }
+            float inv = 1f / di;
+            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
+            float sign = -1f;
+            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
+            if (t1 > tEnter) { tEnter = t1; enterAxis = i; enterSign = sign; }
+            if (t2 < tExit) tExit = t2;
+            if (tEnter > tExit) return false;
+        }
+        if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance) return false;
+        distance = tEnter;
+        var localNormal = Vector3.Zero;
+        SetComponent(ref localNormal, enterAxis, enterSign);
+        normal = s.DirectionToWorld(localNormal);
+        return true;
+    }
+
+    // ---- Contacts ----
+
+    /// <summary>Whether two shapes touch or overlap.</summary>
+    public static bool Overlaps(in WorldShape a, in WorldShape b)
+    {
+        if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Sphere)
+        {
+            float r = a.Radius + b.Radius;
+            return Vector3.DistanceSquared(a.P0, b.P0) <= r * r;
+        }
+        if (a.Kind == ShapeKind.Sphere) return OverlapsSphere(b, a.P0, a.Radius);
+        if (b.Kind == ShapeKind.Sphere) return OverlapsSphere(a, b.P0, b.Radius);
+        return Contact(a, b).Separation <= 0f;
+    }
+
+    /// <summary>The contact of shape <paramref name="a"/> against shape <paramref name="b"/> (normal from b toward a).</summary>
+    public static ContactInfo Contact(in WorldShape a, in WorldShape b)
+    {
+        if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Sphere) return SphereSphere(a, b);
+        if (a.IsRound && b.IsRound) return RoundRound(a, b);
+        if (a.IsRound) return RoundBox(a, b);
+        if (b.IsRound)
+        {
+            var flipped = RoundBox(b, a);
+            // RoundBox gives the point on the box (a here); move it onto b's surface and turn the normal.
+            flipped.Point += flipped.Normal * flipped.Separation;
+            flipped.Normal = -flipped.Normal;
+            return flipped;
+        }
+        return BoxBox(a, b);
+    }
+
+    private static ContactInfo SphereSphere(in WorldShape a, in WorldShape b) => RoundContact(a.P0, b.P0, a, b);
+
+    private static ContactInfo RoundRound(in WorldShape a, in WorldShape b)
+    {
+        ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
+        return RoundContact(ca, cb, a, b);
+    }
+
+    /// <summary>The contact of round shapes whose cores come closest at <paramref name="ca"/> and <paramref name="cb"/>.</summary>
+    private static ContactInfo RoundContact(Vector3 ca, Vector3 cb, in WorldShape a, in WorldShape b)
+    {
+        var diff = ca - cb;
+        float d = diff.Length();
+        Vector3 n;
+        if (d > 1e-6f) n = diff / d;
+        else
+        {
+            // Cores meet: separate horizontally by the centres, or along x as a last resort.
+            var c = a.Centre - b.Centre;
+            c.Y = 0f;
+            n = c.LengthSquared() > 1e-12f ? Vector3.Normalize(c) : Vector3.UnitX;
+        }
+        return new ContactInfo { Separation = d - a.Radius - b.Radius, Normal = n, Point = cb + n * b.Radius };
+    }
+
+    /// <summary>Round shape a against box b.</summary>
+    private static ContactInfo RoundBox(in WorldShape a, in WorldShape b)
+    {
+        var p = b.ToLocal(a.P0);
+        var q = b.ToLocal(a.P1);
+        var h = b.Half;
+        float t = ClosestParameterToBox(p, q, h);
+        var s = p + (q - p) * t;
+        var clamped = Vector3.Clamp(s, -h, h);
+        var diff = s - clamped;
+        float d2 = diff.LengthSquared();
+        if (d2 > 1e-12f)
+        {
+            float d = MathF.Sqrt(d2);
+            return new ContactInfo
+            {
+                Separation = d - a.Radius,
+                Normal = b.DirectionToWorld(diff / d),
+                Point = b.ToWorld(clamped),
+            };
+        }
+
+        // The core is inside the box: leave through the face that needs the least travel.
+        float bestDepth = float.PositiveInfinity;
+        int axis = 0;
+        float sign = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float lo = MathF.Min(Component(p, i), Component(q, i));
+            float hi = MathF.Max(Component(p, i), Component(q, i));
+            float hi_ = Component(h, i);
+            float up = hi_ - lo, down = hi + hi_;
+            if (up < bestDepth) { bestDepth = up; axis = i; sign = 1f; }
+            if (down < bestDepth) { bestDepth = down; axis = i; sign = -1f; }
+        }
+        var localNormal = Vector3.Zero;
+        SetComponent(ref localNormal, axis, sign);
+        var onFace = s;
+        SetComponent(ref onFace, axis, sign * Component(h, axis));
+        return new ContactInfo
+        {
+            Separation = -(bestDepth + a.Radius),
+            Normal = b.DirectionToWorld(localNormal),
+            Point = b.ToWorld(onFace),
+        };
+    }
+
+    /// <summary>
+    /// The parameter t in 0..1 of the point of segment p..q (box-local) nearest the box of half extents h.
+    /// The squared distance is piecewise quadratic in t between the slab crossings; each piece is minimised exactly.
+    /// </summary>
+    private static float ClosestParameterToBox(Vector3 p, Vector3 q, Vector3 h)
+    {
+        var d = q - p;
+        if (d.LengthSquared() <= Epsilon) return 0f;
+        Span<float> breaks = stackalloc float[8];
+        int n = 0;
+        breaks[n++] = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            float di = Component(d, i);
+            if (MathF.Abs(di) < 1e-12f) continue;
+            float pi = Component(p, i), hi = Component(h, i);
+            float ta = (-hi - pi) / di, tb = (hi - pi) / di;
+            if (ta > 0f && ta < 1f) breaks[n++] = ta;
+            if (tb > 0f && tb < 1f) breaks[n++] = tb;
+        }
+        breaks[n++] = 1f;
+        breaks[..n].Sort();
+
+        float bestT = 0f, bestF = float.PositiveInfinity;
+        for (int k = 0; k + 1 < n; k++)
+        {
+            float t0 = breaks[k], t1 = breaks[k + 1];
+            float tm = 0.5f * (t0 + t1);
+            float num = 0f, den = 0f;
+            for (int i = 0; i < 3; i++)
+            {
+                float pi = Component(p, i), di = Component(d, i), hi = Component(h, i);
+                float v = pi + di * tm;
+                float bound;
+                if (v > hi) bound = hi;
+                else if (v < -hi) bound = -hi;
+                else continue;
+                num += di * (bound - pi);
+                den += di * di;
+            }
+            float t = den > Epsilon ? Math.Clamp(num / den, t0, t1) : tm;
+            var at = p + d * t;
+            float f = Vector3.DistanceSquared(at, Vector3.Clamp(at, -h, h));
+            if (f < bestF) { bestF = f; bestT = t; }
+        }
+        return bestT;
+    }
+
+    /// <summary>Separating-axis test of two boxes: the axis of least overlap, or of the widest gap when apart.</summary>
+    private static ContactInfo BoxBox(in WorldShape a, in WorldShape b)
+    {
+        Span<Vector3> axes = stackalloc Vector3[15];
+        axes[0] = a.AxisX; axes[1] = a.AxisY; axes[2] = a.AxisZ;
+        axes[3] = b.AxisX; axes[4] = b.AxisY; axes[5] = b.AxisZ;
+        int n = 6;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var c = Vector3.Cross(axes[i], axes[3 + j]);
+                float len2 = c.LengthSquared();
+                if (len2 > 1e-8f) axes[n++] = c / MathF.Sqrt(len2);
+            }
+
+        var between = a.P0 - b.P0;
+        float bestOverlap = float.PositiveInfinity, worstGap = float.NegativeInfinity;
+        Vector3 bestAxis = Vector3.UnitX, gapAxis = Vector3.UnitX;
+        for (int k = 0; k < n; k++)
+        {
+            var l = axes[k];
+            float ra = Radius(a, l), rb = Radius(b, l);
+            float dist = Vector3.Dot(between, l);
+            float overlap = ra + rb - MathF.Abs(dist);
+            var oriented = dist >= 0f ? l : -l;
+            if (overlap < 0f)
+            {
+                if (-overlap > worstGap) { worstGap = -overlap; gapAxis = oriented; }
+            }
+            else if (overlap < bestOverlap - 1e-6f)
+            {
+                bestOverlap = overlap;
+                bestAxis = oriented;
+            }
+        }
+        var point = ClosestOnBox(b, a.P0);
+        if (worstGap > float.NegativeInfinity)
+            return new ContactInfo { Separation = worstGap, Normal = gapAxis, Point = point };
+        return new ContactInfo { Separation = -bestOverlap, Normal = bestAxis, Point = point };
+    }
+
+    private static float Radius(in WorldShape box, Vector3 axis) =>
+        box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
+        box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
+        box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
+
+    public static Vector3 ClosestOnBox(in WorldShape box, Vector3 world) =>
+        box.ToWorld(Vector3.Clamp(box.ToLocal(world), -box.Half, box.Half));
+
+    private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+
+    private static void SetComponent(ref Vector3 v, int i, float value)
+    {
+        if (i == 0) v.X = value;
+        else if (i == 1) v.Y = value;
+        else v.Z = value;
+    }
+}

@@ -1,0 +1,79 @@
+using MutantHideSeek.Desktop.Replay;
+using MutantHideSeek.Desktop.Soak;
+
+namespace MutantHideSeek.Desktop.Tests.Proof;
+
+/// <summary>Tests that run the engine in this process: one at a time (the engine and the game's statics are one per process).</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineCollection
+{
+    public const string Name = "Engine in this process";
+}
+
+/// <summary>
+/// The built-in player through a short soak, the version CI runs of the thousand-match one: a new player's
+/// first thirty matches, every mode they meet, ads taken, closed early and refused, trips to the background,
+/// and nothing left behind.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public class SoakTests
+{
+    public const int Matches = 30;
+
+    [Fact]
+    public void A_new_players_first_thirty_matches_play_every_mode_they_meet_without_a_fault()
+    {
+        using var session = new HeadlessSession(new SessionSetup { Seed = 7, Autoplay = true, AdFill = LocalAdNetworkOptions.DesktopFillRate });
+        using var watch = new SoakWatch(session);
+
+        bool stalled = SoakRun.Play(session, watch, Matches);
+
+        var summary = new SoakSummary(watch, session, TimeSpan.FromMinutes(1), 7, Matches, stalled, session.Finish()).Text();
+        Assert.False(stalled, summary);
+        Assert.Equal(Matches, watch.Decided);
+        Assert.Equal(0, watch.Exceptions);
+        Assert.True(watch.ErrorLines == 0, summary);
+        Assert.True(watch.LapsedListeners == 0, summary);
+        var modes = watch.Matches.GroupBy(m => m.Mode).ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal([GameManager.BONUS_LEVEL_MODE, GameManager.HIDE_HORDE_MODE, GameManager.HUNT_HORDE_MODE, GameManager.TUTORIAL_MODE], modes.Keys.Order(StringComparer.Ordinal));
+        // Each mode is won by the player's own play (the hide horde also lost, or nothing is tested of it).
+        Assert.All(modes.Values, list => Assert.Contains(list, m => m.Won));
+        Assert.Contains(modes[GameManager.HUNT_HORDE_MODE], m => m.Catches > m.Bots / 2);
+        Assert.Contains(modes[GameManager.BONUS_LEVEL_MODE], m => m.CoinsEarned > 0);
+        Assert.True(GameManager.LevelNumber >= 20, summary);
+        Assert.True(watch.Matches.Select(m => m.Arena).Distinct().Count() >= 20, summary);
+        Assert.True(watch.Interstitials > 0 && watch.RewardedWatched > 0 && watch.RewardedClosedEarly > 0, summary);
+        Assert.True(session.Player!.Pauses > 0, summary);
+    }
+
+    [Fact]
+    public void The_balance_tables_count_each_match_once_per_mode_arena_and_level()
+    {
+        MatchRecord M(int n, int level, int arena, string mode, string result, int coins) =>
+            new() { Number = n, Level = level, Arena = arena, Mode = mode, Result = result, Seconds = 10 * n, Catches = n, Bots = 6, CoinsEarned = coins };
+        var matches = new[]
+        {
+            M(1, 0, 0, GameManager.TUTORIAL_MODE, "win", 0),
+            M(2, 1, 1, GameManager.HUNT_HORDE_MODE, "win", 100),
+            M(3, 2, 2, GameManager.HUNT_HORDE_MODE, "lose", 0),
+            M(4, 2, 2, GameManager.HUNT_HORDE_MODE, "win", 300),
+            M(5, 3, 3, GameManager.HIDE_HORDE_MODE, "none", 0),
+        };
+        string dir = Directory.CreateTempSubdirectory("mhs-balance-").FullName;
+        try
+        {
+            BalanceTables.Write(dir, matches);
+
+            Assert.Equal(6, File.ReadAllLines(Path.Combine(dir, BalanceTables.MatchesFile)).Length);
+            var byMode = File.ReadAllLines(Path.Combine(dir, BalanceTables.ByModeFile));
+            Assert.Equal("mode," + BalanceTables.GroupHeader, byMode[0]);
+            Assert.Equal("hunt_horde_mode,3,2,1,0.667,30.00,3.00,6.00,400,133.3", byMode[1]);
+            Assert.Equal(3, byMode.Length); // the undecided match is in matches.csv only
+            Assert.Equal("2,2,1,1,0.500,35.00,3.50,6.00,300,150.0", File.ReadAllLines(Path.Combine(dir, BalanceTables.ByArenaFile))[3]);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using MutantHideSeek.Game.Tests.Kit;
+
+namespace MutantHideSeek.Game.Tests.Lobby;
+
+/// <summary>The progress bar and its block head, the debug arena table, the idle hint and the name tags.</summary>
+public class LobbyPanelTests
+{
+    [Theory]
+    [InlineData(1, "1 2 3 4 5", 0, "03_Siren")]
+    [InlineData(5, "1 2 3 4 5", 4, "03_Siren")]
+    [InlineData(6, "6 7 8 9 10", 0, "04_Baldy")]
+    [InlineData(86, "86 87 88 89 90", 0, "20_ToyChica")]
+    public void The_bar_labels_the_blocks_five_levels_marks_the_current_one_and_shows_the_blocks_head(int level, string labels, int current, string head)
+    {
+        using var lobby = new LobbyRun(GameRun.StoreAtLevel(level));
+        var panel = LobbyRun.All<LevelsPanel>().Single();
+
+        Assert.True(panel.ProgressPanel!.ActiveSelf);
+        Assert.Equal(labels, string.Join(' ', panel.levelNumbers.Select(l => l.Text)));
+        var expected = Enumerable.Range(0, 5).Select(i => i < current ? panel.progressBarCompletedLevel : i == current ? panel.progressBarCurrentLevel : panel.progressBarNextLevel);
+        Assert.Equal(expected, panel.progressBarLevels.Select(s => s.Sprite));
+        Assert.Same(Resources.Load<Sprite>(MonsterCatalogue.HeadSpritePath(head)), panel.headMonsterImage!.Sprite);
+        Assert.Equal(Color.White, panel.headMonsterImage.Color);
+    }
+
+    [Theory]
+    [InlineData(91)]
+    [InlineData(95)]
+    public void From_level_91_the_head_is_one_of_the_first_twenty_of_the_progression(int level)
+    {
+        using var lobby = new LobbyRun(GameRun.StoreAtLevel(level));
+        var panel = LobbyRun.All<LevelsPanel>().Single();
+        var heads = panel.allMonsters.Take(20).Select(k => Resources.Load<Sprite>(MonsterCatalogue.HeadSpritePath(k)));
+        Assert.Contains(panel.headMonsterImage!.Sprite, heads);
+    }
+
+    [Fact]
+    public void At_level_0_the_progress_bar_is_hidden()
+    {
+        using var lobby = new LobbyRun();
+        Assert.False(LobbyRun.All<LevelsPanel>().Single().ProgressPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bar_with_fewer_segments_than_a_block_marks_what_it_has_and_says_so()
+    {
+        using var run = new GameRun(GameRun.StoreAtLevel(4));
+        run.Frames(2);
+        var panel = new SceneObject("Short Bar").AddComponent<LevelsPanel>();
+        var segments = Enumerable.Range(0, 3).Select(i => new SceneObject("Segment", panel.Transform).AddComponent<Image>()).ToArray();
+        panel.progressBarLevels = segments;
+        panel.progressBarCompletedLevel = new Sprite("done", 4, 4, _ => { });
+        run.Frames(1);
+
+        Assert.All(segments, s => Assert.Same(panel.progressBarCompletedLevel, s.Sprite));
+        Assert.Contains(run.Host.Log.Errors, l => l.StartsWith("[LevelsPanel] The progress bar has 3 segments", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_debug_mode_the_portal_opens_the_arena_table_and_an_arena_button_starts_that_arena()
+    {
+        using var lobby = new LobbyRun(debugMode: true);
+        var panel = LobbyRun.All<LevelsPanel>().Single();
+        Assert.False(panel.selectArenaPanel!.ActiveSelf);
+
+        ZeroTrigger.PortalWasOpen.Raise();
+        Assert.True(panel.selectArenaPanel.ActiveSelf);
+        var buttons = panel.selectArenaPanel.Transform.GetChild(1).Children.Select(c => c.SceneObject.GetComponent<Button>()).OfType<Button>().ToArray();
+        Assert.Equal(40, buttons.Length);
+        lobby.Click(buttons[17]);
+        lobby.Frames(2);
+
+        Assert.Equal((GameManager.MatchScene, 17, 17), (Scenes.Active.Index, GameManager.ArenaNumber, lobby.Store.GetInt("ArenaNumber")));
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(39, 39)]
+    [InlineData(40, 39)]
+    public void An_arena_number_is_kept_within_the_arenas(int asked, int used)
+    {
+        using var lobby = new LobbyRun();
+        LobbyRun.All<LevelsPanel>().Single().SetArenaNumber(asked);
+        Assert.Equal((used, used), (GameManager.ArenaNumber, lobby.Store.GetInt("ArenaNumber")));
+    }
+
+    [Fact]
+    public void An_idle_player_sees_the_hint_from_5_to_10_seconds_a_touch_restarts_the_cycle_and_a_head_ends_it()
+    {
+        using var lobby = new LobbyRun();
+        var idle = LobbyRun.All<UILobby>().Single();
+        var hint = idle.lobbyTutorialPanel!;
+        var area = idle.GetComponent<RectTransform>()!.ScreenCenter;
+        void Touch()
+        {
+            lobby.Host.Input.PointerDown(area);
+            lobby.Frames(1);
+            lobby.Host.Input.PointerUp(area);
+        }
+
+        Touch();
+        lobby.Seconds(4.9);
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(0.2);
+        Assert.True(hint.ActiveSelf);
+        lobby.Seconds(2);
+        Touch();
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(4.8);
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(0.3);
+        Assert.True(hint.ActiveSelf);
+        lobby.Seconds(5);
+        Assert.False(hint.ActiveSelf);
+
+        CharacterConfigurator.HeadWasAdded.Raise();
+        lobby.Seconds(12);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(idle.watchedTutorial);
+    }
+
+    [Fact]
+    public void A_name_tag_takes_a_flag_from_the_folder_and_a_nickname_from_the_table()
+    {
+        using var run = new GameRun();
+        run.Frames(2);
+        var tag = new SceneObject("Tag");
+        var image = tag.AddComponent<Image>();
+        var label = new SceneObject("Name", tag.Transform).AddComponent<TextLabel>();
+        var names = new FlagAndName { Name = label };
+        tag.AddComponent(names);
+
+        Assert.Contains(image.Sprite, Resources.LoadAll<Sprite>("Sprites/Flags"));
+        Assert.Contains(label.Text, names.Names);
+        Assert.Equal(117, names.Names.Length);
+        Assert.Equal([17, 48], Enumerable.Range(0, 117).Where(i => names.Names[i] == "Lion"));
+    }
+
+    [Fact]
+    public void A_bots_name_tag_shows_a_flag_and_a_nickname_drawn_by_its_flag_and_name()
+    {
+        using var run = new GameRun();
+        run.Frames(2);
+        var bot = Resources.Load<ObjectTemplate>(BotTemplate.Path)!.Instantiate(new System.Numerics.Vector3(40f, 0f, 40f), System.Numerics.Quaternion.Identity);
+        run.Frames(1);
+
+        var tag = bot.GetComponentInChildren<FlagAndName>()!;
+        Assert.Contains(tag.Name!.Text, tag.Names);
+        Assert.Contains(tag.GetComponent<Image>()!.Sprite, Resources.LoadAll<Sprite>("Sprites/Flags"));
+    }
+}
