@@ -116,4 +116,25 @@ internal static class LitShader
             finalColor = vec4(mix(lit, fogColor * alpha, fragFog), alpha);
         }
         """;
+
+    /// <summary>
+    /// The soft round shadow laid under characters and props, worked out from the quad's texture coordinates (0 to 1
+    /// across it) instead of sampled: the falloff of <see cref="BuiltInSprites.Blob"/>, black, faded into the fog like
+    /// the textured variant would, without a texture read, which software OpenGL pays dearly for on every pixel.
+    /// </summary>
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float a = clamp(1.0 - dot(p, p), 0.0, 1.0);
+            float alpha = a * sqrt(a) * 0.55 * fragColor.a;
+            finalColor = vec4(fogColor * (alpha * fragFog), alpha);
+        }
+        """;
 }

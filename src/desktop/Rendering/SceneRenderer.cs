@@ -41,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly UiAtlas atlas;
     private readonly UiRenderer ui;
-    private readonly LitProgram plain, textured;
+    private readonly LitProgram plain, textured, shadow;
     private readonly ShapeDetail detail = new();
     private readonly GeometryBatch moving = new(65536, 65536 * 3);
     private readonly GeometryBatch movingTextured = new(16384, 16384 * 3);
@@ -72,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.ui = ui;
         plain = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, atlas.Texture);
         textured = new LitProgram(LitShader.Vertex, LitShader.TexturedFragment, atlas.Texture);
+        shadow = new LitProgram(LitShader.Vertex, LitShader.ShadowFragment, atlas.Texture);
         limbs = Array.ConvertAll(LimbLevels, l => RoundTemplate.Create(l.Segments, l.RingsPerCap, atlas.White.At(0.5f, 0.5f)));
         gather = Gather;
     }
@@ -165,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = new Vector3(Background.R, Background.G, Background.B);
         plain.Set(view, fog);
         textured.Set(view, fog);
+        shadow.Set(view, fog);
     }
 
     /// <summary>One variant of the lit shader with the material that draws through it and its light uniforms.</summary>
@@ -405,17 +407,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows()
     {
         if (shadows.Count == 0) return;
-        var region = atlas.Get(BuiltInSprites.Blob);
+        // The shadow shader draws the blob from the quad's own corners.
+        var region = new AtlasRegion(0f, 0f, 1f, 1f);
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         foreach (var (at, size) in shadows)
         {
             if (!(size > 0f) || !view.Sees(at, size)) continue;
             var c = ToRaylib(at + new Vector3(0f, ShadowLift, 0f));
             float h = size * 0.5f;
-            if (!overlay.Fits(4, 6)) Flush(overlay);
+            if (!overlay.Fits(4, 6)) overlay.Flush(shadow.Material);
             overlay.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(-h, 0f, h), c + new Vector3(h, 0f, h), c + new Vector3(h, 0f, -h), region, white);
         }
-        Flush(overlay);
+        overlay.Flush(shadow.Material);
     }
 
     private void DrawTranslucent()
@@ -528,5 +531,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         still.Dispose();
         plain.Dispose();
         textured.Dispose();
+        shadow.Dispose();
     }
 }
