@@ -10,8 +10,9 @@ namespace MutantHideSeek.Desktop;
 /// present (where software OpenGL does most of its drawing). With MUTANT_FRAME_PHASES=finish in the
 /// environment each pass waits for OpenGL to finish, so the parts show what drawing them costs (the frame
 /// as a whole then runs a little slower). The first <see cref="WarmUpFrames"/> frames warm up (shaders,
-/// textures, the JIT) and are not measured; the process's CPU time over the measured frames says how many
-/// cores the game kept busy.
+/// textures, the JIT) and are not measured; with MUTANT_STATS_AFTER=SECONDS in the environment measuring starts
+/// no sooner than that many seconds after the first frame (to measure the lobby without the logo before it). The
+/// process's CPU time over the measured frames says how many cores the game kept busy.
 /// </summary>
 internal sealed partial class FrameStats(int warmUpFrames, int capacity, int frameCap)
 {
@@ -23,14 +24,22 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
     private static readonly string[] phaseNames = ["update", "text", "3-D", "interface", "present"];
     private readonly long[] ticks = new long[Math.Max(1, capacity)];
     private readonly long[,] phaseTicks = new long[phaseNames.Length, Math.Max(1, capacity)];
-    private int count, seen, gcAtStart;
+    private int count, seen, gcAtStart, started;
+    private long firstFrame;
     private long allocatedAtStart, measureStart;
     private TimeSpan cpuAtStart;
     private long last, phaseStart, phaseAllocated;
     private readonly long[] phaseBytes = new long[phaseNames.Length];
+    private readonly int[] drawCalls = new int[Math.Max(1, capacity)];
+    private readonly int[] triangles = new int[Math.Max(1, capacity)];
 
     /// <summary>Whether each pass waits for OpenGL, so that its time includes its drawing.</summary>
     public static bool FinishEachPass { get; } = Environment.GetEnvironmentVariable("MUTANT_FRAME_PHASES") == "finish";
+
+    /// <summary>Seconds after the first frame before measuring may start (MUTANT_STATS_AFTER; 0 when unset or unreadable).</summary>
+    public static double WarmUpSeconds { get; } =
+        double.TryParse(Environment.GetEnvironmentVariable("MUTANT_STATS_AFTER"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s)
+        && s is > 0 and < 1e6 ? s : 0;
 
     public double LaunchToFirstFrameSeconds { get; private set; } = double.NaN;
 
@@ -45,14 +54,16 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
     {
         long now = Stopwatch.GetTimestamp();
         seen++;
-        if (seen == warmUpFrames + 1)
+        if (seen == 1) firstFrame = now;
+        if (started == 0 && seen > warmUpFrames && (now - firstFrame) >= WarmUpSeconds * Stopwatch.Frequency)
         {
             gcAtStart = Collections();
             allocatedAtStart = GC.GetTotalAllocatedBytes();
             cpuAtStart = CpuTime();
             measureStart = now;
+            started = seen;
         }
-        else if (seen > warmUpFrames + 1 && count < ticks.Length) ticks[count++] = now - last;
+        else if (started > 0 && count < ticks.Length) ticks[count++] = now - last;
         last = phaseStart = now;
         phaseAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -65,11 +76,17 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
         // The frame being measured is the one whose start was counted last.
         int slot = count;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (seen > warmUpFrames && slot < ticks.Length)
+        if (started > 0 && slot < ticks.Length)
         {
             phaseTicks[(int)phase, slot] = now - phaseStart;
             phaseBytes[(int)phase] += allocated - phaseAllocated;
+            if (phase == Phase.Scene)
+            {
+                drawCalls[slot] = Rendering.DrawCounters.Calls;
+                triangles[slot] = Rendering.DrawCounters.Triangles;
+            }
         }
+        if (phase == Phase.Scene) Rendering.DrawCounters.Reset();
         phaseStart = now;
         phaseAllocated = allocated;
     }
@@ -84,7 +101,7 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
 
     public string Report()
     {
-        if (count == 0) return $"frame-stats: no frames measured ({seen} drawn; the first {warmUpFrames} warm up and the next starts the clock)";
+        if (count == 0) return $"frame-stats: no frames measured ({seen} drawn; the first {warmUpFrames} and {WarmUpSeconds:0.#} s warm up and the next starts the clock)";
         var ms = Sorted(i => ticks[i]);
         double median = ms[count / 2];
         double p99 = ms[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
@@ -93,18 +110,21 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
         double wall = (Stopwatch.GetTimestamp() - measureStart) / (double)Stopwatch.Frequency;
         double cores = (CpuTime() - cpuAtStart).TotalSeconds / wall;
         string cap = frameCap > 0 ? $"capped at {frameCap} a second" : "no frame cap";
-        return $"frame-stats: {count} frames measured of {seen} drawn (the first {warmUpFrames + 1} warm up and start the clock; {cap}), " +
+        return $"frame-stats: {count} frames measured of {seen} drawn (the first {started} warm up and start the clock; {cap}), " +
             $"CPU {cores:0.00} cores, median {median:0.00} ms, 99th percentile {p99:0.00} ms, " +
             $"max {ms[^1]:0.00} ms, {Collections() - gcAtStart} garbage collections, " +
             $"{(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)count:0} bytes allocated per frame, " +
             $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +
-            $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}";
+            $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}\n" +
+            $"frame-stats: the 3-D pass's median draw calls {Sorted(i => drawCalls[i], 1.0)[count / 2]:0}, triangles {Sorted(i => triangles[i], 1.0)[count / 2]:0}";
     }
 
-    private double[] Sorted(Func<int, long> at)
+    private double[] Sorted(Func<int, long> at) => Sorted(at, 1000.0 / Stopwatch.Frequency);
+
+    private double[] Sorted(Func<int, long> at, double scale)
     {
         var ms = new double[count];
-        for (int i = 0; i < count; i++) ms[i] = at(i) * 1000.0 / Stopwatch.Frequency;
+        for (int i = 0; i < count; i++) ms[i] = at(i) * scale;
         Array.Sort(ms);
         return ms;
     }

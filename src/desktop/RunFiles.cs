@@ -44,7 +44,9 @@ internal sealed class RunFiles : IDisposable
             return new RunFiles(dataDir, onDisk: false, new MemorySettingsStore(), null);
         }
         string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
-        return new RunFiles(dataDir, onDisk: true, SqliteSettingsStore.Open(dataDir, fileName), withReporter ? new LocalEventReporter(dataDir) : null);
+        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName);
+        if (TracedSettingsStore.Wanted) store = new TracedSettingsStore(store, Console.Out);
+        return new RunFiles(dataDir, onDisk: true, store, withReporter ? new LocalEventReporter(dataDir) : null);
     }
 
     /// <summary>Writes what is left of the reports, then closes the store (its journal folded into the file).</summary>

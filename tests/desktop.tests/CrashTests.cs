@@ -8,8 +8,11 @@ namespace MutantHideSeek.Desktop.Tests;
 /// The real program, killed with SIGKILL at random moments of a first start and of a running game, its files
 /// then truncated or deleted at random, and started again: no value committed before the last start that
 /// read it is ever lost, a first start leaves its whole record or none, and nothing moved aside disappears.
+/// And the game writing all the time, killed again and again: every value it committed is in the file after
+/// each kill, and the next start goes on from it.
 /// <para>
-/// A short run of scripted rounds by default; MUTANT_CRASH_ROUNDS=50 adds random ones up to that count (and
+/// A short run of scripted rounds and a few kills by default; MUTANT_CRASH_ROUNDS=50 adds random rounds up to that
+/// count and kills the writing game that many times (and
 /// MUTANT_CRASH_SEED replays the random moments and choices of an earlier run):
 /// <c>MUTANT_CRASH_ROUNDS=50 dotnet test tests/desktop.tests --filter CrashTests</c>.
 /// </para>
@@ -106,6 +109,134 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
             Assert.DoesNotContain(aside, f => !File.Exists(f));
             output.WriteLine($"life {life}: {string.Join(" | ", journal)} | {last}: LevelCount {Count(final)}, floor {floor}");
         }
+    }
+
+    /// <summary>Kills of the continuously writing game in CI; MUTANT_CRASH_ROUNDS raises the count (50 for the full run).</summary>
+    private const int ShortKills = 5;
+
+    /// <summary>
+    /// A game that writes its progress all the time (the built-in player going from the lobby to match after match,
+    /// every write told on its output) is killed with SIGKILL at random moments and started again on the same files,
+    /// again and again. After each kill the settings file opens and passes SQLite's check, holds exactly the values
+    /// committed before the kill (the write in flight, if any, entirely or not at all), and the next start goes on
+    /// from them: its first match counts on from the stored count.
+    /// </summary>
+    [Fact]
+    public void A_game_writing_all_the_time_keeps_every_committed_value_through_kills()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("MUTANT_CRASH_ROUNDS"), out int n) && n > ShortKills ? n : ShortKills;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("MUTANT_CRASH_SEED"), out int s) ? s : Environment.TickCount;
+        var random = new Random(seed);
+        string dir = Directory.CreateDirectory(Path.Combine(root, "continuous")).FullName;
+        var environment = new Dictionary<string, string?> { ["MUTANT_TRACE_WRITES"] = "1" };
+        int unreadable = 0, lost = 0, commits = 0, goneOn = 0;
+        var history = new List<string>();
+        string Where() => $"MUTANT_CRASH_SEED={seed}: {string.Join(" | ", history.TakeLast(6))}";
+
+        for (int kill = 0; kill < kills; kill++)
+        {
+            var before = Normalized(ReadCommitted(dir, Where));
+            int asideBefore = AsideFiles(dir).Length;
+            string said;
+            double after = 0.05 + random.NextDouble() * 2.5;
+            using (var game = GameProcess.Start(["--headless", "--data-dir", dir, "--autoplay", "--seed", (seed + kill).ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "1000000"], environment))
+            {
+                // The moment is counted from the first durable write, so that every kill lands while the game is writing.
+                Assert.True(game.WaitForOutput("committed", ExitTimeout), $"The game wrote nothing: {game.Output} {Where()}");
+                Thread.Sleep(TimeSpan.FromSeconds(after));
+                Assert.False(game.HasExited, $"The game ended by itself: {game.Output} {Where()}");
+                game.KillHard();
+                said = game.Output;
+            }
+            var (committed, inFlight, writes) = Fold(before, said);
+            var now = Normalized(ReadCommitted(dir, Where));
+            if (AsideFiles(dir).Length > asideBefore) unreadable++;
+            var withFlight = inFlight == null ? committed : Apply(committed, inFlight);
+            bool kept = Same(now, committed) || Same(now, withFlight);
+            if (!kept) lost++;
+            commits += writes;
+            history.Add($"kill {kill} {after:0.00} s after its first write: {writes} commits, {Describe(inFlight)} in flight, LevelCount {now.GetValueOrDefault("LevelCount")}");
+            Assert.True(kept, $"Values committed before the kill are not what the file holds: {Difference(now, committed)}. {Where()}");
+
+            // The run before this one went on from what the file held: its first match counted on from the stored count.
+            if (FirstWrite(said, "LevelCount") is { } counted && before.TryGetValue("LevelCount", out var stored))
+            {
+                Assert.True(counted == "i:" + (long.Parse(stored[2..], System.Globalization.CultureInfo.InvariantCulture) + 1), $"A start counted its first match as {counted} after the file held {stored}. {Where()}");
+                goneOn++;
+            }
+        }
+        output.WriteLine($"{kills} kills, {commits} commits seen, {goneOn} starts went on from a stored count: {unreadable} unreadable settings files, {lost} lost committed values. {Where()}");
+        Assert.Equal((0, 0), (unreadable, lost));
+    }
+
+    /// <summary>A store's rows as "kind:value" texts (the form the write trace uses).</summary>
+    private static Dictionary<string, string> Normalized(IReadOnlyDictionary<string, object> values) =>
+        values.ToDictionary(v => v.Key, v => v.Value switch
+        {
+            long i => "i:" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            double f => "f:" + ((float)f).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            string t => "s:" + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(t)),
+            var other => "?:" + other,
+        }, StringComparer.Ordinal);
+
+    /// <summary>
+    /// What the trace of a killed run says the file must hold: <paramref name="start"/> with every committed write, the
+    /// write that was issued and not yet confirmed (null when none), and the number of committed writes.
+    /// </summary>
+    private static (Dictionary<string, string> Committed, List<(string Key, string Value)>? InFlight, int Writes) Fold(Dictionary<string, string> start, string said)
+    {
+        var state = new Dictionary<string, string>(start, StringComparer.Ordinal);
+        List<(string, string)>? pending = null;
+        int writes = 0;
+        foreach (var raw in said.Split('\n'))
+        {
+            string line = raw.TrimEnd('\r');
+            if (line.StartsWith("writing\t", StringComparison.Ordinal))
+            {
+                var parts = line.Split('\t');
+                // A line cut short by the kill was printed before its write was issued: the write never began.
+                if (parts[^1] != "end" || (parts.Length - 2) % 3 != 0) { pending = null; continue; }
+                pending = [];
+                for (int i = 1; i + 2 < parts.Length; i += 3) pending.Add((parts[i], parts[i + 1] + ":" + parts[i + 2]));
+            }
+            else if (line == "committed" && pending != null)
+            {
+                state = Apply(state, pending);
+                pending = null;
+                writes++;
+            }
+        }
+        return (state, pending, writes);
+    }
+
+    private static Dictionary<string, string> Apply(Dictionary<string, string> state, List<(string Key, string Value)> write)
+    {
+        var next = new Dictionary<string, string>(state, StringComparer.Ordinal);
+        foreach (var (key, value) in write) next[key] = value;
+        return next;
+    }
+
+    private static bool Same(Dictionary<string, string> a, Dictionary<string, string> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);
+
+    private static string Difference(Dictionary<string, string> file, Dictionary<string, string> expected) =>
+        string.Join(", ", expected.Keys.Union(file.Keys).Where(k => file.GetValueOrDefault(k) != expected.GetValueOrDefault(k))
+            .Select(k => $"{k}: file {file.GetValueOrDefault(k) ?? "absent"}, committed {expected.GetValueOrDefault(k) ?? "absent"}"));
+
+    private static string Describe(List<(string Key, string Value)>? write) =>
+        write == null ? "nothing" : string.Join(",", write.Select(w => w.Key).Take(3)) + (write.Count > 3 ? $" (+{write.Count - 3})" : "");
+
+    /// <summary>The value of the first write to <paramref name="key"/> in a run's trace, as "kind:value".</summary>
+    private static string? FirstWrite(string said, string key)
+    {
+        foreach (var line in said.Split('\n'))
+        {
+            var parts = line.TrimEnd('\r').Split('\t');
+            if (parts[0] != "writing" || parts[^1] != "end") continue;
+            for (int i = 1; i + 2 < parts.Length; i += 3)
+                if (parts[i] == key) return parts[i + 1] + ":" + parts[i + 2];
+        }
+        return null;
     }
 
     private static (Stop, Damage)[] RandomLife(Random random) =>

@@ -169,6 +169,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
         var drawn = mesh;
         drawn.VertexCount = uploadedVertices;
         drawn.TriangleCount = uploadedIndices / 3;
+        DrawCounters.Count(uploadedVertices, uploadedIndices / 3);
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
     }
 

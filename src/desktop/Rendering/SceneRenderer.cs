@@ -29,8 +29,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shadow size as a multiple of a shape's larger ground extent.</summary>
     public const float ShapeShadowScale = 1.25f;
 
-    /// <summary>Limb roundness: vertices around a limb and rings on each of its caps.</summary>
-    public const int LimbSegments = 8, LimbRingsPerCap = 2;
+    /// <summary>
+    /// Limb roundness at each level of detail, coarsest first: vertices around a limb and rings on each of its caps. A limb
+    /// takes the coarsest level whose outline stays within <see cref="ShapeDetail.MaxErrorPixels"/> of a round one.
+    /// </summary>
+    public static readonly (int Segments, int RingsPerCap)[] LimbLevels = [(4, 1), (6, 1), (8, 2)];
 
     /// <summary>The view without a main camera: from above the near side of the arena.</summary>
     public static readonly Vector3 FallbackPosition = new(0f, 12f, -10f), FallbackTarget = new(0f, 0f, 2f);
@@ -38,14 +41,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly UiAtlas atlas;
     private readonly UiRenderer ui;
-    private readonly LitProgram plain, textured;
-    private readonly EngineMesh?[] primitives = new EngineMesh?[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly LitProgram plain, textured, shadow;
+    private readonly ShapeDetail detail = new();
     private readonly GeometryBatch moving = new(65536, 65536 * 3);
     private readonly GeometryBatch movingTextured = new(16384, 16384 * 3);
     private readonly GeometryBatch overlay = new(16384, 16384 * 3 / 2);
     private readonly StaticGeometry still = new();
-    private readonly RoundTemplate limb;
-    private readonly Func<GeometryBatch, MeshRenderer, bool> gather;
+    private readonly RoundTemplate[] limbs;
+    private readonly Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather;
     private readonly List<Translucent> translucent = [];
     private readonly List<Picture> pictures = [];
     private readonly List<(Vector3 At, float Size)> shadows = [];
@@ -54,11 +57,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
     private Vector3[] scratchNormals = new Vector3[256];
     private Camera3D camera;
+    private ViewVolume view;
     private Vector3 cameraPosition;
     private Quaternion cameraRotation = Quaternion.Identity;
     private long frame;
 
-    private readonly record struct Translucent(MeshRenderer? Renderer, RigAttachment? Attachment, float Distance);
+    private readonly record struct Translucent(EngineMesh Mesh, MeshRenderer? Renderer, RigAttachment? Attachment, float Distance);
 
     private readonly record struct Picture(SpriteRenderer? Sprite, ParticleEffect? Effect, float Distance, int Order);
 
@@ -66,9 +70,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.atlas = atlas;
         this.ui = ui;
-        plain = new LitProgram(LitShader.PlainFragment, atlas.Texture);
-        textured = new LitProgram(LitShader.TexturedFragment, atlas.Texture);
-        limb = RoundTemplate.Create(LimbSegments, LimbRingsPerCap, atlas.White.At(0.5f, 0.5f));
+        plain = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, atlas.Texture);
+        textured = new LitProgram(LitShader.Vertex, LitShader.TexturedFragment, atlas.Texture);
+        shadow = new LitProgram(LitShader.Vertex, LitShader.ShadowFragment, atlas.Texture);
+        limbs = Array.ConvertAll(LimbLevels, l => RoundTemplate.Create(l.Segments, l.RingsPerCap, atlas.White.At(0.5f, 0.5f)));
         gather = Gather;
     }
 
@@ -110,6 +115,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         position += shake;
         cameraPosition = position;
+        int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+        view = new ViewVolume(position, cameraRotation, fov, width / (float)height, near, far, height);
         Rlgl.SetClipPlanes(near, far);
         camera = new Camera3D
         {
@@ -159,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = new Vector3(Background.R, Background.G, Background.B);
         plain.Set(view, fog);
         textured.Set(view, fog);
+        shadow.Set(view, fog);
     }
 
     /// <summary>One variant of the lit shader with the material that draws through it and its light uniforms.</summary>
@@ -168,9 +176,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         private readonly int lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewPosLoc;
         public Material Material;
 
-        public LitProgram(string fragment, Texture2D atlas)
+        public LitProgram(string vertex, string fragment, Texture2D atlas)
         {
-            shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (shader.Id == 0 || !Raylib.IsShaderValid(shader)) Log.Error("A lit shader did not compile; shapes are drawn unlit.");
             lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
             lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
@@ -210,54 +218,96 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled) continue;
-            var mesh = MeshOf(r);
+            var world = r.Transform.WorldMatrix;
+            var mesh = r.Mesh ?? ShapeMesh(r.Shape, world, detail.LevelOf(r.Shape, still.HeldMesh(r)));
             if (mesh == null || mesh.IndexCount == 0) continue;
+            var (centre, radius) = WorldSphere(world, mesh.Bounds);
             if (r.CastsBlobShadow) AddShapeShadow(r);
             if (r.Material is { Transparent: true })
             {
-                translucent.Add(new Translucent(r, null, Vector3.DistanceSquared(r.Transform.Position, cameraPosition)));
+                if (view.Sees(centre, radius))
+                    translucent.Add(new Translucent(mesh, r, null, Vector3.DistanceSquared(r.Transform.Position, cameraPosition)));
                 continue;
             }
             // Textured surfaces are few: they are drawn through the textured shader, never kept still.
             bool isTextured = r.Material?.Texture != null;
-            if (!isTextured && still.Track(r, mesh, frame)) continue;
+            if (!isTextured && still.Track(r, mesh, frame, centre, radius)) continue;
+            if (!view.Sees(centre, radius)) continue;
             var batch = isTextured ? movingTextured : moving;
-            if (!Gather(batch, r))
+            if (!Gather(batch, r, mesh))
             {
                 Flush(batch);
-                Gather(batch, r);
+                Gather(batch, r, mesh);
             }
         }
         still.Rebuild(frame, gather);
-        still.Draw(plain.Material);
+        Rlgl.DisableColorBlend();
+        still.Draw(plain.Material, view);
+        Rlgl.EnableColorBlend();
 
         var rigs = scene.Rigs;
         for (int i = 0; i < rigs.Count; i++)
-            if (rigs[i].IsActiveAndEnabled) DrawRig(rigs[i]);
+            if (rigs[i].IsActiveAndEnabled && MaySee(rigs[i])) DrawRig(rigs[i]);
         Flush(moving);
         Flush(movingTextured);
     }
 
-    private void Flush(GeometryBatch batch) => batch.Flush(batch == moving ? plain.Material : textured.Material);
+    private void Flush(GeometryBatch batch)
+    {
+        if (batch != moving)
+        {
+            batch.Flush(textured.Material);
+            return;
+        }
+        // Opaque plain surfaces cover what is behind them: blending would only read back pixels to no effect.
+        Rlgl.DisableColorBlend();
+        batch.Flush(plain.Material);
+        Rlgl.EnableColorBlend();
+    }
 
     /// <summary>Adds a mesh renderer's geometry to <paramref name="batch"/>; false when it does not fit.</summary>
-    private bool Gather(GeometryBatch batch, MeshRenderer r)
-    {
-        var mesh = MeshOf(r);
-        if (mesh == null) return true;
-        return AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material));
-    }
+    private bool Gather(GeometryBatch batch, MeshRenderer r, EngineMesh mesh) =>
+        AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material));
 
     private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface) =>
         batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface);
 
-    private EngineMesh? MeshOf(MeshRenderer r) => r.Mesh ?? Primitive(r.Shape);
-
-    private EngineMesh? Primitive(PrimitiveShape shape)
+    /// <summary>
+    /// The mesh of a primitive placed by <paramref name="world"/>: round ones as finely made as their size on the screen
+    /// needs, from the level <paramref name="previous"/> they were drawn at (−1: none kept).
+    /// </summary>
+    private EngineMesh? ShapeMesh(PrimitiveShape shape, in Matrix4x4 world, int previous)
     {
-        int i = (int)shape;
-        if ((uint)i >= (uint)primitives.Length || shape == PrimitiveShape.None) return null;
-        return primitives[i] ??= PrimitiveMeshes.Create(shape);
+        if (!ShapeDetail.IsRound(shape)) return detail.Mesh(shape, ShapeDetail.FinestLevel);
+        // Round primitives are 1 m across before their scale.
+        float pixels = view.PixelsAcross(world.Translation, 0.5f * LargestScale(world));
+        return detail.Mesh(shape, ShapeDetail.Level(pixels, previous));
+    }
+
+    /// <summary>The sphere holding a local box placed by <paramref name="world"/>.</summary>
+    private static (Vector3 Centre, float Radius) WorldSphere(in Matrix4x4 world, (Vector3 Min, Vector3 Max) local)
+    {
+        var c = (local.Min + local.Max) * 0.5f;
+        return (Vector3.Transform(c, world), Vector3.Distance(local.Max, c) * LargestScale(world));
+    }
+
+    /// <summary>The longest of the matrix's axes: how much it stretches a length at most.</summary>
+    private static float LargestScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>Metres about a stick figure's feet (before its scale) that hold it, its costume and its shadow.</summary>
+    public const float FigureReach = 2.5f;
+
+    private bool MaySee(Rig rig)
+    {
+        var s = rig.Transform.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return view.Sees(rig.Transform.Position + new Vector3(0f, scale, 0f), FigureReach * scale);
     }
 
     private Surface SurfaceOf(Platform.Rendering.Material? material)
@@ -303,6 +353,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var joint = rig.GetJoint(bone);
                 var tip = rig.GetTip(bone);
                 if (skeleton.Shape(bone) == BoneShape.Sphere) joint = tip = (joint + tip) * 0.5f;
+                var limb = LimbOf(radius, joint);
                 if (!moving.AddCapsule(limb, joint, tip, radius, color))
                 {
                     Flush(moving);
@@ -317,11 +368,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var attachment in rig.Attachments)
         {
             if (!attachment.IsShown) continue;
-            var mesh = attachment.Mesh ?? Primitive(attachment.Shape);
+            var mesh = attachment.Mesh ?? ShapeMesh(attachment.Shape, attachment.WorldMatrix, -1);
             if (mesh == null || mesh.IndexCount == 0) continue;
             if (attachment.Material is { Transparent: true })
             {
-                translucent.Add(new Translucent(null, attachment, Vector3.DistanceSquared(attachment.WorldMatrix.Translation, cameraPosition)));
+                translucent.Add(new Translucent(mesh, null, attachment, Vector3.DistanceSquared(attachment.WorldMatrix.Translation, cameraPosition)));
                 continue;
             }
             var surface = SurfaceOf(attachment.Material);
@@ -332,6 +383,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 AddMesh(batch, mesh, attachment.WorldMatrix, surface);
             }
         }
+    }
+
+    /// <summary>The coarsest limb template that draws a limb of <paramref name="radius"/> metres at <paramref name="at"/> round enough.</summary>
+    private RoundTemplate LimbOf(float radius, Vector3 at)
+    {
+        float pixels = view.PixelsAcross(at, radius);
+        for (int level = 0; level < limbs.Length - 1; level++)
+            if (pixels * (1f - MathF.Cos(MathF.PI / LimbLevels[level].Segments)) <= ShapeDetail.MaxErrorPixels) return limbs[level];
+        return limbs[^1];
     }
 
     // ---- Shadows, translucent surfaces, pictures ----
@@ -347,59 +407,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows()
     {
         if (shadows.Count == 0) return;
-        var region = atlas.Get(BuiltInSprites.Blob);
+        // The shadow shader draws the blob from the quad's own corners.
+        var region = new AtlasRegion(0f, 0f, 1f, 1f);
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         foreach (var (at, size) in shadows)
         {
-            if (!(size > 0f)) continue;
+            if (!(size > 0f) || !view.Sees(at, size)) continue;
             var c = ToRaylib(at + new Vector3(0f, ShadowLift, 0f));
             float h = size * 0.5f;
-            if (!overlay.Fits(4, 6)) Flush(overlay);
+            if (!overlay.Fits(4, 6)) overlay.Flush(shadow.Material);
             overlay.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(-h, 0f, h), c + new Vector3(h, 0f, h), c + new Vector3(h, 0f, -h), region, white);
         }
-        Flush(overlay);
+        overlay.Flush(shadow.Material);
     }
 
     private void DrawTranslucent()
     {
         if (translucent.Count == 0) return;
         translucent.Sort(translucentFarToNear);
+        // Untextured ones (vision cones, water) take the cheaper plain shader while no textured one comes between.
+        bool anyTextured = false;
         foreach (var t in translucent)
         {
-            EngineMesh? mesh;
-            Matrix4x4 world;
-            Platform.Rendering.Material? material;
-            if (t.Renderer != null)
-            {
-                mesh = MeshOf(t.Renderer);
-                world = t.Renderer.Transform.WorldMatrix;
-                material = t.Renderer.Material;
-            }
-            else
-            {
-                mesh = t.Attachment!.Mesh ?? Primitive(t.Attachment.Shape);
-                world = t.Attachment.WorldMatrix;
-                material = t.Attachment.Material;
-            }
-            if (mesh == null) continue;
+            var mesh = t.Mesh;
+            var world = t.Renderer != null ? t.Renderer.Transform.WorldMatrix : t.Attachment!.WorldMatrix;
+            var material = t.Renderer != null ? t.Renderer.Material : t.Attachment!.Material;
             var surface = SurfaceOf(material);
             // Drawn in order within one batch: later triangles blend over earlier ones.
             if (!AddMesh(overlay, mesh, world, surface))
             {
-                Flush(overlay);
+                FlushTranslucent(anyTextured);
+                anyTextured = false;
                 AddMesh(overlay, mesh, world, surface);
             }
+            anyTextured |= material?.Texture != null;
         }
-        Flush(overlay);
+        FlushTranslucent(anyTextured);
     }
+
+    private void FlushTranslucent(bool textures) => overlay.Flush(textures ? textured.Material : plain.Material);
 
     private void DrawPictures(RenderScene scene)
     {
         pictures.Clear();
         var sprites = scene.SpriteRenderers;
         for (int i = 0; i < sprites.Count; i++)
-            if (sprites[i].IsActiveAndEnabled && sprites[i].Sprite != null && sprites[i].Color.A > 0f)
-                pictures.Add(new Picture(sprites[i], null, Vector3.DistanceSquared(sprites[i].Transform.Position, cameraPosition), sprites[i].SortingOrder));
+        {
+            var s = sprites[i];
+            if (!s.IsActiveAndEnabled || s.Sprite == null || s.Color.A <= 0f) continue;
+            if (MaySee(s)) pictures.Add(new Picture(s, null, Vector3.DistanceSquared(s.Transform.Position, cameraPosition), s.SortingOrder));
+            // Painted while still out of view, so that it costs no frame when it comes into view.
+            else atlas.Get(s.Sprite);
+        }
         var effects = scene.ParticleEffects;
         for (int i = 0; i < effects.Count; i++)
             if (effects[i].IsActiveAndEnabled && effects[i].ParticleCount > 0)
@@ -414,6 +473,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else AddParticles(p.Effect!, right, up);
         }
         Flush(overlay);
+    }
+
+    private bool MaySee(SpriteRenderer s)
+    {
+        var scale = s.Transform.LossyScale;
+        float reach = MathF.Max(s.Size.X, s.Size.Y) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return view.Sees(s.Transform.Position, reach);
     }
 
     private void AddSprite(SpriteRenderer s, Vector3 cameraRight, Vector3 cameraUp)
@@ -465,5 +531,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         still.Dispose();
         plain.Dispose();
         textured.Dispose();
+        shadow.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MutantHideSeek.Platform;
 using EngineColor = MutantHideSeek.Platform.Core.Color;
 using EngineMesh = MutantHideSeek.Platform.Rendering.Mesh;
@@ -8,8 +9,9 @@ namespace MutantHideSeek.Desktop.Rendering;
 /// <summary>
 /// Opaque mesh renderers that have not changed for a while (placement, mesh, material) are kept in chunks
 /// gathered and uploaded once, and drawn every frame without being handed over again: arenas, walls and props
-/// cost the CPU nothing while they stand still. A member that changes leaves its chunk, which is gathered
-/// again, and is drawn with the moving geometry until it has been still long enough to come back.
+/// cost the CPU nothing while they stand still. Each chunk holds the members of one square of the ground, so a
+/// chunk out of view is not drawn at all. A member that changes leaves its chunk, which is gathered again, and
+/// is drawn with the moving geometry until it has been still long enough to come back.
 /// </summary>
 internal sealed class StaticGeometry : IDisposable
 {
@@ -17,7 +19,10 @@ internal sealed class StaticGeometry : IDisposable
     public const int StableFrames = 30;
 
     /// <summary>Vertices and indices of one chunk: a chunk rebuilt when one member moves costs at most this much.</summary>
-    public const int ChunkVertices = 16384, ChunkIndices = 49152;
+    public const int ChunkVertices = 8192, ChunkIndices = 24576;
+
+    /// <summary>Side of the ground squares that chunks are made of, metres.</summary>
+    public const float CellSize = 8f;
 
     private sealed class Member(MeshRenderer renderer)
     {
@@ -32,6 +37,8 @@ internal sealed class StaticGeometry : IDisposable
         public Chunk? Chunk;
         public long SeenFrame;
         public int Vertices, Indices;
+        public Vector3 Centre;
+        public float Radius;
     }
 
     private sealed class Chunk : IDisposable
@@ -40,6 +47,25 @@ internal sealed class StaticGeometry : IDisposable
         public readonly List<Member> Members = [];
         public bool Dirty;
         public int Vertices, Indices;
+        public (int X, int Z) Cell;
+        public Vector3 Centre;
+        public float Radius;
+
+        /// <summary>The sphere that holds every member's.</summary>
+        public void FitBounds()
+        {
+            if (Members.Count == 0) { Centre = default; Radius = 0f; return; }
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var m in Members)
+            {
+                min = Vector3.Min(min, m.Centre - new Vector3(m.Radius));
+                max = Vector3.Max(max, m.Centre + new Vector3(m.Radius));
+            }
+            Centre = (min + max) * 0.5f;
+            Radius = 0f;
+            foreach (var m in Members) Radius = MathF.Max(Radius, Vector3.Distance(Centre, m.Centre) + m.Radius);
+        }
 
         public void Dispose() => Batch.Dispose();
     }
@@ -50,11 +76,15 @@ internal sealed class StaticGeometry : IDisposable
 
     public int ChunkCount => chunks.Count;
 
+    /// <summary>The mesh a chunk holds <paramref name="renderer"/> with, or null when no chunk holds it.</summary>
+    public EngineMesh? HeldMesh(MeshRenderer renderer) =>
+        members.TryGetValue(renderer, out var m) && m.Chunk != null ? m.Mesh : null;
+
     /// <summary>
-    /// Notes that <paramref name="renderer"/> is drawn this frame with <paramref name="mesh"/>; true when a chunk
-    /// draws it (the caller then leaves it out of the moving geometry).
+    /// Notes that <paramref name="renderer"/> is drawn this frame with <paramref name="mesh"/> inside the sphere about
+    /// <paramref name="centre"/>; true when a chunk draws it (the caller then leaves it out of the moving geometry).
     /// </summary>
-    public bool Track(MeshRenderer renderer, EngineMesh mesh, long frame)
+    public bool Track(MeshRenderer renderer, EngineMesh mesh, long frame, Vector3 centre, float radius)
     {
         if (!members.TryGetValue(renderer, out var m))
         {
@@ -74,6 +104,8 @@ internal sealed class StaticGeometry : IDisposable
             m.Color = material?.Color ?? EngineColor.White;
             m.Texture = material?.Texture;
             m.StableFor = 0;
+            m.Centre = centre;
+            m.Radius = radius;
             Leave(m);
             return false;
         }
@@ -82,14 +114,7 @@ internal sealed class StaticGeometry : IDisposable
         m.Vertices = mesh.VertexCount;
         m.Indices = mesh.IndexCount * (material is { DoubleSided: true } ? 2 : 1);
         if (m.Vertices > ChunkVertices || m.Indices > ChunkIndices) return false;
-        Chunk? chunk = null;
-        foreach (var c in chunks)
-            if (c.Vertices + m.Vertices <= ChunkVertices && c.Indices + m.Indices <= ChunkIndices) { chunk = c; break; }
-        if (chunk == null)
-        {
-            chunk = new Chunk();
-            chunks.Add(chunk);
-        }
+        var chunk = ChunkFor(CellOf(m.Centre), m.Vertices, m.Indices);
         chunk.Members.Add(m);
         chunk.Vertices += m.Vertices;
         chunk.Indices += m.Indices;
@@ -98,8 +123,33 @@ internal sealed class StaticGeometry : IDisposable
         return true;
     }
 
+    private static (int X, int Z) CellOf(Vector3 p)
+    {
+        static int Axis(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Floor(v / CellSize), -1e6f, 1e6f) : 0;
+        return (Axis(p.X), Axis(p.Z));
+    }
+
+    /// <summary>A chunk of <paramref name="cell"/> with room for the member: one of the cell's, an empty one taken over, or a new one.</summary>
+    private Chunk ChunkFor((int X, int Z) cell, int vertices, int indices)
+    {
+        Chunk? empty = null;
+        foreach (var c in chunks)
+        {
+            if (c.Cell == cell && c.Vertices + vertices <= ChunkVertices && c.Indices + indices <= ChunkIndices) return c;
+            if (empty == null && c.Members.Count == 0) empty = c;
+        }
+        var chunk = empty;
+        if (chunk == null)
+        {
+            chunk = new Chunk();
+            chunks.Add(chunk);
+        }
+        chunk.Cell = cell;
+        return chunk;
+    }
+
     /// <summary>Drops renderers not seen this frame and gathers every chunk whose members changed.</summary>
-    public void Rebuild(long frame, Func<GeometryBatch, MeshRenderer, bool> gather)
+    public void Rebuild(long frame, Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather)
     {
         gone.Clear();
         foreach (var (renderer, m) in members)
@@ -114,14 +164,17 @@ internal sealed class StaticGeometry : IDisposable
             if (!chunk.Dirty) continue;
             chunk.Dirty = false;
             chunk.Batch.Clear();
-            foreach (var m in chunk.Members) gather(chunk.Batch, m.Renderer);
+            foreach (var m in chunk.Members) gather(chunk.Batch, m.Renderer, m.Mesh!);
             chunk.Batch.Upload();
+            chunk.FitBounds();
         }
     }
 
-    public void Draw(Raylib_cs.Material material)
+    /// <summary>Draws the chunks that <paramref name="view"/> may see.</summary>
+    public void Draw(Raylib_cs.Material material, in ViewVolume view)
     {
-        foreach (var chunk in chunks) chunk.Batch.Draw(material);
+        foreach (var chunk in chunks)
+            if (chunk.Members.Count > 0 && view.Sees(chunk.Centre, chunk.Radius)) chunk.Batch.Draw(material);
     }
 
     private static void Leave(Member m)

@@ -70,9 +70,12 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Sprites packed so far.</summary>
     public int SpriteCount => spriteRegions.Count;
 
-    /// <summary>The region of <paramref name="sprite"/>, painting and packing it on first use (white when the atlas is full).</summary>
+    /// <summary>
+    /// The region of <paramref name="sprite"/>, painting and packing it on first use (white when the atlas is full; a
+    /// sprite that found it full is not painted again on every frame it is drawn).
+    /// </summary>
     public AtlasRegion Get(Sprite sprite) =>
-        spriteRegions.TryGetValue(sprite, out var region) ? region : Pack(sprite, Paint(sprite));
+        spriteRegions.TryGetValue(sprite, out var region) ? region : reportedFull.Contains(sprite) ? White : Pack(sprite, Paint(sprite));
 
     /// <summary>
     /// Whether <paramref name="sprite"/> is packed already. The interface gathers the sprites it is about to draw

@@ -66,13 +66,7 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
         long frame = LocalAdNetwork.CurrentFrame;
         if (posted.Count > 0)
         {
-            dueNow.Clear();
-            posted.RemoveAll(p =>
-            {
-                if (p.Frame >= frame) return false;
-                dueNow.Add(p);
-                return true;
-            });
+            LocalAdNetwork.TakeDue(posted, dueNow, frame);
             foreach (var (_, call) in dueNow) call();
         }
         if (initRequested && !initAnswered && frame > initFrame && LocalAdNetwork.Now >= initDueAt)

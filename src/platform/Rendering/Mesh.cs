@@ -18,6 +18,8 @@ public sealed class Mesh(string name = "Mesh")
     private Vector2[] uvs = [];
     private int[] triangles = [];
     private int vertexCount, uvCount, normalCount, indexCount;
+    private (Vector3 Min, Vector3 Max) bounds;
+    private int boundsVersion = -1;
 
     public string Name { get; set; } = name;
 
@@ -172,20 +174,26 @@ public sealed class Mesh(string name = "Mesh")
         Version++;
     }
 
-    /// <summary>The smallest box (in local space) holding every vertex; zero size for an empty mesh.</summary>
+    /// <summary>The smallest box (in local space) holding every vertex; zero size for an empty mesh. Worked out once per change.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
-            if (vertexCount == 0) return (Vector3.Zero, Vector3.Zero);
-            var min = vertices[0];
-            var max = vertices[0];
-            for (int i = 1; i < vertexCount; i++)
+            if (boundsVersion == Version) return bounds;
+            bounds = (Vector3.Zero, Vector3.Zero);
+            if (vertexCount > 0)
             {
-                min = Vector3.Min(min, vertices[i]);
-                max = Vector3.Max(max, vertices[i]);
+                var min = vertices[0];
+                var max = vertices[0];
+                for (int i = 1; i < vertexCount; i++)
+                {
+                    min = Vector3.Min(min, vertices[i]);
+                    max = Vector3.Max(max, vertices[i]);
+                }
+                bounds = (min, max);
             }
-            return (min, max);
+            boundsVersion = Version;
+            return bounds;
         }
     }
 

@@ -12,17 +12,28 @@ public static class PrimitiveMeshes
     /// <summary>Rings from pole to pole of the sphere (and of the capsule's caps together).</summary>
     public const int Rings = 12;
 
+    /// <summary>Fewest segments a round shape is made with.</summary>
+    public const int MinSegments = 6;
+
     /// <summary>A new mesh of <paramref name="shape"/>; null for <see cref="PrimitiveShape.None"/>.</summary>
-    public static Mesh? Create(PrimitiveShape shape)
+    public static Mesh? Create(PrimitiveShape shape) => Create(shape, Segments);
+
+    /// <summary>
+    /// A new mesh of <paramref name="shape"/> with <paramref name="segments"/> around its round shapes (an even number,
+    /// at least <see cref="MinSegments"/>; a sphere then has about half as many rings, an even number): coarser copies for shapes seen small.
+    /// </summary>
+    public static Mesh? Create(PrimitiveShape shape, int segments)
     {
+        segments = Math.Max(MinSegments, segments + (segments & 1));
+        int rings = segments == Segments ? Rings : (segments / 2 + 1) & ~1;
         var b = new Builder();
         switch (shape)
         {
             case PrimitiveShape.Cube: Cube(b); break;
-            case PrimitiveShape.Sphere: Round(b, radius: 0.5f, halfStraight: 0f); break;
-            case PrimitiveShape.Capsule: Round(b, radius: 0.25f, halfStraight: 0.25f); break;
-            case PrimitiveShape.Cylinder: Cylinder(b); break;
-            case PrimitiveShape.Cone: Cone(b); break;
+            case PrimitiveShape.Sphere: Round(b, radius: 0.5f, halfStraight: 0f, segments, rings); break;
+            case PrimitiveShape.Capsule: Round(b, radius: 0.25f, halfStraight: 0.25f, segments, rings); break;
+            case PrimitiveShape.Cylinder: Cylinder(b, segments); break;
+            case PrimitiveShape.Cone: Cone(b, segments); break;
             case PrimitiveShape.Plane: Flat(b, Vector3.UnitX, Vector3.UnitZ, Rotations.Up); break;
             case PrimitiveShape.Quad: Flat(b, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ); break;
             default: return null;
@@ -49,80 +60,81 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A sphere, or a capsule when the two hemispheres are pulled apart by 2 × <paramref name="halfStraight"/>.</summary>
-    private static void Round(Builder b, float radius, float halfStraight)
+    private static void Round(Builder b, float radius, float halfStraight, int segments, int rings)
     {
-        int rings = Rings + (halfStraight > 0f ? 1 : 0);
+        int latitudes = rings;
+        rings = latitudes + (halfStraight > 0f ? 1 : 0);
         int start = b.Count;
         for (int r = 0; r <= rings; r++)
         {
             // A capsule repeats the equator ring once, shifted up and down.
-            int ring = halfStraight > 0f && r > Rings / 2 ? r - 1 : r;
-            float lat = MathF.PI * ring / Rings;
-            float y = MathF.Cos(lat) * radius + (halfStraight > 0f ? (r <= Rings / 2 ? halfStraight : -halfStraight) : 0f);
+            int ring = halfStraight > 0f && r > latitudes / 2 ? r - 1 : r;
+            float lat = MathF.PI * ring / latitudes;
+            float y = MathF.Cos(lat) * radius + (halfStraight > 0f ? (r <= latitudes / 2 ? halfStraight : -halfStraight) : 0f);
             float ringRadius = MathF.Sin(lat) * radius;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float lon = 2f * MathF.PI * s / Segments;
-                b.Vertex(new Vector3(MathF.Sin(lon) * ringRadius, y, MathF.Cos(lon) * ringRadius), new Vector2((float)s / Segments, 1f - (float)r / rings));
+                float lon = 2f * MathF.PI * s / segments;
+                b.Vertex(new Vector3(MathF.Sin(lon) * ringRadius, y, MathF.Cos(lon) * ringRadius), new Vector2((float)s / segments, 1f - (float)r / rings));
             }
         }
         for (int r = 0; r < rings; r++)
         {
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
-                int a = start + r * (Segments + 1) + s;
-                int c = a + Segments + 1;
+                int a = start + r * (segments + 1) + s;
+                int c = a + segments + 1;
                 b.Quad(a, a + 1, c + 1, c, null);
             }
         }
     }
 
-    private static void Cylinder(Builder b)
+    private static void Cylinder(Builder b, int segments)
     {
         int side = b.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = 2f * MathF.PI * s / Segments;
+            float lon = 2f * MathF.PI * s / segments;
             var rim = new Vector3(MathF.Sin(lon) * 0.5f, 0f, MathF.Cos(lon) * 0.5f);
-            b.Vertex(rim + new Vector3(0f, 0.5f, 0f), new Vector2((float)s / Segments, 1f));
-            b.Vertex(rim - new Vector3(0f, 0.5f, 0f), new Vector2((float)s / Segments, 0f));
+            b.Vertex(rim + new Vector3(0f, 0.5f, 0f), new Vector2((float)s / segments, 1f));
+            b.Vertex(rim - new Vector3(0f, 0.5f, 0f), new Vector2((float)s / segments, 0f));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = side + 2 * s;
             b.Quad(a, a + 2, a + 3, a + 1, null);
         }
-        Disc(b, 0.5f, Rotations.Up);
-        Disc(b, -0.5f, -Rotations.Up);
+        Disc(b, 0.5f, Rotations.Up, segments);
+        Disc(b, -0.5f, -Rotations.Up, segments);
     }
 
-    private static void Cone(Builder b)
+    private static void Cone(Builder b, int segments)
     {
         int side = b.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = 2f * MathF.PI * s / Segments;
-            b.Vertex(new Vector3(MathF.Sin(lon) * 0.5f, -0.5f, MathF.Cos(lon) * 0.5f), new Vector2((float)s / Segments, 0f));
-            b.Vertex(new Vector3(0f, 0.5f, 0f), new Vector2((s + 0.5f) / Segments, 1f));
+            float lon = 2f * MathF.PI * s / segments;
+            b.Vertex(new Vector3(MathF.Sin(lon) * 0.5f, -0.5f, MathF.Cos(lon) * 0.5f), new Vector2((float)s / segments, 0f));
+            b.Vertex(new Vector3(0f, 0.5f, 0f), new Vector2((s + 0.5f) / segments, 1f));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = side + 2 * s;
             b.Triangle(a, a + 1, a + 2, null);
         }
-        Disc(b, -0.5f, -Rotations.Up);
+        Disc(b, -0.5f, -Rotations.Up, segments);
     }
 
-    private static void Disc(Builder b, float y, Vector3 normal)
+    private static void Disc(Builder b, float y, Vector3 normal, int segments)
     {
         int centre = b.Count;
         b.Vertex(new Vector3(0f, y, 0f), new Vector2(0.5f, 0.5f));
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = 2f * MathF.PI * s / Segments;
+            float lon = 2f * MathF.PI * s / segments;
             b.Vertex(new Vector3(MathF.Sin(lon) * 0.5f, y, MathF.Cos(lon) * 0.5f), new Vector2(0.5f + MathF.Sin(lon) * 0.5f, 0.5f + MathF.Cos(lon) * 0.5f));
         }
-        for (int s = 0; s < Segments; s++) b.Triangle(centre, centre + 1 + s, centre + 2 + s, normal);
+        for (int s = 0; s < segments; s++) b.Triangle(centre, centre + 1 + s, centre + 2 + s, normal);
     }
 
     private static void Flat(Builder b, Vector3 u, Vector3 v, Vector3 normal)

@@ -88,13 +88,24 @@ public class MeshTests
         Assert.True(mesh.Version > version);
     }
 
-    public static TheoryData<PrimitiveShape> Shapes => new(Enum.GetValues<PrimitiveShape>().Where(s => s != PrimitiveShape.None));
+    public static TheoryData<PrimitiveShape, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, int>();
+            // The full primitives, the coarse copies drawn for shapes seen small, and an odd count (rounded up to even).
+            foreach (var shape in Enum.GetValues<PrimitiveShape>().Where(s => s != PrimitiveShape.None))
+                foreach (int segments in new[] { PrimitiveMeshes.Segments, 12, 8, 7 })
+                    data.Add(shape, segments);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_primitive_faces_outward_and_fits_its_unit_box(PrimitiveShape shape)
+    public void Every_primitive_faces_outward_and_fits_its_unit_box(PrimitiveShape shape, int segments)
     {
-        var mesh = PrimitiveMeshes.Create(shape)!;
+        var mesh = PrimitiveMeshes.Create(shape, segments)!;
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         Assert.True(mesh.TriangleCount > 0);
@@ -109,5 +120,32 @@ public class MeshTests
         var (min, max) = mesh.Bounds;
         Assert.True(min.X >= -0.5001f && max.X <= 0.5001f && min.Y >= -0.5001f && max.Y <= 0.5001f && min.Z >= -0.5001f && max.Z <= 0.5001f, $"{shape} bounds {min}..{max}");
         Assert.Equal(mesh.VertexCount, mesh.UV.Length);
+        // The round shapes keep their size at every level (a capsule is 0.5 m across).
+        float half = shape == PrimitiveShape.Capsule ? 0.25f : 0.5f;
+        if (shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule)
+            Assert.True(max.X > half - 0.01f && min.X < 0.01f - half && max.Y > 0.49f && min.Y < -0.49f, $"{shape}/{segments} shrank to {min}..{max}");
+    }
+
+    [Fact]
+    public void A_coarse_round_primitive_has_fewer_triangles_and_the_default_is_the_full_one()
+    {
+        foreach (var shape in new[] { PrimitiveShape.Sphere, PrimitiveShape.Capsule, PrimitiveShape.Cylinder, PrimitiveShape.Cone })
+        {
+            int full = PrimitiveMeshes.Create(shape)!.TriangleCount;
+            Assert.Equal(full, PrimitiveMeshes.Create(shape, PrimitiveMeshes.Segments)!.TriangleCount);
+            Assert.True(PrimitiveMeshes.Create(shape, 8)!.TriangleCount * 2 < full, $"{shape} at 8 segments is not much lighter than {full} triangles");
+        }
+    }
+
+    [Fact]
+    public void Bounds_follow_a_change_of_the_vertices()
+    {
+        var mesh = new Mesh();
+        mesh.SetVertices([new Vector3(0f, 0f, 0f), new Vector3(1f, 2f, 3f)]);
+        Assert.Equal((Vector3.Zero, new Vector3(1f, 2f, 3f)), mesh.Bounds);
+        mesh.SetVertices([new Vector3(-1f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f)]);
+        Assert.Equal((new Vector3(-1f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f)), mesh.Bounds);
+        mesh.Clear();
+        Assert.Equal((Vector3.Zero, Vector3.Zero), mesh.Bounds);
     }
 }

@@ -171,14 +171,22 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     private void RunPosted(long frame)
     {
         if (posted.Count == 0) return;
-        dueNow.Clear();
-        posted.RemoveAll(p =>
-        {
-            if (p.Frame >= frame) return false;
-            dueNow.Add(p);
-            return true;
-        });
+        TakeDue(posted, dueNow, frame);
         foreach (var (_, call) in dueNow) Guard(call);
+    }
+
+    /// <summary>Moves the calls of <paramref name="posted"/> posted before <paramref name="frame"/> to <paramref name="due"/>, in order, allocating nothing.</summary>
+    internal static void TakeDue(List<(long Frame, Action Call)> posted, List<(long Frame, Action Call)> due, long frame)
+    {
+        due.Clear();
+        int kept = 0;
+        for (int i = 0; i < posted.Count; i++)
+        {
+            var p = posted[i];
+            if (p.Frame < frame) due.Add(p);
+            else posted[kept++] = p;
+        }
+        posted.RemoveRange(kept, posted.Count - kept);
     }
 
     private void DeliverAnswers(long frame, double now)
@@ -193,7 +201,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
             if (waiter.Frame >= frame) { i++; continue; }
             answered.RemoveAt(i);
             awaiting.Remove(response.Id);
-            Guard(() => waiter.OnAnswer(response));
+            Guard(waiter.OnAnswer, response);
         }
     }
 
@@ -359,6 +367,12 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     private static void Guard(Action call)
     {
         try { call(); }
+        catch (Exception e) { Log.Error($"Local ad network: a callback threw {e.GetType().Name}: {e.Message}"); }
+    }
+
+    private static void Guard(Action<AdResponse> call, AdResponse response)
+    {
+        try { call(response); }
         catch (Exception e) { Log.Error($"Local ad network: a callback threw {e.GetType().Name}: {e.Message}"); }
     }
 

@@ -1,0 +1,20 @@
+namespace MutantHideSeek.Desktop.Rendering;
+
+/// <summary>What the 3-D pass handed to OpenGL in the current frame: draw calls, vertices and triangles.</summary>
+internal static class DrawCounters
+{
+    public static int Calls { get; private set; }
+
+    public static int Vertices { get; private set; }
+
+    public static int Triangles { get; private set; }
+
+    public static void Count(int vertices, int triangles)
+    {
+        Calls++;
+        Vertices += vertices;
+        Triangles += triangles;
+    }
+
+    public static void Reset() => Calls = Vertices = Triangles = 0;
+}
