@@ -66,6 +66,7 @@ public sealed class FieldOfView : Component
     protected override void OnStart()
     {
         viewMesh = new Mesh("View Mesh");
+        ReserveDrawing();
         if (viewMeshFilter == null) Log.Error($"Vision cone '{Name}' has no mesh filter; it looks but is not drawn.");
         else viewMeshFilter.Mesh = viewMesh;
         StartLooking();
@@ -74,6 +75,21 @@ public sealed class FieldOfView : Component
         string mode = GameManager.GameMode;
         if (mode is GameManager.HUNT_HORDE_MODE or GameManager.TUTORIAL_MODE) renderer.Material = redMaterial ?? renderer.Material;
         else if (mode == GameManager.HIDE_HORDE_MODE) renderer.Material = greenMaterial ?? renderer.Material;
+    }
+
+    /// <summary>
+    /// Sizes the drawing's buffers for the most points a drawing can have (every ray, and two edge points between
+    /// each pair of rays), so that drawing never allocates however the obstacles fall.
+    /// </summary>
+    private void ReserveDrawing()
+    {
+        int points = 3 * StepCount + 1;
+        int indices = (points - 1) * 3;
+        viewPoints.Capacity = Math.Max(viewPoints.Capacity, points);
+        vertices = new Vector3[points + 1];
+        uvs = new Vector2[points + 1];
+        triangles = new int[indices];
+        viewMesh!.Reserve(points + 1, indices);
     }
 
     /// <summary>A cone switched off and on again resumes looking.</summary>

@@ -51,6 +51,15 @@ public sealed class Mesh(string name = "Mesh")
         Version++;
     }
 
+    /// <summary>Makes room for meshes of up to this many vertices and triangle indices, so that later changes within it allocate nothing.</summary>
+    public void Reserve(int vertexCapacity, int indexCapacity)
+    {
+        GrowKeeping(ref vertices, vertexCapacity, vertexCount);
+        GrowKeeping(ref normals, vertexCapacity, normalCount);
+        GrowKeeping(ref uvs, vertexCapacity, uvCount);
+        GrowKeeping(ref triangles, indexCapacity, indexCount);
+    }
+
     /// <summary>Replaces the vertices. Non-finite vertices are refused with an error line. Existing triangles that no
     /// longer fit are dropped with an error line; texture coordinates and normals of another count are dropped.</summary>
     [OverloadResolutionPriority(1)]
@@ -214,6 +223,14 @@ public sealed class Mesh(string name = "Mesh")
         Grow(ref buffer, source.Length);
         source.CopyTo(buffer);
         count = source.Length;
+    }
+
+    private static void GrowKeeping<T>(ref T[] buffer, int needed, int used)
+    {
+        if (buffer.Length >= needed) return;
+        var larger = new T[needed];
+        buffer.AsSpan(0, used).CopyTo(larger);
+        buffer = larger;
     }
 
     private static void Grow<T>(ref T[] buffer, int needed)

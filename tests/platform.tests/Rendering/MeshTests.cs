@@ -88,6 +88,21 @@ public class MeshTests
         Assert.True(mesh.Version > version);
     }
 
+    [Fact]
+    public void Reserving_room_keeps_what_the_mesh_holds()
+    {
+        var mesh = Square();
+        mesh.SetUVs([Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY]);
+        mesh.RecalculateNormals();
+        var vertices = mesh.Vertices.ToArray();
+        var triangles = mesh.Triangles.ToArray();
+        mesh.Reserve(100, 300);
+        Assert.Equal(vertices, mesh.Vertices.ToArray());
+        Assert.Equal(triangles, mesh.Triangles.ToArray());
+        Assert.Equal([Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY], mesh.UV.ToArray());
+        Assert.All(mesh.Normals.ToArray(), n => Assert.Equal(Vector3.UnitY, n));
+    }
+
     public static TheoryData<PrimitiveShape, int> Shapes
     {
         get
