@@ -31,6 +31,8 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
 
     private readonly List<List<Graphic>> graphicsByCanvas = [];
     private readonly List<(float Distance, int Index)> worldOrder = [];
+    /// <summary>Opacity of the canvas being drawn: 1, or less for a world canvas fading near the camera.</summary>
+    private float canvasOpacity = 1f;
     private readonly Comparison<(float Distance, int Index)> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Dictionary<VideoPlayer, VideoFrame> videos = new(ReferenceEqualityComparer.Instance);
     private readonly List<VideoPlayer> staleVideos = [];
@@ -173,7 +175,12 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         if (worldOrder.Count == 0) return;
         worldOrder.Sort(farToNear);
         Begin();
-        foreach (var (_, i) in worldOrder) DrawCanvas(canvases[i], graphicsByCanvas[i]);
+        foreach (var (distanceSquared, i) in worldOrder)
+        {
+            canvasOpacity = canvases[i].NearFade(MathF.Sqrt(distanceSquared));
+            if (canvasOpacity > 0f) DrawCanvas(canvases[i], graphicsByCanvas[i]);
+        }
+        canvasOpacity = 1f;
         End();
     }
 
@@ -238,7 +245,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         int n = image.GetFillPolygon(fill);
         var r = image.DrawRect;
         if (n < 3 || !(r.Width > 0f) || !(r.Height > 0f)) return;
-        var color = Premultiplied(image.DrawColor);
+        var color = Premultiplied(Faded(image.DrawColor));
         if (color.A == 0) return;
         var sprite = image.DrawSprite;
         var region = sprite != null ? atlas.Get(sprite) : atlas.White;
@@ -348,7 +355,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         float unitsPerPixel = layout.FontSize / pixels;
         Mapper m = draw ? MapperOf(label, canvas) : default;
         bool snap = draw && canvas.IsScreenSpace && MathF.Abs(label.Rect.ScreenRotationDegrees) < 0.01f;
-        byte a = (byte)Math.Clamp((int)(color.A * 255f + 0.5f), 0, 255);
+        byte a = (byte)Math.Clamp((int)(color.A * canvasOpacity * 255f + 0.5f), 0, 255);
         var tint = new Raylib_cs.Color(a, a, a, a);
         var lines = layout.Lines;
         for (int i = 0; i < lines.Count; i++)
@@ -437,7 +444,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
             fixed (byte* p = v.Canvas.Pixels) Raylib.UpdateTexture(v.Texture, p);
         }
         var r = video.Rect.Rect;
-        var c = Premultiplied(video.DrawColor);
+        var c = Premultiplied(Faded(video.DrawColor));
         Rlgl.End();
         Rlgl.SetTexture(v.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -492,6 +499,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         if (m.IsWorld) Rlgl.Vertex3f(p.X, p.Y, p.Z);
         else Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    /// <summary>A colour of the canvas being drawn, with the canvas's own opacity (a world canvas near the camera fades).</summary>
+    private EngineColor Faded(EngineColor c) => canvasOpacity >= 1f ? c : c.WithAlpha(c.A * canvasOpacity);
 
     private static uint Rgba(EngineColor c)
     {

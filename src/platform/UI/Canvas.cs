@@ -45,6 +45,7 @@ public sealed class Canvas : Component
     private float match = 0.5f;
     private Vector2 worldSize = new(100f, 100f);
     private float metresPerUnit = 0.01f;
+    private float nearFadeDistance;
     internal bool InDrawList;
 
     public CanvasSpace Space
@@ -97,6 +98,27 @@ public sealed class Canvas : Component
     {
         get => metresPerUnit;
         set { if (Finite.Check(value, "MetresPerUnit") && value > 0f) metresPerUnit = value; }
+    }
+
+    /// <summary>
+    /// A world canvas nearer the camera than this many metres fades out, wholly gone at <see cref="NearFadeGoneShare"/>
+    /// of it, so that labels meant to be read from afar do not fill a close view; 0 (the default) never fades.
+    /// </summary>
+    public float NearFadeDistance
+    {
+        get => nearFadeDistance;
+        set { if (Finite.Check(value, "NearFadeDistance")) nearFadeDistance = Math.Max(0f, value); }
+    }
+
+    /// <summary>Share of <see cref="NearFadeDistance"/> at which a fading canvas is wholly gone.</summary>
+    public const float NearFadeGoneShare = 0.8f;
+
+    /// <summary>How opaque a world canvas is drawn from a camera this far from it, 0..1.</summary>
+    public float NearFade(float cameraDistance)
+    {
+        if (!(nearFadeDistance > 0f)) return 1f;
+        float gone = nearFadeDistance * NearFadeGoneShare;
+        return Math.Clamp((cameraDistance - gone) / (nearFadeDistance - gone), 0f, 1f);
     }
 
     public bool IsScreenSpace => space == CanvasSpace.Screen;

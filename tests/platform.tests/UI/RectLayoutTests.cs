@@ -182,6 +182,22 @@ public class RectLayoutTests
         AssertNear(new Vector2(500, 80), bar.Size, "size");
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 1f)]        // no fade set: drawn whole however near
+    [InlineData(8f, 20f, 1f)]       // afar: whole
+    [InlineData(8f, 8f, 1f)]        // at the fade distance: still whole
+    [InlineData(8f, 7.2f, 0.5f)]    // half way to gone
+    [InlineData(8f, 6.4f, 0f)]      // gone at 80 % of it
+    [InlineData(8f, 0f, 0f)]
+    public void A_world_canvas_fades_out_near_the_camera_only_when_asked(float fadeDistance, float cameraDistance, float opacity)
+    {
+        using var t = UiKit.Host();
+        var canvas = new SceneObject("overhead").AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.NearFadeDistance = fadeDistance;
+        Assert.Equal(opacity, canvas.NearFade(cameraDistance), 3);
+    }
+
     [Fact]
     public void A_world_canvas_places_its_elements_in_metres_at_its_transform()
     {

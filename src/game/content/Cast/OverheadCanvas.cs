@@ -13,6 +13,8 @@ internal static class OverheadCanvas
     private static Vector2 WorldSize => new(260f, 170f);
     /// <summary>Height of the canvas's centre above the character's feet, metres.</summary>
     public const float Height = 2.75f;
+    /// <summary>Nearer the camera than this (metres) the canvas fades out: the close result views show no tags.</summary>
+    private const float NearFade = 8f;
     private static Vector2 EmojiAt => new(0f, 52f);
     private static Vector2 EmojiSize => new(72f, 72f);
     private static Vector2 FlagAt => new(-78f, 0f);
@@ -49,6 +51,7 @@ internal static class OverheadCanvas
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = WorldSize;
         canvas.MetresPerUnit = MetresPerUnit;
+        canvas.NearFadeDistance = NearFade;
         var root = obj.Transform;
 
         var emoji = Picture("Emoji", root, EmojiAt, EmojiSize, r.Load<Sprite>("Sprites/Emoji/0_Bubble"));
