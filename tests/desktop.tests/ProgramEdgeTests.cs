@@ -23,6 +23,32 @@ public sealed class ProgramEdgeTests : IDisposable
         return game;
     }
 
+    // A broken install without SQLite's native library once ended in a stack trace.
+    [Fact]
+    public void Without_the_SQLite_library_the_game_runs_in_memory_and_leaves_the_saved_file_alone()
+    {
+        string app = Path.Combine(dir, "app");
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).StartsWith("libe_sqlite3", StringComparison.Ordinal)) continue;
+            string to = Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        string data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+        Assert.Equal(0, Finished(["--headless", "--data-dir", data, "--frames", "50"]).ExitCode);
+        var before = Directory.GetFiles(data).Order().ToArray();
+        byte[] saved = File.ReadAllBytes(Path.Combine(data, "settings.db"));
+
+        var game = GameProcess.Start(["--headless", "--data-dir", data, "--frames", "200"], program: Path.Combine(app, "MutantHideSeek.dll"));
+        Assert.True(game.WaitForExit(Timeout), "The program did not end: " + game.Output);
+        Assert.DoesNotContain("Unhandled exception", game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("The SQLite library could not be loaded", game.Output);
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, "settings.db")));
+        Assert.Equal(before, Directory.GetFiles(data).Order().ToArray());
+    }
+
     // Ctrl+C and SIGTERM once ended the program at once: no "leave" report, the journal left unfolded.
     [Theory]
     [InlineData("INT")]

@@ -9,7 +9,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string? program)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,7 +18,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MutantHideSeek.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "MutantHideSeek.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -33,7 +33,9 @@ internal sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) => new(args, environment);
+    /// <summary>Starts the program beside the tests, or the one at <paramref name="program"/> (a MutantHideSeek.dll copied elsewhere).</summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null) =>
+        new(args, environment, program);
 
     /// <summary>Standard output and error as they arrived.</summary>
     public string Output
