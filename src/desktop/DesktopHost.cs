@@ -34,6 +34,7 @@ internal static class DesktopHost
             return ExitCodes.NoWindow;
         }
 
+        if (!options.Gallery) GameContent.PrepareInBackground();
         using var files = RunFiles.Open(options, withReporter: true);
 
         RaylibLog.Attach(options.Debug);

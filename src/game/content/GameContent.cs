@@ -12,6 +12,17 @@ public sealed class GameContent : IGameContent
 
     public string GetSceneName(int index) => sceneNames[index];
 
+    /// <summary>
+    /// Starts composing the music and sounds on a worker thread, so that a host can open its window meanwhile;
+    /// the first run waits for what is not done yet. Calling it is optional and only saves time.
+    /// </summary>
+    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        // A failure here shows again, and is reported, when the run first uses the sounds.
+        try { ScreenSounds.Prepare(); }
+        catch (TypeInitializationException) { }
+    });
+
     public void BeginRun(RunContext run)
     {
         ResetStatics();

@@ -42,6 +42,9 @@ internal static class ScreenSounds
         (InterfaceFolder + "click", InterfaceSounds.Click),
     ];
 
+    /// <summary>Renders the clips now, if they are not made yet.</summary>
+    public static void Prepare() => _ = clips.Length;
+
     public static void Register(ResourceRegistry resources)
     {
         foreach (var (path, clip) in clips) resources.Register(path, clip);
