@@ -33,17 +33,52 @@ public class GeometryTests
         foreach (var p in result[..n]) Assert.True(p.X is >= -1e-5f and <= 2f + 1e-5f && p.Y is >= -1e-5f and <= 1f + 1e-5f, $"{what}: {p} lies outside the cell");
     }
 
-    [Fact]
-    public void Packed_rectangles_stay_inside_the_atlas_and_never_overlap_until_it_is_full()
+    private static IRectPacker Packer(string kind, int width, int height) =>
+        kind == "shelf" ? new ShelfPacker(width, height) : new SkylinePacker(width, height);
+
+    [Theory]
+    [InlineData("shelf")]
+    [InlineData("skyline")]
+    public void Packed_rectangles_stay_inside_the_atlas_and_never_overlap_until_it_is_full(string kind)
     {
-        var packer = new ShelfPacker(256, 256);
+        var packer = Packer(kind, 256, 256);
         var placed = new List<(int X, int Y, int W, int H)>();
         var sizes = new[] { (40, 30), (100, 64), (17, 17), (64, 100), (200, 20), (33, 9), (90, 90) };
         for (int i = 0; packer.TryAllocate(sizes[i % sizes.Length].Item1, sizes[i % sizes.Length].Item2, out int x, out int y); i++)
             placed.Add((x, y, sizes[i % sizes.Length].Item1, sizes[i % sizes.Length].Item2));
 
         Assert.True(placed.Count >= 7, $"only {placed.Count} rectangles fit");
-        foreach (var a in placed) Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= 256 && a.Y + a.H <= 256, $"{a} leaves the atlas");
+        AssertInsideAndApart(placed, 256, 256);
+        Assert.False(packer.TryAllocate(300, 10, out _, out _));
+        packer.Reset();
+        Assert.True(packer.TryAllocate(200, 200, out int rx, out int ry));
+        Assert.Equal((0, 0), (rx, ry));
+    }
+
+    // The sprite part once filled at 43 % of its area: tall pictures left the height of half-empty shelves behind.
+    [Fact]
+    public void Sprites_of_mixed_sizes_fill_most_of_the_area_before_it_is_full()
+    {
+        var packer = new SkylinePacker(2048, 1408);
+        var random = new Random(5);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        long area = 0;
+        while (true)
+        {
+            // Mostly icons, some panels and a few large pictures, as the interface has them.
+            int side = random.Next(10) switch { < 6 => random.Next(16, 129), < 9 => random.Next(128, 257), _ => random.Next(256, 400) };
+            int w = side + 8, h = (int)(side * (0.6 + random.NextDouble() * 0.8)) + 8;
+            if (!packer.TryAllocate(w, h, out int x, out int y)) break;
+            placed.Add((x, y, w, h));
+            area += (long)w * h;
+        }
+        AssertInsideAndApart(placed, 2048, 1408);
+        Assert.True(area >= 0.75 * 2048 * 1408, $"full at {area * 100.0 / (2048 * 1408):0} % of the area");
+    }
+
+    private static void AssertInsideAndApart(List<(int X, int Y, int W, int H)> placed, int width, int height)
+    {
+        foreach (var a in placed) Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= width && a.Y + a.H <= height, $"{a} leaves the atlas");
         for (int i = 0; i < placed.Count; i++)
             for (int j = i + 1; j < placed.Count; j++)
             {
@@ -51,10 +86,6 @@ public class GeometryTests
                 bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
                 Assert.True(apart, $"{a} overlaps {b}");
             }
-        Assert.False(packer.TryAllocate(300, 10, out _, out _));
-        packer.Reset();
-        Assert.True(packer.TryAllocate(200, 200, out int rx, out int ry));
-        Assert.Equal((0, 0), (rx, ry));
     }
 
     [Theory]

@@ -21,7 +21,8 @@ internal readonly record struct TextPicture(AtlasRegion Region, int Width, int H
 /// <summary>
 /// One texture for every picture the interface and the world's sprites draw, so that they go out in a handful
 /// of draw calls. The upper part holds sprites, painted and packed on first use (premultiplied alpha, with
-/// mipmaps); a white block serves plain rectangles. The lower part holds text lines, rendered once with their
+/// mipmaps); a white block serves plain rectangles. When a sprite finds the sprite part full, it is drawn white
+/// for that frame and the part is started afresh before the next one, whose sprites are painted again. The lower part holds text lines, rendered once with their
 /// outline at the pixel size they are drawn at and reused while unchanged; when it fills up it is cleared and
 /// the lines on show are rendered again. Text is sampled without mipmaps (see <see cref="UiShader"/>).
 /// </summary>
@@ -36,13 +37,18 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int Padding = 4;
 
     private readonly RenderTexture2D target;
-    private readonly ShelfPacker sprites = new(Size, TextTop);
+    private readonly SkylinePacker sprites = new(Size, TextTop);
     private readonly ShelfPacker texts = new(Size, Size - TextTop);
     private readonly Dictionary<Sprite, AtlasRegion> spriteRegions = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextKey, TextPicture> textPictures = [];
     private readonly List<(TextKey Key, int X, int Y, int W, int H)> pendingTexts = [];
-    private readonly HashSet<Sprite> reportedFull = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Sprites larger than the sprite part: plain blocks for good.</summary>
+    private readonly HashSet<Sprite> tooLarge = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Sprites that found the sprite part full: white, and not painted again, until it starts afresh.</summary>
+    private readonly HashSet<Sprite> waitingForRoom = new(ReferenceEqualityComparer.Instance);
     private bool mipmapsStale;
+    private bool spritesFull;
+    private long spritesClearedFrame = -SpriteRestartFrames;
     private long clearedFrame = -1;
 
     public UiAtlas()
@@ -51,12 +57,52 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
+        White = PackWhite();
+        mipmapsStale = true;
+    }
+
+    /// <summary>
+    /// The white block, always the sprite part's first picture, so that it keeps its place when the part starts
+    /// afresh (still geometry and limb templates keep its coordinates).
+    /// </summary>
+    private AtlasRegion PackWhite()
+    {
         var white = new byte[16 * 16 * 4];
         Array.Fill(white, (byte)255);
         sprites.TryAllocate(16, 16, out int wx, out int wy);
         fixed (byte* p = white) Raylib.UpdateTextureRec(target.Texture, new Rectangle(wx, wy, 16, 16), p);
-        White = new AtlasRegion((wx + 4f) / Size, (wy + 4f) / Size, (wx + 12f) / Size, (wy + 12f) / Size);
+        return new AtlasRegion((wx + 4f) / Size, (wy + 4f) / Size, (wx + 12f) / Size, (wy + 12f) / Size);
+    }
+
+    /// <summary>Frames between two fresh starts of the sprite part at least: a screen that needs more than it holds does not repaint every frame.</summary>
+    public const int SpriteRestartFrames = 60;
+
+    /// <summary>How often the sprite part has been started afresh.</summary>
+    public int SpriteRestarts { get; private set; }
+
+    /// <summary>
+    /// Call before anything of a frame is drawn: starts the sprite part afresh when a sprite found it full during
+    /// the frame before (not more often than every <see cref="SpriteRestartFrames"/> frames).
+    /// </summary>
+    public void BeginFrame(long frame)
+    {
+        if (!spritesFull || frame - spritesClearedFrame < SpriteRestartFrames) return;
+        spritesFull = false;
+        spritesClearedFrame = frame;
+        SpriteRestarts++;
+        spriteRegions.Clear();
+        waitingForRoom.Clear();
+        sprites.Reset();
+        Raylib.BeginTextureMode(target);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, Size, TextTop);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        if (PackWhite() != White) Log.Error("The interface atlas's white block moved when its sprites started afresh.");
         mipmapsStale = true;
+        Log.Info($"The interface atlas's sprite part was full; the sprites on show are painted again (start {SpriteRestarts}).");
     }
 
     public Texture2D Texture => target.Texture;
@@ -75,14 +121,16 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// sprite that found it full is not painted again on every frame it is drawn).
     /// </summary>
     public AtlasRegion Get(Sprite sprite) =>
-        spriteRegions.TryGetValue(sprite, out var region) ? region : reportedFull.Contains(sprite) ? White : Pack(sprite, Paint(sprite));
+        spriteRegions.TryGetValue(sprite, out var region) ? region : IsWhiteForNow(sprite) ? White : Pack(sprite, Paint(sprite));
+
+    private bool IsWhiteForNow(Sprite sprite) => tooLarge.Contains(sprite) || waitingForRoom.Contains(sprite);
 
     /// <summary>
     /// Whether <paramref name="sprite"/> is packed already. The interface gathers the sprites it is about to draw
     /// that are not, and hands them to <see cref="PackAll"/>, which paints them side by side on worker threads:
     /// a new screen's first frame is mostly painting.
     /// </summary>
-    public bool Has(Sprite sprite) => spriteRegions.ContainsKey(sprite) || reportedFull.Contains(sprite);
+    public bool Has(Sprite sprite) => spriteRegions.ContainsKey(sprite) || IsWhiteForNow(sprite);
 
     /// <summary>Paints <paramref name="newSprites"/> in parallel, then packs them (the list is left as it was).</summary>
     public void PackAll(List<Sprite> newSprites)
@@ -99,7 +147,16 @@ internal sealed unsafe class UiAtlas : IDisposable
         int w = sprite.Width, h = sprite.Height;
         if (!sprites.TryAllocate(w + 2 * Padding, h + 2 * Padding, out int x, out int y))
         {
-            if (reportedFull.Add(sprite)) Log.Error($"The interface atlas is full; {sprite} is drawn as a plain block.");
+            // Too large for even an empty sprite part: drawn as a plain block for good. Otherwise white until the part starts afresh.
+            if (w + 2 * Padding > Size || h + 2 * Padding > TextTop)
+            {
+                if (tooLarge.Add(sprite)) Log.Error($"{sprite} is larger than the interface atlas holds; it is drawn as a plain block.");
+            }
+            else
+            {
+                waitingForRoom.Add(sprite);
+                spritesFull = true;
+            }
             return White;
         }
         AtlasRegion region;
@@ -236,8 +293,18 @@ internal sealed unsafe class UiAtlas : IDisposable
     public void Dispose() => Raylib.UnloadRenderTexture(target);
 }
 
-/// <summary>Packs rectangles into rows, left to right, each row as tall as its tallest rectangle.</summary>
-internal sealed class ShelfPacker(int width, int height)
+/// <summary>Finds places for rectangles in an area, until it is full or reset.</summary>
+internal interface IRectPacker
+{
+    /// <summary>Finds room for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when there is none.</summary>
+    bool TryAllocate(int w, int h, out int x, out int y);
+
+    /// <summary>Forgets every rectangle: the area is empty again.</summary>
+    void Reset();
+}
+
+/// <summary>Packs rectangles into rows, left to right, each row as tall as its tallest rectangle (the text lines, all of a few heights).</summary>
+internal sealed class ShelfPacker(int width, int height) : IRectPacker
 {
     private readonly List<(int Y, int Height, int X)> shelves = [];
     private int nextY;
@@ -272,5 +339,99 @@ internal sealed class ShelfPacker(int width, int height)
         shelves.Add((nextY, h, w));
         nextY += h;
         return true;
+    }
+}
+
+/// <summary>
+/// Packs rectangles of mixed sizes tightly: each goes where its bottom edge ends up highest (nearest row 0), along
+/// a skyline of the space used so far, so tall pictures do not leave the height of half-empty rows behind them.
+/// </summary>
+internal sealed class SkylinePacker : IRectPacker
+{
+    private readonly int width, height;
+    /// <summary>The skyline, left to right: from X, Width columns wide, everything above row Y is used.</summary>
+    private readonly List<(int X, int Y, int Width)> skyline = [];
+
+    public SkylinePacker(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        Reset();
+    }
+
+    public void Reset()
+    {
+        skyline.Clear();
+        skyline.Add((0, 0, width));
+    }
+
+    /// <summary>Finds room for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when there is none.</summary>
+    public bool TryAllocate(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w <= 0 || h <= 0 || w > width || h > height) return false;
+        // Round up so that rectangles keep to a grid the mipmaps respect.
+        w = (w + 3) & ~3;
+        h = (h + 3) & ~3;
+        int best = -1, bestBottom = int.MaxValue, bestX = 0;
+        for (int i = 0; i < skyline.Count; i++)
+        {
+            if (!Fits(i, w, h, out int top)) continue;
+            if (top + h < bestBottom || (top + h == bestBottom && skyline[i].X < bestX))
+            {
+                best = i;
+                bestBottom = top + h;
+                bestX = skyline[i].X;
+            }
+        }
+        if (best < 0) return false;
+        x = bestX;
+        y = bestBottom - h;
+        Raise(best, x, w, bestBottom);
+        return true;
+    }
+
+    /// <summary>Whether a rectangle starting at segment <paramref name="i"/> fits; <paramref name="top"/> is the row it would start at.</summary>
+    private bool Fits(int i, int w, int h, out int top)
+    {
+        top = 0;
+        int x = skyline[i].X;
+        if (x + w > width) return false;
+        int left = w;
+        for (int j = i; left > 0; j++)
+        {
+            if (j == skyline.Count) return false;
+            top = Math.Max(top, skyline[j].Y);
+            if (top + h > height) return false;
+            left -= skyline[j].Width;
+        }
+        return true;
+    }
+
+    /// <summary>Lays a segment from <paramref name="x"/>, <paramref name="w"/> wide, at row <paramref name="bottom"/> over the segments it covers.</summary>
+    private void Raise(int i, int x, int w, int bottom)
+    {
+        skyline.Insert(i, (x, bottom, w));
+        int end = x + w;
+        // Trim or drop the segments now under the new one.
+        for (int j = i + 1; j < skyline.Count;)
+        {
+            var s = skyline[j];
+            if (s.X >= end) break;
+            int cut = end - s.X;
+            if (cut >= s.Width) { skyline.RemoveAt(j); continue; }
+            skyline[j] = (end, s.Y, s.Width - cut);
+            break;
+        }
+        // Neighbours at the same height become one.
+        for (int j = 0; j + 1 < skyline.Count;)
+        {
+            if (skyline[j].Y == skyline[j + 1].Y)
+            {
+                skyline[j] = (skyline[j].X, skyline[j].Y, skyline[j].Width + skyline[j + 1].Width);
+                skyline.RemoveAt(j + 1);
+            }
+            else j++;
+        }
     }
 }

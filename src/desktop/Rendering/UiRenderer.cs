@@ -96,6 +96,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     public void Prepare(Engine engine, Camera? mainCamera, int width, int height)
     {
         frame++;
+        atlas.BeginFrame(frame);
         camera = mainCamera;
         screenWidth = Math.Max(1, width);
         screenHeight = Math.Max(1, height);
