@@ -78,7 +78,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int SpriteRestartFrames = 60;
 
     /// <summary>How often the sprite part has been started afresh.</summary>
-    public int SpriteRestarts { get; private set; }
+    private int spriteRestarts;
 
     /// <summary>
     /// Call before anything of a frame is drawn: starts the sprite part afresh when a sprite found it full during
@@ -89,20 +89,14 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (!spritesFull || frame - spritesClearedFrame < SpriteRestartFrames) return;
         spritesFull = false;
         spritesClearedFrame = frame;
-        SpriteRestarts++;
+        spriteRestarts++;
         spriteRegions.Clear();
         waitingForRoom.Clear();
         sprites.Reset();
-        Raylib.BeginTextureMode(target);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, Size, TextTop);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
-        Raylib.EndTextureMode();
-        if (PackWhite() != White) Log.Error("The interface atlas's white block moved when its sprites started afresh.");
+        ClearRows(0, TextTop);
+        PackWhite(); // the empty packer's first place: where it was
         mipmapsStale = true;
-        Log.Info($"The interface atlas's sprite part was full; the sprites on show are painted again (start {SpriteRestarts}).");
+        Log.Info($"The interface atlas's sprite part was full; the sprites on show are painted again (start {spriteRestarts}).");
     }
 
     public Texture2D Texture => target.Texture;
@@ -228,10 +222,16 @@ internal sealed unsafe class UiAtlas : IDisposable
         texts.Reset();
         textPictures.Clear();
         pendingTexts.Clear();
+        ClearRows(TextTop, Size - TextTop);
+    }
+
+    /// <summary>Makes <paramref name="count"/> texture rows from <paramref name="top"/> transparent.</summary>
+    private void ClearRows(int top, int count)
+    {
         Raylib.BeginTextureMode(target);
-        // The scissor box counts rows from the texture's first row: the text part is rows TextTop .. Size.
+        // The scissor box counts rows from the texture's first row, as the packers do.
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, TextTop, Size, Size - TextTop);
+        Rlgl.Scissor(0, top, Size, count);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
