@@ -65,7 +65,7 @@ public sealed partial class AdsPanel : Component
     internal int interstitialRetryAttempt, rewardedRetryAttempt;
 
     /// <summary>Part types by the stored "TypeOfPart".</summary>
-    internal readonly string[] typesOfPart = ["head", "body", "arms", "legs"];
+    internal readonly string[] typesOfPart = [.. SettingsKeys.PartTypes];
 
     /// <summary>Placement of the ad being reported.</summary>
     internal string placement = "";

@@ -16,8 +16,6 @@ public sealed class AnalyticsActivate : Component
     /// <summary>The platform's default application handle, kept after a successful check.</summary>
     internal AnalyticsApp? app;
 
-    private bool checkStarted;
-
     public static AnalyticsActivate? Instance => SharedInstance.Alive(instance);
 
     protected override void OnCreate()
@@ -28,8 +26,6 @@ public sealed class AnalyticsActivate : Component
 
     protected override void OnStart()
     {
-        if (checkStarted) return;
-        checkStarted = true;
         var world = SceneObject.World;
         var platform = Services.Analytics;
         var gameThread = Services.GameThread;

@@ -151,7 +151,7 @@ public sealed class CharacterAudioSources : Component
     /// <summary>Only the player's character, and only in the lobby or before the battle has started.</summary>
     private bool IdleVoicesAllowed() => isPlayer && (SceneIndex() == GameManager.LobbyScene || !GameManager.BattleStarted);
 
-    private static int SceneIndex() => GameManager.Instance?.GetIDScene() ?? Scenes.Active.Index;
+    private static int SceneIndex() => Scenes.Active.Index;
 
     internal static void Play(AudioSource? source)
     {

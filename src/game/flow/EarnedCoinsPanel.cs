@@ -8,19 +8,13 @@ public sealed class EarnedCoinsPanel : Component
     /// <summary>Shows the coins.</summary>
     public TextLabel? coinsCountLocal;
 
-    private int shown;
-
     protected override void OnStart() => Show(CoinsPanel.Instance?.GetCoinsLocal() ?? 0);
 
     /// <summary>Shows three times the coins earned in the level.</summary>
     public void GetX3Coins() => Show(3 * (CoinsPanel.Instance?.GetCoinsLocal() ?? 0));
 
-    /// <summary>The number shown now.</summary>
-    public int Shown => shown;
-
     private void Show(int coins)
     {
-        shown = coins;
         if (coinsCountLocal != null) coinsCountLocal.Text = coins.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -110,7 +110,7 @@ public sealed class UIMain : Component
     {
         if (MatchLaunch.Take() is { } launched)
         {
-            StartLaunchedMode(launched);
+            StartAutomatically(launched);
             return;
         }
         int level = GameManager.LevelNumber;
@@ -118,7 +118,7 @@ public sealed class UIMain : Component
         {
             StartTutorialMode();
         }
-        else if (level % 5 != 0)
+        else if (level % ProgressionRules.BonusLevelEvery != 0)
         {
             isBonusLevel = false;
             MenuPanel?.SetActive(true);
@@ -158,7 +158,7 @@ public sealed class UIMain : Component
 
     private void StartHideHordeMode() => StartFromMenu(GameManager.HIDE_HORDE_MODE);
 
-    /// <summary>The tutorial and the bonus level start by themselves: no touch test, no click.</summary>
+    /// <summary>The tutorial, the bonus level and a mode asked for at launch start by themselves: no touch test, no click, no menu.</summary>
     private void StartAutomatically(string mode)
     {
         if (!BeginMatch(mode)) return;
@@ -172,13 +172,6 @@ public sealed class UIMain : Component
         if (!BeginMatch(mode)) return;
         MenuPanel?.SetActive(false);
         SoundManager.Instance?.click?.Play();
-    }
-
-    /// <summary>A mode asked for at launch: started as from the menu, without the touch test and with the menu never shown.</summary>
-    private void StartLaunchedMode(string mode)
-    {
-        if (!BeginMatch(mode)) return;
-        MenuPanel?.SetActive(false);
     }
 
     /// <summary>Starts the match in the game manager and runs the mode's start sequence; once per match.</summary>
@@ -349,7 +342,6 @@ public sealed class UIMain : Component
         EndSequence();
     }
 
-    /// <summary>One count of a countdown: the digits and their tick (the caller then waits a second).</summary>
     /// <summary>"03", "02", "01": each digit shown with its tick, one second apart.</summary>
     private IEnumerable<Wait> CountDownIE()
     {

@@ -3,9 +3,6 @@ namespace MutantHideSeek;
 /// <summary>Scene 2: a match. The arena and its world, the cast (placer and cameras), then the match screen.</summary>
 internal static class MatchScene
 {
-    /// <summary>What the level caption shows before the level number.</summary>
-    public const string LevelCaption = "关卡 ";
-
     public static void Build(RunContext run)
     {
         new SceneObject("Match");

@@ -21,7 +21,7 @@ internal static class ScreenKit
     public static SceneObject Stretched(Transform parent, string name, bool active = true)
     {
         var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        obj.AddComponent<RectTransform>().Stretch();
         if (!active) obj.SetActive(false);
         return obj;
     }
@@ -42,7 +42,7 @@ internal static class ScreenKit
     public static Image Backdrop(Transform parent, string name, Color color)
     {
         var image = new SceneObject(name, parent).AddComponent<Image>();
-        image.Rect.Place(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        image.Rect.Stretch();
         image.Color = color;
         return image;
     }
