@@ -29,7 +29,7 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
 
     public int BufferedCount => buffer.Count;
 
-    public void Report(string name, ReportParameters parameters) => buffer.Add(ToJsonLine(name, parameters.Items, DateTime.UtcNow));
+    public void Report(string name, ReportParameters parameters) => buffer.Add(JsonLinesFile.ToJsonLine(name, DateTime.UtcNow, parameters.Items.Select(p => (p.Name, (object?)p.Value))));
 
     public void SendBufferedEvents()
     {
@@ -49,32 +49,6 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
     }
 
     public void Dispose() => Flush();
-
-    /// <summary>One event as a JSON object: name, UTC time and the parameters in their order.</summary>
-    public static string ToJsonLine(string name, IReadOnlyList<ReportParameter> parameters, DateTime utc)
-    {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            json.WriteString("event", name);
-            json.WriteString("time", utc.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteStartObject("params");
-            foreach (var p in parameters)
-            {
-                switch (p.Value)
-                {
-                    case int i: json.WriteNumber(p.Name, i); break;
-                    case double d: json.WriteNumber(p.Name, d); break;
-                    case bool b: json.WriteBoolean(p.Name, b); break;
-                    default: json.WriteString(p.Name, p.Value?.ToString() ?? ""); break;
-                }
-            }
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
 
     private void Append(string[] lines)
     {

@@ -34,6 +34,18 @@ public sealed class LocalEventReporterTests : IDisposable
         Assert.Equal(0.25, second.RootElement.GetProperty("params").GetProperty("value").GetDouble());
     }
 
+    // A NaN or infinite value once threw out of Report (JSON has no such numbers).
+    [Fact]
+    public void A_value_that_is_not_a_finite_number_is_written_as_text()
+    {
+        using var reporter = new LocalEventReporter(dir);
+        reporter.Report("revenue", new ReportParameters().Set("value", double.NaN).Set("cap", double.PositiveInfinity));
+        reporter.Flush();
+        using var line = JsonDocument.Parse(File.ReadAllLines(reporter.Path).Single());
+        var values = line.RootElement.GetProperty("params");
+        Assert.Equal(("NaN", "Infinity"), (values.GetProperty("value").GetString(), values.GetProperty("cap").GetString()));
+    }
+
     [Fact]
     public void Later_sends_append_to_the_same_file()
     {
