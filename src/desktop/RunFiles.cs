@@ -44,24 +44,10 @@ internal sealed class RunFiles : IDisposable
             return new RunFiles(dataDir, onDisk: false, new MemorySettingsStore(), null);
         }
         string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
-        ISettingsStore store;
-        try
-        {
-            store = SqliteSettingsStore.Open(dataDir, fileName);
-        }
-        catch (Exception e) when (IsMissingSqliteLibrary(e))
-        {
-            // A broken install: the saved progress stays as it is on disk for a run that can read it.
-            Log.Error($"The SQLite library could not be loaded ({e.GetBaseException().GetType().Name}: it is missing or does not fit this machine); progress is kept in memory for this run and the saved files in {dataDir} are kept for a run that can read them. Reinstalling the game mends this.");
-            return new RunFiles(dataDir, onDisk: false, new MemorySettingsStore(), null);
-        }
+        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName);
         if (TracedSettingsStore.Wanted) store = new TracedSettingsStore(store, Console.Out);
         return new RunFiles(dataDir, onDisk: true, store, withReporter ? new LocalEventReporter(dataDir) : null);
     }
-
-    /// <summary>SQLite's library (native, or the managed provider that loads it) is missing or does not load here.</summary>
-    private static bool IsMissingSqliteLibrary(Exception e) =>
-        e is TypeInitializationException || e.GetBaseException() is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException;
 
     /// <summary>Writes what is left of the reports, then closes the store (its journal folded into the file).</summary>
     public void Dispose()

@@ -32,6 +32,13 @@ public sealed partial class SqliteSettingsStore
 
     private void OpenOrRecover()
     {
+        if (LibraryProblem.Value is { } problem)
+        {
+            // A broken install: nothing is moved or rebuilt, so a run that can read the files finds them as they were.
+            Log.Error($"The SQLite library could not be loaded ({problem}: it is missing or does not fit this machine); settings are kept " +
+                      $"in memory for this run and the files beside {FilePath} are left for a run that can read them. Reinstalling the game mends this.");
+            return;
+        }
         if (!CreateDirectory()) return;
         RemoveScratchFiles();
 
@@ -153,6 +160,20 @@ public sealed partial class SqliteSettingsStore
         Mode = SettingsStoreMode.ReadOnly;
         Log.Error($"{what}; the backup's {backup.Count} values are used, and changes made in this run are kept only until it ends.");
     }
+
+    /// <summary>Why SQLite's library does not load on this machine, or null when it does; found out once per process.</summary>
+    private static readonly Lazy<string?> LibraryProblem = new(() =>
+    {
+        try
+        {
+            using var probe = new SqliteConnection("Data Source=:memory:");
+            return null;
+        }
+        catch (Exception e) when (e is TypeInitializationException || e.GetBaseException() is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return e.GetBaseException().GetType().Name;
+        }
+    });
 
     private bool OpenFresh(out string error)
     {
