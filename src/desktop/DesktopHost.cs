@@ -186,7 +186,7 @@ internal static class DesktopHost
             stats?.End(FrameStats.Phase.Update);
             scene.SetCamera(engine, haptics.CameraOffset(elapsed));
             // Text lines new this frame are rendered into the atlas before anything is drawn.
-            ui.Prepare(engine, scene.MainCamera, width, height);
+            ui.Prepare(engine, scene.MainCamera, scene.CameraPosition, width, height);
             stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
             // A full-screen ad hides the whole world: its 3-D pass is skipped while the ad covers the game.

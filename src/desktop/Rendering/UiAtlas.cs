@@ -47,7 +47,6 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Sprites that found the sprite part full: white, and not painted again, until it starts afresh.</summary>
     private readonly HashSet<Sprite> waitingForRoom = new(ReferenceEqualityComparer.Instance);
     private bool mipmapsStale;
-    private bool spritesFull;
     private long spritesClearedFrame = -SpriteRestartFrames;
     private long clearedFrame = -1;
 
@@ -86,8 +85,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     public void BeginFrame(long frame)
     {
-        if (!spritesFull || frame - spritesClearedFrame < SpriteRestartFrames) return;
-        spritesFull = false;
+        if (waitingForRoom.Count == 0 || frame - spritesClearedFrame < SpriteRestartFrames) return;
         spritesClearedFrame = frame;
         spriteRestarts++;
         spriteRegions.Clear();
@@ -149,7 +147,6 @@ internal sealed unsafe class UiAtlas : IDisposable
             else
             {
                 waitingForRoom.Add(sprite);
-                spritesFull = true;
             }
             return White;
         }

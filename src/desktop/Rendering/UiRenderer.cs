@@ -92,8 +92,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         public bool IsWorld => world;
     }
 
-    /// <summary>Gathers every canvas's graphics and renders the text lines they need; call before the 3-D pass.</summary>
-    public void Prepare(Engine engine, Camera? mainCamera, int width, int height)
+    /// <summary>
+    /// Gathers every canvas's graphics and renders the text lines they need (not those of world canvases faded out
+    /// near <paramref name="cameraPosition"/>, which the 3-D pass skips); call before the 3-D pass.
+    /// </summary>
+    public void Prepare(Engine engine, Camera? mainCamera, Vector3 cameraPosition, int width, int height)
     {
         frame++;
         atlas.BeginFrame(frame);
@@ -109,6 +112,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
             int generation = atlas.Generation;
             for (int i = 0; i < canvases.Count; i++)
             {
+                if (FadedOut(canvases[i], cameraPosition)) continue;
                 var list = graphicsByCanvas[i];
                 for (int g = 0; g < list.Count; g++)
                     if (list[g] is TextLabel label) ForEachLine(label, canvases[i], draw: false);
@@ -184,6 +188,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         canvasOpacity = 1f;
         End();
     }
+
+    private static bool FadedOut(Canvas canvas, Vector3 cameraPosition) =>
+        !canvas.IsScreenSpace && canvas.NearFade(Vector3.Distance(canvas.Transform.Position, cameraPosition)) <= 0f;
 
     /// <summary>Screen canvases over the 3-D view, in the event system's order.</summary>
     public void DrawScreenCanvases()
