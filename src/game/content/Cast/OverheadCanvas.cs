@@ -14,7 +14,7 @@ internal static class OverheadCanvas
     /// <summary>Height of the canvas's centre above the character's feet, metres.</summary>
     public const float Height = 2.75f;
     /// <summary>Nearer the camera than this (metres) the canvas fades out: the close result views show no tags.</summary>
-    private const float NearFade = 8f;
+    private const float NearFade = 9f;
     private static Vector2 EmojiAt => new(0f, 52f);
     private static Vector2 EmojiSize => new(72f, 72f);
     private static Vector2 FlagAt => new(-78f, 0f);
