@@ -152,7 +152,7 @@ public sealed class FieldOfView : Component
     public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
     {
         if (!angleIsGlobal) angleInDegrees += Yaw;
-        float a = angleInDegrees * 0.017453292f;
+        float a = angleInDegrees * Rotations.Deg2Rad;
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
 

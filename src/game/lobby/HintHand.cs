@@ -12,15 +12,19 @@ public sealed class HintHand : Component
     public Vector2 from, to;
 
     private float clock;
+    private RectTransform? rect;
 
-    protected override void OnEnable() => clock = 0f;
+    protected override void OnEnable()
+    {
+        clock = 0f;
+        rect ??= GetComponent<RectTransform>();
+    }
 
     protected override void OnUpdate()
     {
         clock = (clock + Time.UnscaledDeltaTime) % (DragSeconds + PauseSeconds);
         float k = Math.Clamp(clock / DragSeconds, 0f, 1f);
         float eased = k * k * (3f - 2f * k);
-        var rect = GetComponent<RectTransform>();
         if (rect != null) rect.AnchoredPosition = Vector2.Lerp(from, to, eased);
     }
 }

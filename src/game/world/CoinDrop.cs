@@ -20,20 +20,19 @@ public sealed class CoinDrop : Component
 
     private Vector3 from, landing;
     private float height;
-
-    /// <summary>Where the coin comes to rest.</summary>
-    public Vector3 Landing => landing;
+    private Coin? coin;
 
     protected override void OnStart()
     {
         from = Transform.Position;
         height = MathF.Max(from.Y, 0f);
         landing = OpenSpotNear(new Vector3(from.X, 0f, from.Z));
+        coin = GetComponent<Coin>();
     }
 
     protected override void OnUpdate()
     {
-        if (GetComponent<Coin>() is { NeedGoToPlayer: true }) { Enabled = false; return; }
+        if (coin is { NeedGoToPlayer: true }) { Enabled = false; return; }
         var p = Transform.Position;
         float y = MathF.Max(0f, p.Y - fallSpeed * Time.DeltaTime);
         float fallen = height > 0f ? 1f - y / height : 1f;

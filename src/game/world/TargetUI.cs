@@ -24,8 +24,6 @@ public sealed class TargetUI : Component
     /// <summary>No arrow comes closer to the screen's bottom than this many pixels plus its own width.</summary>
     public const float BottomMargin = 169f;
 
-    public const float Rad2Deg = 57.29578f;
-
     protected override void OnCreate() => _camera = Camera.Main;
 
     protected override void OnStart() => markerImage = Marker?.GetComponent<Image>();
@@ -82,7 +80,7 @@ public sealed class TargetUI : Component
         newPos.X = Math.Clamp(newPos.X, h, MathF.Max(h, width - h));
         newPos.Y = Math.Clamp(newPos.Y, 2f * h + BottomMargin, MathF.Max(2f * h + BottomMargin, height - h));
         float angle = MathF.Atan2(p.Y - newPos.Y, p.X - newPos.X);
-        Marker.LocalRotationDegrees = angle * Rad2Deg * upDown;
+        Marker.LocalRotationDegrees = angle * Rotations.Rad2Deg * upDown;
         Marker.AnchoredPosition = new Vector2(newPos.X, newPos.Y);
     }
 

@@ -42,10 +42,10 @@ internal static class LobbySprites
         }));
     }
 
-    /// <summary>A card face: a rounded panel with a light middle, a coloured rim and a darker edge.</summary>
     /// <summary>About the size a card face takes on screen, pixels.</summary>
     private const int CardWidth = 120, CardHeight = 156;
 
+    /// <summary>A card face: a rounded panel with a light middle, a coloured rim and a darker edge.</summary>
     private static Sprite Card(string name, string middle, string rim, string edge) => new(name, CardWidth, CardHeight, c =>
     {
         const float w = CardWidth, h = CardHeight;

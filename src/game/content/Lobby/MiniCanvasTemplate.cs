@@ -38,14 +38,14 @@ internal static class MiniCanvasTemplate
             var adsButton = ads.Control.SceneObject.AddComponent<AdsButton>();
             adsButton.rewardAdsButton = ads.Control;
             adsButton.adsProgress = ads.Label;
-            adsButton.noAdsPanel = Panel(root.Transform, ads.Control.Transform, panelSprite, NoAdsText);
+            adsButton.noAdsPanel = Panel(ads.Control.Transform, panelSprite, NoAdsText);
             ads.Control.SceneObject.SetActive(false);
 
             var coins = ButtonWithIcon(root.Transform, "Coins Button", coinsSprite, coinIcon, "0");
             var coinsButton = coins.Control.SceneObject.AddComponent<CoinsButton>();
             coinsButton.coinsButton = coins.Control;
             coinsButton.priceTM = coins.Label;
-            coinsButton.noCoinsPanel = Panel(root.Transform, coins.Control.Transform, panelSprite, NoCoinsText);
+            coinsButton.noCoinsPanel = Panel(coins.Control.Transform, panelSprite, NoCoinsText);
             coins.Control.SceneObject.SetActive(false);
         });
     }
@@ -61,7 +61,7 @@ internal static class MiniCanvasTemplate
     }
 
     /// <summary>The "not now" panel: it belongs to the button (shown and hidden by it) but stands above it on the canvas.</summary>
-    private static SceneObject Panel(Transform canvas, Transform button, Sprite? sprite, string text)
+    private static SceneObject Panel(Transform button, Sprite? sprite, string text)
     {
         var panel = LobbyUi.Picture(button, "Panel", sprite, LobbyUi.Centre, new(0f, PanelY - ButtonY), PanelSize);
         panel.PreserveAspect = false;

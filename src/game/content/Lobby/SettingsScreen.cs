@@ -31,7 +31,7 @@ internal static class SettingsScreen
         LobbyUi.Text(window.Transform, "Title", Title, LobbyUi.Top, new(0f, -90f), new(600f, 110f), 76f, Palette.Ink);
 
         var panel = root.AddComponent<SettingsPanel>();
-        panel.musicToggle = Row(run, window.Transform, 0, "Sprites/Lobby/Music", MusicText, "5B7BE8");
+        panel.musicToggle = Row(run, window.Transform, 0, LobbySprites.Music, MusicText, "5B7BE8");
         panel.soundToggle = Row(run, window.Transform, 1, "Sprites/Icons/Sound", EffectsText, "FF9A3C");
         panel.vibrationToggle = Row(run, window.Transform, 2, "Sprites/Icons/Vibration", VibrationText, "8E5CF2");
         panel.musicToggle.ValueChanged.AddListener(panel.ToggleMusic);
