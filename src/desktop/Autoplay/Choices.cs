@@ -29,8 +29,6 @@ internal sealed class Choices(ulong seed)
 
     private readonly RandomSequence random = new(seed ^ 0x9E3779B97F4A7C15UL);
 
-    public string Mode(IReadOnlyList<string> offered) => offered[random.Range(0, offered.Count)];
-
     public bool TakeOffer() => random.Value() < TakeOfferShare;
 
     public bool CloseEarly() => random.Value() < CloseEarlyShare;

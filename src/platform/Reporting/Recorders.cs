@@ -131,8 +131,6 @@ public sealed class AnalyticsRecorder(External.IAnalyticsPlatform inner) : Exter
     private readonly List<LoggedEvent> events = [];
     private readonly object gate = new();
 
-    public External.IAnalyticsPlatform Inner => inner;
-
     /// <summary>Every logged event, in order.</summary>
     public IReadOnlyList<LoggedEvent> Events
     {

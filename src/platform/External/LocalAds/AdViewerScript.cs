@@ -33,14 +33,5 @@ public sealed class AdViewerScript
     /// <summary>The step for ads once the scripted ones are used up.</summary>
     public AdViewerStep Default { get; init; } = AdViewerStep.WatchToEnd;
 
-    public int StepsLeft => steps.Count;
-
-    /// <summary>Adds steps for the next ads.</summary>
-    public AdViewerScript Then(params AdViewerStep[] more)
-    {
-        foreach (var step in more) steps.Enqueue(step);
-        return this;
-    }
-
     internal AdViewerStep Next() => steps.Count > 0 ? steps.Dequeue() : Default;
 }
