@@ -240,10 +240,7 @@ internal static class DesktopHost
             bool focusLost = hadFocus && !focused;
             bool shouldPause = nowMinimised || focusLost;
             if (shouldPause != (pausedByFocus || minimised))
-            {
-                sound.Paused = shouldPause || engine.IsCovered;
                 engine.DeliverApplicationPause(shouldPause);
-            }
             pausedByFocus = focusLost;
             minimised = nowMinimised;
             return nowMinimised;

@@ -207,12 +207,13 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// The host's pause or resume (window in the background or back): every enabled component hears it, unless an
-    /// outside service's screen covers the game, which holds the application paused until it closes.
+    /// The host's pause or resume (window in the background or back): the sound pauses, and every enabled component
+    /// hears it, unless an outside service's screen covers the game, which holds the application paused until it closes.
     /// </summary>
     public void DeliverApplicationPause(bool paused)
     {
         hostPaused = paused;
+        Services.Audio.Paused = paused || IsCovered;
         if (IsCovered) return;
         NotifyPause(paused);
     }

@@ -162,11 +162,7 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
-    public void SetApplicationPaused(bool paused)
-    {
-        Audio.Paused = paused || Engine.IsCovered;
-        Engine.DeliverApplicationPause(paused);
-    }
+    public void SetApplicationPaused(bool paused) => Engine.DeliverApplicationPause(paused);
 
     /// <summary>Delivers the quit notification and flushes the reporter; later frames do nothing.</summary>
     public void Quit()

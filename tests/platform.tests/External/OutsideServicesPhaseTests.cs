@@ -50,4 +50,16 @@ public class OutsideServicesPhaseTests
         Assert.False(t.Engine.IsPaused);
         Assert.False(t.Host.Audio.Paused);
     }
+
+    // The hosts once paused the sound themselves, so a pause delivered to the engine alone left it playing.
+    [Fact]
+    public void A_pause_delivered_to_the_engine_pauses_the_sound_until_the_resume()
+    {
+        using var t = new TestHost(_ => { });
+        t.Frames(1);
+        t.Engine.DeliverApplicationPause(true);
+        Assert.True(t.Host.Audio.Paused);
+        t.Engine.DeliverApplicationPause(false);
+        Assert.False(t.Host.Audio.Paused);
+    }
 }
