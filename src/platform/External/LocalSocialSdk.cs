@@ -11,8 +11,7 @@ namespace MutantHideSeek.Platform.External;
 /// </summary>
 public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToInitialize = false) : ISocialSdk, IFrameService
 {
-    private readonly List<(long Frame, Action Call)> posted = [];
-    private readonly List<(long Frame, Action Call)> dueNow = [];
+    private readonly NextFrameCalls posted = new("Local social SDK");
     private Action? onInitComplete;
     private Action<bool>? onVisibilityChanged;
     private bool initRequested, initAnswered;
@@ -33,8 +32,8 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
         initRequested = true;
         this.onInitComplete = onInitComplete;
         this.onVisibilityChanged = onVisibilityChanged;
-        initDueAt = LocalAdNetwork.Now + initializeSeconds;
-        initFrame = LocalAdNetwork.CurrentFrame;
+        initDueAt = NextFrameCalls.Now + initializeSeconds;
+        initFrame = NextFrameCalls.CurrentFrame;
     }
 
     public void ActivateApp() => Activations++;
@@ -44,7 +43,7 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
     {
         if (!IsInitialized || IsOverlayOpen || SceneWorld.Current == null) return;
         overlay = SocialOverlayView.Open(this);
-        Post(() => onVisibilityChanged?.Invoke(false));
+        posted.Post(() => onVisibilityChanged?.Invoke(false));
     }
 
     public void HideOverlay()
@@ -52,7 +51,7 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
         if (!IsOverlayOpen) return;
         SceneObject.Destroy(overlay!.SceneObject);
         overlay = null;
-        Post(() => onVisibilityChanged?.Invoke(true));
+        posted.Post(() => onVisibilityChanged?.Invoke(true));
     }
 
     public void ToggleOverlay()
@@ -63,24 +62,19 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
 
     public void DeliverCallbacks()
     {
-        long frame = LocalAdNetwork.CurrentFrame;
-        if (posted.Count > 0)
-        {
-            LocalAdNetwork.TakeDue(posted, dueNow, frame);
-            foreach (var (_, call) in dueNow) call();
-        }
-        if (initRequested && !initAnswered && frame > initFrame && LocalAdNetwork.Now >= initDueAt)
+        long frame = NextFrameCalls.CurrentFrame;
+        posted.RunDue(frame);
+        if (initRequested && !initAnswered && frame > initFrame && NextFrameCalls.Now >= initDueAt)
         {
             initAnswered = true;
             IsInitialized = !failsToInitialize;
-            onInitComplete?.Invoke();
+            if (onInitComplete != null) posted.Guard(onInitComplete);
         }
     }
 
     internal string Describe() => string.Create(CultureInfo.InvariantCulture,
         $"Signed in on this computer as Player.\nApp activations reported: {Activations}\nNothing you do here leaves this machine.");
 
-    private void Post(Action call) => posted.Add((LocalAdNetwork.CurrentFrame, call));
 }
 
 /// <summary>The local social SDK's friends screen: a card with the local profile and a close button.</summary>

@@ -62,4 +62,23 @@ public class OutsideServicesPhaseTests
         t.Engine.DeliverApplicationPause(false);
         Assert.False(t.Host.Audio.Paused);
     }
+
+    // The social SDK once ran its posted calls unguarded: one that threw lost the others of that frame.
+    [Fact]
+    public void A_posted_call_that_throws_is_logged_and_the_later_ones_still_run_in_order()
+    {
+        using var t = new TestHost(_ => { });
+        t.Frames(1);
+        var calls = new NextFrameCalls("Test service");
+        var ran = new List<string>();
+        calls.Post(() => ran.Add("first"));
+        calls.Post(() => throw new InvalidOperationException("broken listener"));
+        calls.Post(() => ran.Add("third"));
+        long frame = t.Engine.Time.FrameCount;
+        calls.RunDue(frame);
+        Assert.Empty(ran);   // not in the frame they were posted in
+        calls.RunDue(frame + 1);
+        Assert.Equal(["first", "third"], ran);
+        Assert.Single(t.Host.Log.Lines, l => l.Text == "Test service: a callback threw InvalidOperationException: broken listener");
+    }
 }

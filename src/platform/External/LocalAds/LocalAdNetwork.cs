@@ -33,8 +33,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     private readonly BannerUnits banners;
     private readonly Dictionary<long, (long Frame, Action<AdResponse> OnAnswer)> awaiting = [];
     private readonly List<AdResponse> answered = [];
-    private readonly List<(long Frame, Action Call)> posted = [];
-    private readonly List<(long Frame, Action Call)> dueNow = [];
+    private readonly NextFrameCalls posted = new("Local ad network");
     private readonly Dictionary<AdKind, Queue<bool>> scriptedFills = new()
     {
         [AdKind.Interstitial] = new(), [AdKind.Rewarded] = new(), [AdKind.Banner] = new(),
@@ -155,7 +154,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         while (server.TryReceive(out var response)) answered.Add(response);
         long frame = CurrentFrame;
         double now = Now;
-        RunPosted(frame);
+        posted.RunDue(frame);
         DeliverAnswers(frame, now);
         banners.Tick(now);
         RunStartActions(now);
@@ -166,27 +165,6 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
         if (disposed) return;
         disposed = true;
         server.Dispose();
-    }
-
-    private void RunPosted(long frame)
-    {
-        if (posted.Count == 0) return;
-        TakeDue(posted, dueNow, frame);
-        foreach (var (_, call) in dueNow) Guard(call);
-    }
-
-    /// <summary>Moves the calls of <paramref name="posted"/> posted before <paramref name="frame"/> to <paramref name="due"/>, in order, allocating nothing.</summary>
-    internal static void TakeDue(List<(long Frame, Action Call)> posted, List<(long Frame, Action Call)> due, long frame)
-    {
-        due.Clear();
-        int kept = 0;
-        for (int i = 0; i < posted.Count; i++)
-        {
-            var p = posted[i];
-            if (p.Frame < frame) due.Add(p);
-            else posted[kept++] = p;
-        }
-        posted.RemoveRange(kept, posted.Count - kept);
     }
 
     private void DeliverAnswers(long frame, double now)
@@ -336,7 +314,7 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     }
 
     /// <summary>Runs <paramref name="call"/> in the outside-services phase of the next frame.</summary>
-    internal void Post(Action call) => posted.Add((CurrentFrame, call));
+    internal void Post(Action call) => posted.Post(call);
 
     /// <summary>Delivers a callback in the next frame; a silent network delivers none.</summary>
     internal void PostCallback(Action call)
@@ -360,15 +338,9 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     /// <summary>The running world's cover, which a full-screen ad sets while it is up.</summary>
     private static ApplicationCover? Cover => SceneWorld.Current?.Find<ApplicationCover>();
 
-    internal static long CurrentFrame => SceneWorld.Current?.Time.FrameCount ?? 0;
+    internal static long CurrentFrame => NextFrameCalls.CurrentFrame;
 
-    internal static double Now => SceneWorld.Current?.Time.UnscaledElapsedSeconds ?? 0;
-
-    private static void Guard(Action call)
-    {
-        try { call(); }
-        catch (Exception e) { Log.Error($"Local ad network: a callback threw {e.GetType().Name}: {e.Message}"); }
-    }
+    internal static double Now => NextFrameCalls.Now;
 
     private static void Guard(Action<AdResponse> call, AdResponse response)
     {
