@@ -27,6 +27,11 @@ internal sealed record SessionSetup
 
     public bool Offline { get; init; }
 
+    /// <summary>The screen the input's pointer positions are given on, pixels (a tape's own when replaying).</summary>
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
     /// <summary>The built-in player plays (else the input comes from <see cref="Replay"/>, or there is none).</summary>
     public bool Autoplay { get; init; }
 
@@ -53,6 +58,8 @@ internal sealed record SessionSetup
             AdFill = tape.Options.TryGetValue(AdFillOption, out string? fill) && double.TryParse(fill, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double f) ? f : 1,
             Replay = tape,
             Checkpoints = true,
+            ScreenWidth = tape.ScreenWidth,
+            ScreenHeight = tape.ScreenHeight,
         };
     }
 
@@ -85,6 +92,8 @@ internal sealed class HeadlessSession : IDisposable
             Ads = new LocalAdNetworkOptions { FillRate = setup.AdFill },
             AdViewer = new AdViewerScript { Default = AdViewerStep.NeverClose },
             Offline = setup.Offline,
+            ScreenWidth = setup.ScreenWidth,
+            ScreenHeight = setup.ScreenHeight,
         });
         if (setup.Record)
         {

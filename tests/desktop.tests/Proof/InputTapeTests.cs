@@ -49,6 +49,14 @@ public class InputTapeTests
         return (ok, tape, problem);
     }
 
+    // A tape's screen size was written and checked but not used: its pointer positions were replayed on the default screen.
+    [Fact]
+    public void A_replay_gives_its_input_on_the_screen_the_tape_was_recorded_on()
+    {
+        using var session = new HeadlessSession(SessionSetup.FromTape(Sample()));
+        Assert.Equal((540, 960), (session.Host.Engine.Input.ScreenWidth, session.Host.Engine.Input.ScreenHeight));
+    }
+
     [Fact]
     public void A_written_tape_reads_back_with_every_input_option_and_stored_value_exactly()
     {
