@@ -61,12 +61,7 @@ public class CharacterConfigurator : Component
     }
 
     /// <summary>Clears every animation bool, then sets the one named.</summary>
-    public virtual void SetAnimation(string name_animation)
-    {
-        if (player_anim == null) return;
-        foreach (string a in animations) player_anim.SetBool(a, false);
-        player_anim.SetBool(name_animation, true);
-    }
+    public virtual void SetAnimation(string name_animation) => CharacterAnimations.Select(player_anim, animations, name_animation);
 
     /// <summary>
     /// Shows part <paramref name="ID"/> of type <paramref name="type"/>, hides every other part of that type and

@@ -111,10 +111,7 @@ public sealed class Player : Component
     public float hp = hpFull;
     public float gravity = 2f;
     public float vSpeed;
-    public readonly string[] animations =
-    [
-        IDLE, WALK, WALK_WITH_WEAPON, RUN, RUN_ZOMBIE, ATTACK, SCREAM, FEAR, DEATH, DANCE_SALSA, DANCE_HIPHOP, SWIMMING, TREADING_WATER,
-    ];
+    public readonly string[] animations = [.. CharacterAnimations.Names];
     public string typeOfRun = RUN;
     public readonly Stack<int> triggersStack = new(6);
 
@@ -246,12 +243,7 @@ public sealed class Player : Component
     }
 
     /// <summary>Selects one animation: every name's bool false, then the one named true.</summary>
-    public void SetAnimation(string name_animation)
-    {
-        if (playerAnimator == null) return;
-        for (int i = 0; i < animations.Length; i++) playerAnimator.SetBool(animations[i], false);
-        playerAnimator.SetBool(name_animation, true);
-    }
+    public void SetAnimation(string name_animation) => CharacterAnimations.Select(playerAnimator, animations, name_animation);
 
     private void Dance()
     {

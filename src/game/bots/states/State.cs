@@ -29,10 +29,7 @@ public abstract class State
     public string name = "";
 
     /// <summary>The thirteen animation names in table order.</summary>
-    public readonly string[] animations =
-    [
-        IDLE, WALK, WALK_WITH_WEAPON, RUN, RUN_ZOMBIE, ATTACK, SCREAM, FEAR, DEATH, DANCE_SALSA, DANCE_HIPHOP, SWIMMING, TREADING_WATER,
-    ];
+    public readonly string[] animations = [.. CharacterAnimations.Names];
 
     /// <summary>Set by the state itself when it is done; false in a fresh copy.</summary>
     public bool isFinished { get; protected set; }
@@ -56,12 +53,7 @@ public abstract class State
     public abstract void Run();
 
     /// <summary>Selects one animation: clears all thirteen bools, then sets the one named.</summary>
-    public virtual void SetAnimation(string name_animation)
-    {
-        if (BotAnimator == null) return;
-        for (int i = 0; i < animations.Length; i++) BotAnimator.SetBool(animations[i], false);
-        BotAnimator.SetBool(name_animation, true);
-    }
+    public virtual void SetAnimation(string name_animation) => CharacterAnimations.Select(BotAnimator, animations, name_animation);
 
     /// <summary>True for a copy of <paramref name="stateAsset"/>.</summary>
     public bool IsCopyOf(State? stateAsset) => stateAsset != null && asset == stateAsset;

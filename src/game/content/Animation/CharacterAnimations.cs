@@ -17,6 +17,14 @@ public static class CharacterAnimations
         "death", "dance_salsa", "dance_hiphop", "swimming", "treading_water",
     ];
 
+    /// <summary>Selects one animation on <paramref name="animator"/> (none: nothing): every bool of <paramref name="names"/> false, then <paramref name="name"/> true.</summary>
+    public static void Select(Animator? animator, IReadOnlyList<string> names, string name)
+    {
+        if (animator == null) return;
+        for (int i = 0; i < names.Count; i++) animator.SetBool(names[i], false);
+        animator.SetBool(name, true);
+    }
+
     /// <summary>The bool a chase step sets alone (distinct from "attack").</summary>
     public const string AttackAlone = "Attack";
 
