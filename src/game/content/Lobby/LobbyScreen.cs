@@ -136,9 +136,7 @@ internal static class LobbyScreen
     private static SceneObject BuildArenaTable(RunContext run, Transform canvas, LevelsPanel levels)
     {
         var root = new SceneObject("Select Arena Panel", canvas);
-        var dim = new SceneObject("Dim", root.Transform).AddComponent<Image>();
-        dim.Rect.Stretch();
-        dim.Color = Color.FromHex("000000A0");
+        ScreenKit.Backdrop(root.Transform, "Dim", Color.FromHex("000000A0"));
         int rows = (GameManager.ArenaCount + ArenaColumns - 1) / ArenaColumns;
         var size = new Vector2(ArenaColumns * (ArenaButtonSize.X + ArenaGap) + 80f, rows * (ArenaButtonSize.Y + ArenaGap) + 220f);
         var window = LobbyUi.Picture(root.Transform, "Window", LobbyUi.Sprite(run, "Sprites/UI/Panel"), LobbyUi.Centre, Vector2.Zero, size);

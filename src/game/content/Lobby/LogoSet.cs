@@ -22,9 +22,7 @@ internal static class LogoSet
         canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortOrder = SortOrder;
 
-        var backdrop = new SceneObject("Logo Backdrop", root.Transform).AddComponent<Image>();
-        backdrop.Rect.Stretch();
-        backdrop.Color = Color.FromHex("24174F");
+        var backdrop = ScreenKit.Backdrop(root.Transform, "Logo Backdrop", Color.FromHex("24174F"));
 
         var video = new SceneObject("Logo Video", root.Transform).AddComponent<VideoPlayer>();
         video.Rect.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), System.Numerics.Vector2.Zero, Canvas.DefaultReferenceResolution);

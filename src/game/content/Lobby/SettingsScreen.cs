@@ -23,9 +23,7 @@ internal static class SettingsScreen
     public static SettingsPanel Build(RunContext run, Transform canvas)
     {
         var root = new SceneObject("Settings Panel", canvas);
-        var dim = new SceneObject("Dim", root.Transform).AddComponent<Image>();
-        dim.Rect.Stretch();
-        dim.Color = Color.FromHex("00000099");
+        ScreenKit.Backdrop(root.Transform, "Dim", Color.FromHex("00000099"));
         var window = LobbyUi.Picture(root.Transform, "Window", LobbyUi.Sprite(run, "Sprites/UI/Panel"), LobbyUi.Centre, Vector2.Zero, WindowSize);
         window.PreserveAspect = false;
         LobbyUi.Text(window.Transform, "Title", Title, LobbyUi.Top, new(0f, -90f), new(600f, 110f), 76f, Palette.Ink);
