@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace MutantHideSeek;
 
 /// <summary>
@@ -27,14 +29,7 @@ public sealed class GameContent : IGameContent
     {
         ResetStatics();
         MatchLaunch.Read(run.GameOptions);
-        GameAudio.Register(run.Resources);
-        CharacterAnimations.Register(run.Resources);
-        GameSprites.Register(run.Resources);
-        CastContent.Register(run.Resources);
-        WorldContent.Register(run.Resources);
-        ScreenContent.Register(run.Resources);
-        AdsContent.Register(run.Resources);
-        LobbyContent.Register(run.Resources);
+        Register(run.Resources, Features.AsSpan());
     }
 
     public void BuildScene(int index, RunContext run)
@@ -48,30 +43,37 @@ public sealed class GameContent : IGameContent
         }
     }
 
+    /// <summary>
+    /// The game's features in the order they register: audio and the interface kit first, since the features after
+    /// them build templates with their sounds and sprites; the cast kit before the bots, the world and the lobby,
+    /// whose characters wear its looks.
+    /// </summary>
+    internal static readonly ImmutableArray<IGameFeature> Features =
+    [
+        new AudioFeature(), new InterfaceFeature(), new CastFeature(),
+        new BotsFeature(), new WorldFeature(), new FlowFeature(), new AdsFeature(), new LobbyFeature(),
+    ];
+
+    /// <summary>Registers the resources of <paramref name="features"/>, in their order.</summary>
+    internal static void Register(ResourceRegistry resources, params ReadOnlySpan<IGameFeature> features)
+    {
+        foreach (var feature in features) feature.Register(resources);
+    }
+
+    /// <summary>
+    /// Begins a run that has only some of the features (a stage that tests one feature alone): every static of the
+    /// game reset, then the resources of <paramref name="features"/> registered, in the order of <see cref="Features"/>.
+    /// </summary>
+    internal static void BeginRunWith(RunContext run, params ReadOnlySpan<Type> features)
+    {
+        ResetStatics();
+        foreach (var feature in Features)
+            if (features.Contains(feature.GetType())) feature.Register(run.Resources);
+    }
+
     /// <summary>Every static field of the game back to its initial value, so a new run starts clean.</summary>
     public static void ResetStatics()
     {
-        GameManager.ResetStatics();
-        UIMain.ResetStatics();
-        SurvivalPanel.ResetStatics();
-        WinPanel.ResetStatics();
-        LosePanel.ResetStatics();
-        AdsPanel.ResetStatics();
-        GlobalTimer.ResetStatics();
-        AnalyticsActivate.ResetStatics();
-        GamePause.ResetStatics();
-        BotPlacer.ResetStatics();
-        Player.ResetStatics();
-        ArenasPlacer.ResetStatics();
-        ZeroTrigger.ResetStatics();
-        ObjectPooler.ResetStatics();
-        CharacterConfigurator.ResetStatics();
-        DragTarget.ResetStatics();
-        AdsButton.ResetStatics();
-        CoinsButton.ResetStatics();
-        CoinsPanel.ResetStatics();
-        SoundManager.ResetStatics();
-        MainCamera.ResetStatics();
-        MatchLaunch.ResetStatics();
+        foreach (var feature in Features) feature.ResetStatics();
     }
 }

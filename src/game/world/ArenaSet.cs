@@ -14,10 +14,10 @@ internal static class ArenaSet
     {
         var resources = run.Resources;
         var placer = new SceneObject("Arenas Placer").AddComponent<ArenasPlacer>();
-        placer.arenaTemplates = [.. Enumerable.Range(0, ArenasPlacer.ArenaCount).Select(i => resources.Load<ObjectTemplate>(WorldContent.ArenaPath(i)))];
-        placer.BG_Sets = [.. Enumerable.Range(0, 6).Select(i => resources.Load<ObjectTemplate>(WorldContent.BackgroundSetFolder + i))];
-        placer.BG_Universal = resources.Load<ObjectTemplate>(WorldContent.UniversalBackground);
-        placer.restrictedZones = [.. Enumerable.Range(0, 3).Select(i => resources.Load<ObjectTemplate>(WorldContent.RestrictedZoneFolder + i))];
+        placer.arenaTemplates = [.. Enumerable.Range(0, ArenasPlacer.ArenaCount).Select(i => resources.Load<ObjectTemplate>(WorldFeature.ArenaPath(i)))];
+        placer.BG_Sets = [.. Enumerable.Range(0, 6).Select(i => resources.Load<ObjectTemplate>(WorldFeature.BackgroundSetFolder + i))];
+        placer.BG_Universal = resources.Load<ObjectTemplate>(WorldFeature.UniversalBackground);
+        placer.restrictedZones = [.. Enumerable.Range(0, 3).Select(i => resources.Load<ObjectTemplate>(WorldFeature.RestrictedZoneFolder + i))];
         // The navigation data of the arena this match places, baked now if no earlier match baked it.
         resources.Load<ArenaCatalogue>(ArenaCatalogue.Path)?.EnsureNavigation(resources, ArenasPlacer.Wrap(GameManager.ArenaNumber, placer.arenaTemplates.Length));
 

@@ -1,7 +1,7 @@
 namespace MutantHideSeek.Game.Tests.Cast;
 
 /// <summary>
-/// A small stage for the cast, headless: the game's sounds, animations, sprites, cast and world resources on a flat walkable
+/// A small stage for the cast, headless: the resources of the game's audio, interface kit, cast kit, bots, world and lobby (its parts catalogue) on a flat walkable
 /// floor (20 × 20 m, navigation data baked from it), a main camera, and nothing else; characters are made from
 /// the real templates. One physics step per frame.
 /// </summary>
@@ -17,12 +17,7 @@ public sealed class CastStage : IDisposable
 
         public void BeginRun(RunContext run)
         {
-            GameContent.ResetStatics();
-            GameAudio.Register(run.Resources);
-            CharacterAnimations.Register(run.Resources);
-            GameSprites.Register(run.Resources);
-            CastContent.Register(run.Resources);
-            WorldContent.Register(run.Resources);
+            GameContent.BeginRunWith(run, typeof(AudioFeature), typeof(InterfaceFeature), typeof(CastFeature), typeof(BotsFeature), typeof(WorldFeature), typeof(LobbyFeature));
         }
 
         public void BuildScene(int index, RunContext run)

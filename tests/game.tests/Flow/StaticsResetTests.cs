@@ -6,7 +6,8 @@ namespace MutantHideSeek.Game.Tests.Flow;
 
 /// <summary>
 /// A new run must start from the initial value of every static of the game. This walks every static
-/// field of the game assembly by reflection, so a static added later without a reset fails here.
+/// field of the game assembly by reflection and asks each feature's reset in turn, so a static added later
+/// without a reset in its feature (or reset by two) fails here.
 /// </summary>
 public class StaticsResetTests
 {
@@ -19,21 +20,29 @@ public class StaticsResetTests
             .Where(f => !f.IsLiteral);
 
     [Fact]
-    public void Resetting_the_statics_restores_every_mutable_static_field_and_empties_every_global_event()
+    public void Every_mutable_static_and_global_event_is_reset_by_exactly_one_feature()
     {
         GameContent.ResetStatics();
         var mutable = GameStatics().Where(f => !f.IsInitOnly).ToArray();
         var initial = mutable.ToDictionary(f => f, f => f.GetValue(null));
-
-        foreach (var f in mutable) f.SetValue(null, Sentinel(f.FieldType, initial[f]));
         var events = GameStatics().Where(f => f.FieldType == typeof(GlobalEvent)).Select(f => (f, e: (GlobalEvent)f.GetValue(null)!)).ToArray();
-        foreach (var (_, e) in events) e.Subscribe(() => { });
+        var owners = mutable.Select(f => f).Concat(events.Select(x => x.f)).ToDictionary(f => f, _ => new List<string>());
 
-        GameContent.ResetStatics();
+        foreach (var feature in GameContent.Features)
+        {
+            foreach (var f in mutable) f.SetValue(null, Sentinel(f.FieldType, initial[f]));
+            foreach (var (_, e) in events) e.Subscribe(() => { });
 
-        var notReset = mutable.Where(f => !Equals(f.GetValue(null), initial[f])).Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
-        Assert.Empty(notReset);
-        Assert.Empty(events.Where(x => x.e.ListenerCount != 0).Select(x => $"{x.f.DeclaringType!.Name}.{x.f.Name}"));
+            feature.ResetStatics();
+
+            foreach (var f in mutable.Where(f => Equals(f.GetValue(null), initial[f]))) owners[f].Add(feature.GetType().Name);
+            foreach (var (f, _) in events.Where(x => x.e.ListenerCount == 0)) owners[f].Add(feature.GetType().Name);
+            GameContent.ResetStatics();
+        }
+
+        var notOwnedByOne = owners.Where(o => o.Value.Count != 1)
+            .Select(o => $"{o.Key.DeclaringType!.Name}.{o.Key.Name}: reset by [{string.Join(", ", o.Value)}]");
+        Assert.Empty(notOwnedByOne);
         // The walk must reach the events at all: a known one is among them (a count would fail on every new event).
         Assert.Contains(events, x => x.f.DeclaringType == typeof(GameManager) && x.f.Name == nameof(GameManager.GameIsStart));
     }

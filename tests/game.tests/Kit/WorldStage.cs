@@ -1,7 +1,7 @@
 namespace MutantHideSeek.Game.Tests.Kit;
 
 /// <summary>
-/// A headless run with the world's resources (sounds, sprites, pickups, arenas) and three empty scenes, for
+/// A headless run with the resources of the game's audio, cast kit and world (sounds, sprites, pickups, arenas, the player) and three empty scenes, for
 /// testing world components on their own. Scene 1 stands for the lobby, scene 2 for the match; the run starts in 0.
 /// </summary>
 public sealed class WorldStage : IDisposable
@@ -14,9 +14,7 @@ public sealed class WorldStage : IDisposable
 
         public void BeginRun(RunContext run)
         {
-            GameContent.ResetStatics();
-            GameAudio.Register(run.Resources);
-            WorldContent.Register(run.Resources);
+            GameContent.BeginRunWith(run, typeof(AudioFeature), typeof(CastFeature), typeof(WorldFeature));
         }
 
         public void BuildScene(int index, RunContext run) { }

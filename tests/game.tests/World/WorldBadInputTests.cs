@@ -22,7 +22,7 @@ public class WorldBadInputTests
         Assert.Empty(placer.GettingWayPoints());
         Assert.Empty(placer.TutorialPlaces);
 
-        placer.arenaTemplates = [.. Enumerable.Range(0, 40).Select(_ => stage.Resources.Load<ObjectTemplate>(WorldContent.ArenaPath(7)))];
+        placer.arenaTemplates = [.. Enumerable.Range(0, 40).Select(_ => stage.Resources.Load<ObjectTemplate>(WorldFeature.ArenaPath(7)))];
         placer.LoadArena(7);
         placer.LoadBackGround(9);
         Assert.Contains(log.Errors, e => e.Contains("There is no restricted zone 1"));

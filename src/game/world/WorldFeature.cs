@@ -3,18 +3,17 @@ using System.Globalization;
 namespace MutantHideSeek;
 
 /// <summary>
-/// Registers the world's resources: the character sound bank, the world's sprites and pickups, the forty
-/// arenas (their navigation data is baked when a match places them, see <see cref="ArenaCatalogue"/>), the
-/// backgrounds and the restricted zones.
+/// The world of a match: its sprites and pickups, the forty arenas (their navigation data is baked when a match
+/// places them, see <see cref="ArenaCatalogue"/>), the backgrounds, the restricted zones and the player's template;
+/// the statics of the player, the arena placer, the zero trigger and the main camera.
 /// </summary>
-internal static class WorldContent
+internal sealed class WorldFeature : IGameFeature
 {
     public const string ArenaFolder = "Arenas/Arena_", BackgroundSetFolder = "Backgrounds/Set_", UniversalBackground = "Backgrounds/Universal",
         RestrictedZoneFolder = "RestrictedZones/Zone_";
 
-    public static void Register(ResourceRegistry resources)
+    public void Register(ResourceRegistry resources)
     {
-        CharacterSoundBank.Register(resources);
         WorldSprites.Register(resources);
         Pickups.Register(resources);
         var catalogue = new ArenaCatalogue(ArenaLayouts.Layouts());
@@ -25,6 +24,15 @@ internal static class WorldContent
         resources.Register(UniversalBackground, Backgrounds.Universal());
         var zones = RestrictedZones.All();
         for (int i = 0; i < zones.Length; i++) resources.Register(RestrictedZoneFolder + i, zones[i]);
+        resources.Register(PlayerTemplate.Path, PlayerTemplate.Create(resources, CastFeature.Looks(resources)));
+    }
+
+    public void ResetStatics()
+    {
+        Player.ResetStatics();
+        ArenasPlacer.ResetStatics();
+        ZeroTrigger.ResetStatics();
+        MainCamera.ResetStatics();
     }
 
     public static string ArenaPath(int number) => ArenaFolder + number.ToString("00", CultureInfo.InvariantCulture);
