@@ -6,7 +6,7 @@ namespace MutantHideSeek.Bench.Navigation;
 internal static class NavBenchKit
 {
     /// <summary>The navigation tests' 40 × 40 m arena with obstacles, a wall with two gaps and a pond (their file is linked in).</summary>
-    public static NavDataDef Obstacles40() => MutantHideSeek.Platform.Tests.Navigation.NavArenas.Obstacles40();
+    public static NavDataDef Obstacles40() => MutantHideSeek.Fixtures.NavArenas.Obstacles40();
 
     /// <summary><paramref name="count"/> seeded start/goal pairs, each snapped onto a walkable cell.</summary>
     public static (Vector2 Start, int StartCell, Vector2 Goal, int GoalCell)[] Pairs(NavGrid grid, int count, ulong seed)
