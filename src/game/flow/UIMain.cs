@@ -22,8 +22,6 @@ public sealed class UIMain : Component
     /// <summary>Seconds from a result to its screen: the win's celebration, the loss's fall.</summary>
     public const float WinScreenDelay = 5f, LoseScreenDelay = 3f;
 
-    public const string LevelCaption = "关卡 ";
-
     /// <summary>The timer's texts, "0" to "30", made once so the running timer allocates nothing.</summary>
     private static readonly ImmutableArray<string> timerTexts =
         [.. Enumerable.Range(0, (int)SurvivalSeconds + 1).Select(i => i.ToString(CultureInfo.InvariantCulture))];
@@ -75,7 +73,7 @@ public sealed class UIMain : Component
         if (cameraForParts != null) cameraForParts.Enabled = false;
         timerRun = false;
         gm = GameManager.Instance;
-        SetText(levelNumber, LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture));
+        SetText(levelNumber, ScreenTexts.LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnEnable()
@@ -210,8 +208,8 @@ public sealed class UIMain : Component
         yield return Wait.Seconds(0.5f);
 
         if (player != null) camera?.SetCamTargetsToPlayer(player.Transform, player.Transform);
-        SetText(levelMode, "溜到背后抓人");
-        SetText(countDownHeader, "倒计时");
+        SetText(levelMode, ScreenTexts.TutorialCaption);
+        SetText(countDownHeader, ScreenTexts.CountDown);
         yield return Wait.Seconds(2f);
 
         Show(SurvivalPanel);
@@ -226,7 +224,7 @@ public sealed class UIMain : Component
         ActivateJoystick();
         ActivateAllBots();
         SetText(countDown, "");
-        SetText(countDownHeader, "抓住所有人类！");
+        SetText(countDownHeader, ScreenTexts.CatchAllHumans);
         yield return Wait.Seconds(3f);
 
         EndSequence();
@@ -238,7 +236,7 @@ public sealed class UIMain : Component
 
         PlayerOrLog()?.GrowUp();
         SetText(levelMode, "");
-        SetText(countDownHeader, "倒计时");
+        SetText(countDownHeader, ScreenTexts.CountDown);
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
@@ -249,7 +247,7 @@ public sealed class UIMain : Component
         StartBattle();
         CameraOrLog()?.SetSeekCam();
         SetText(countDown, "");
-        SetText(countDownHeader, "I’ll be dogged if you ain’t out!");
+        SetText(countDownHeader, ScreenTexts.SeekGo);
         yield return Wait.Seconds(3f);
 
         EndSequence();
@@ -257,8 +255,8 @@ public sealed class UIMain : Component
 
     private IEnumerator<Wait> StartHideModeIE()
     {
-        SetText(levelMode, isBonusLevel ? "首领关卡" : "");
-        SetText(countDownHeader, "是时候躲起来了");
+        SetText(levelMode, isBonusLevel ? ScreenTexts.BonusLevelCaption : "");
+        SetText(countDownHeader, ScreenTexts.TimeToHide);
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
@@ -267,7 +265,7 @@ public sealed class UIMain : Component
         foreach (var wait in CountDownIE()) yield return wait;
 
         SetText(countDown, "");
-        SetText(countDownHeader, "Hide quickly!");
+        SetText(countDownHeader, ScreenTexts.HideQuickly);
         SoundManager.Instance?.PlayCountdownStart();
         SetText(levelMode, "");
         Show(SurvivalPanel);
@@ -283,7 +281,7 @@ public sealed class UIMain : Component
 
         Show(GamePanel);
         PlayerOrLog()?.GrowUp();
-        SetText(countDownHeader, "准备好狩猎了吗？");
+        SetText(countDownHeader, ScreenTexts.ReadyToHunt);
         yield return Wait.Seconds(2f);
 
         foreach (var wait in CountDownIE()) yield return wait;
@@ -295,7 +293,7 @@ public sealed class UIMain : Component
         ActivateJoystick();
         CameraOrLog()?.SetSeekCam();
         ActivateAllBots();
-        SetText(countDownHeader, "是时候狩猎了！");
+        SetText(countDownHeader, ScreenTexts.TimeToHunt);
         yield return Wait.Seconds(2f);
 
         EndSequence();
@@ -305,7 +303,7 @@ public sealed class UIMain : Component
     {
         Show(SurvivalPanel);
         Show(GamePanel);
-        SetText(countDownHeader, "准备好躲起来了吗？");
+        SetText(countDownHeader, ScreenTexts.ReadyToHide);
         yield return Wait.Seconds(2f);
 
         foreach (var wait in CountDownIE()) yield return wait;
@@ -317,7 +315,7 @@ public sealed class UIMain : Component
         ActivateJoystick();
         PlacerOrLog()?.ActivateFirstMutant();
         ActivateAllBots();
-        SetText(countDownHeader, "快点躲起来！");
+        SetText(countDownHeader, ScreenTexts.HideFast);
         yield return Wait.Seconds(2f);
 
         EndSequence();
@@ -326,7 +324,7 @@ public sealed class UIMain : Component
     private IEnumerator<Wait> StartBonusLevelModeIE()
     {
         Show(GamePanel);
-        SetText(countDownHeader, "准备好收金币了吗？");
+        SetText(countDownHeader, ScreenTexts.ReadyToCollect);
         yield return Wait.Seconds(2f);
 
         foreach (var wait in CountDownIE()) yield return wait;
@@ -336,7 +334,7 @@ public sealed class UIMain : Component
         Show(MotivationPanel);
         StartBattle();
         ActivateJoystick();
-        SetText(countDownHeader, "是时候发财了！");
+        SetText(countDownHeader, ScreenTexts.TimeToGetRich);
         yield return Wait.Seconds(2f);
 
         EndSequence();
@@ -345,14 +343,12 @@ public sealed class UIMain : Component
     /// <summary>"03", "02", "01": each digit shown with its tick, one second apart.</summary>
     private IEnumerable<Wait> CountDownIE()
     {
-        foreach (string digits in countDownDigits)
+        foreach (string digits in ScreenTexts.CountDownDigits)
         {
             Tick(digits);
             yield return Wait.Seconds(1f);
         }
     }
-
-    private static readonly string[] countDownDigits = ["03", "02", "01"];
 
     private void Tick(string digits)
     {

@@ -76,9 +76,9 @@ public sealed class WinPanel : Component
 
     /// <summary>The headline: a completed bonus level, else coins once more than 11 monster cards are open, else a new skin.</summary>
     public static string Headline(string gameMode, int freeMonstersOpen) =>
-        gameMode == GameManager.BONUS_LEVEL_MODE ? "完成奖励关卡"
-        : freeMonstersOpen > FreeMonstersForCoinsHeadline ? "你获得了金币"
-        : "获得了新皮肤";
+        gameMode == GameManager.BONUS_LEVEL_MODE ? ScreenTexts.BonusLevelDone
+        : freeMonstersOpen > FreeMonstersForCoinsHeadline ? ScreenTexts.CoinsWon
+        : ScreenTexts.NewSkinWon;
 
     private IEnumerator<Wait> ShowNextButtonIE()
     {
