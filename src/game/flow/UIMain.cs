@@ -284,19 +284,7 @@ public sealed class UIMain : Component
         SetText(countDownHeader, ScreenTexts.ReadyToHunt);
         yield return Wait.Seconds(2f);
 
-        foreach (var wait in CountDownIE()) yield return wait;
-
-        Go();
-        StartTimer();
-        Show(MotivationPanel);
-        StartBattle();
-        ActivateJoystick();
-        CameraOrLog()?.SetSeekCam();
-        ActivateAllBots();
-        SetText(countDownHeader, ScreenTexts.TimeToHunt);
-        yield return Wait.Seconds(2f);
-
-        EndSequence();
+        foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToHunt, ReleaseHunt)) yield return wait;
     }
 
     private IEnumerator<Wait> StartHideHordeModeIE()
@@ -306,19 +294,7 @@ public sealed class UIMain : Component
         SetText(countDownHeader, ScreenTexts.ReadyToHide);
         yield return Wait.Seconds(2f);
 
-        foreach (var wait in CountDownIE()) yield return wait;
-
-        Go();
-        StartTimer();
-        Show(MotivationPanel);
-        StartBattle();
-        ActivateJoystick();
-        PlacerOrLog()?.ActivateFirstMutant();
-        ActivateAllBots();
-        SetText(countDownHeader, ScreenTexts.HideFast);
-        yield return Wait.Seconds(2f);
-
-        EndSequence();
+        foreach (var wait in CountDownAndGoIE(ScreenTexts.HideFast, ReleaseHorde)) yield return wait;
     }
 
     private IEnumerator<Wait> StartBonusLevelModeIE()
@@ -327,6 +303,16 @@ public sealed class UIMain : Component
         SetText(countDownHeader, ScreenTexts.ReadyToCollect);
         yield return Wait.Seconds(2f);
 
+        foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToGetRich, release: null)) yield return wait;
+    }
+
+    /// <summary>
+    /// The end shared by the hunt horde, hide horde and bonus sequences: the countdown, then go: the timer, the
+    /// hint, the match running, the joystick, the mode's <paramref name="release"/>, the <paramref name="headline"/>
+    /// for two seconds, and the sequence's end.
+    /// </summary>
+    private IEnumerable<Wait> CountDownAndGoIE(string headline, Action? release)
+    {
         foreach (var wait in CountDownIE()) yield return wait;
 
         Go();
@@ -334,10 +320,25 @@ public sealed class UIMain : Component
         Show(MotivationPanel);
         StartBattle();
         ActivateJoystick();
-        SetText(countDownHeader, ScreenTexts.TimeToGetRich);
+        release?.Invoke();
+        SetText(countDownHeader, headline);
         yield return Wait.Seconds(2f);
 
         EndSequence();
+    }
+
+    /// <summary>The hunt's release at go: the chase camera, then the bots.</summary>
+    private void ReleaseHunt()
+    {
+        CameraOrLog()?.SetSeekCam();
+        ActivateAllBots();
+    }
+
+    /// <summary>The hide horde's release at go: the first mutant, then the bots.</summary>
+    private void ReleaseHorde()
+    {
+        PlacerOrLog()?.ActivateFirstMutant();
+        ActivateAllBots();
     }
 
     /// <summary>"03", "02", "01": each digit shown with its tick, one second apart.</summary>
