@@ -183,25 +183,13 @@ public sealed class UIMain : Component
         }
         matchStarted = true;
         gm.StartGame(mode);
-        var sequence = SequenceOf(mode);
-        if (sequence != null) StartRoutine(sequence, mode + " start");
+        if (GameModes.Of(mode) is { } rules) StartRoutine(rules.StartSequence(this), mode + " start");
         return true;
     }
 
-    private IEnumerator<Wait>? SequenceOf(string mode) => mode switch
-    {
-        GameManager.TUTORIAL_MODE => StartTutorialModeIE(),
-        GameManager.SEEK_MODE => StartSeekModeIE(),
-        GameManager.HIDE_MODE => StartHideModeIE(),
-        GameManager.HUNT_HORDE_MODE => StartHuntHordeModeIE(),
-        GameManager.HIDE_HORDE_MODE => StartHideHordeModeIE(),
-        GameManager.BONUS_LEVEL_MODE => StartBonusLevelModeIE(),
-        _ => null,
-    };
+    // ---- The six start sequences (each mode's row in GameModes names its own) ----
 
-    // ---- The six start sequences ----
-
-    private IEnumerator<Wait> StartTutorialModeIE()
+    internal IEnumerator<Wait> StartTutorialModeIE()
     {
         var player = PlayerOrLog();
         var camera = CameraOrLog();
@@ -230,7 +218,7 @@ public sealed class UIMain : Component
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartSeekModeIE()
+    internal IEnumerator<Wait> StartSeekModeIE()
     {
         yield return Wait.Seconds(0.5f);
 
@@ -253,7 +241,7 @@ public sealed class UIMain : Component
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartHideModeIE()
+    internal IEnumerator<Wait> StartHideModeIE()
     {
         SetText(levelMode, isBonusLevel ? ScreenTexts.BonusLevelCaption : "");
         SetText(countDownHeader, ScreenTexts.TimeToHide);
@@ -275,7 +263,7 @@ public sealed class UIMain : Component
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartHuntHordeModeIE()
+    internal IEnumerator<Wait> StartHuntHordeModeIE()
     {
         yield return Wait.Seconds(0.1f);
 
@@ -287,7 +275,7 @@ public sealed class UIMain : Component
         foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToHunt, ReleaseHunt)) yield return wait;
     }
 
-    private IEnumerator<Wait> StartHideHordeModeIE()
+    internal IEnumerator<Wait> StartHideHordeModeIE()
     {
         Show(SurvivalPanel);
         Show(GamePanel);
@@ -297,7 +285,7 @@ public sealed class UIMain : Component
         foreach (var wait in CountDownAndGoIE(ScreenTexts.HideFast, ReleaseHorde)) yield return wait;
     }
 
-    private IEnumerator<Wait> StartBonusLevelModeIE()
+    internal IEnumerator<Wait> StartBonusLevelModeIE()
     {
         Show(GamePanel);
         SetText(countDownHeader, ScreenTexts.ReadyToCollect);
@@ -463,9 +451,9 @@ public sealed class UIMain : Component
 
         if (loser) yield break;
         resultShown = true;
-        if (GameManager.GameMode == GameManager.TUTORIAL_MODE)
+        if (GameModes.Current is { HasWinScreen: false })
         {
-            // The tutorial has no win screen: its report goes first, then the next level.
+            // A mode without a win screen (the tutorial): its report goes first, then the next level.
             gm?.SentEventLevelFinish();
             gm?.NextLevel();
             yield break;

@@ -74,11 +74,10 @@ public sealed class WinPanel : Component
         SoundManager.Instance?.PlayWinNewSkin();
     }
 
-    /// <summary>The headline: a completed bonus level, else coins once more than 11 monster cards are open, else a new skin.</summary>
+    /// <summary>The headline: the mode's own (a completed bonus level), else coins once more than 11 monster cards are open, else a new skin.</summary>
     public static string Headline(string gameMode, int freeMonstersOpen) =>
-        gameMode == GameManager.BONUS_LEVEL_MODE ? ScreenTexts.BonusLevelDone
-        : freeMonstersOpen > FreeMonstersForCoinsHeadline ? ScreenTexts.CoinsWon
-        : ScreenTexts.NewSkinWon;
+        GameModes.Of(gameMode)?.WinHeadline
+        ?? (freeMonstersOpen > FreeMonstersForCoinsHeadline ? ScreenTexts.CoinsWon : ScreenTexts.NewSkinWon);
 
     private IEnumerator<Wait> ShowNextButtonIE()
     {
