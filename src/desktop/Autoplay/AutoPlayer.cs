@@ -115,14 +115,16 @@ internal sealed class AutoPlayer
     private string WhatIsShown()
     {
         if (ads?.ShowingAd != null) return "ad";
-        var ui = UIMain.Instance;
+        var phase = MatchReader.Phase;
         return screen.ActiveScene switch
         {
-            GameManager.MatchScene when ui != null =>
-                ui.MenuPanel?.ActiveInHierarchy == true ? "menu"
-                : ui.WinPanel?.ActiveInHierarchy == true ? "win"
-                : ui.LosePanel?.ActiveInHierarchy == true ? "lose"
-                : "match",
+            GameManager.MatchScene when phase != MatchPhase.NoMatch => phase switch
+            {
+                MatchPhase.Menu => "menu",
+                MatchPhase.WinScreen => "win",
+                MatchPhase.LoseScreen => "lose",
+                _ => "match",
+            },
             int scene => "scene " + scene,
         };
     }
@@ -210,24 +212,21 @@ internal sealed class AutoPlayer
 
     private void PlayMatch(float dt)
     {
-        var ui = UIMain.Instance;
-        if (ui == null) return;
-        if (ui.SceneObject.Id != matchObjectId) BeginMatch(ui.SceneObject.Id);
+        long screenId = MatchReader.ScreenId;
+        if (screenId < 0) return;
+        if (screenId != matchObjectId) BeginMatch(screenId);
 
-        if (ui.MenuPanel?.ActiveInHierarchy == true)
+        switch (MatchReader.Phase)
         {
-            PickMode(ui);
-            return;
-        }
-        if (ui.WinPanel?.ActiveInHierarchy == true)
-        {
-            OnWinScreen(ui.WinPanel.GetComponentInChildren<WinPanel>());
-            return;
-        }
-        if (ui.LosePanel?.ActiveInHierarchy == true)
-        {
-            OnLoseScreen(ui.LosePanel.GetComponentInChildren<LosePanel>());
-            return;
+            case MatchPhase.Menu:
+                PickMode();
+                return;
+            case MatchPhase.WinScreen:
+                OnWinScreen(MatchReader.WinScreen);
+                return;
+            case MatchPhase.LoseScreen:
+                OnLoseScreen(MatchReader.LoseScreen);
+                return;
         }
         takeOffer = null;
         offerTried = false;
@@ -245,41 +244,41 @@ internal sealed class AutoPlayer
         offerTried = false;
     }
 
-    private void PickMode(UIMain ui)
+    private void PickMode()
     {
         hand.LiftThumb();
         if (!ReadyToAct) return;
         var offered = new List<(Button Button, Vector2 At)>();
-        foreach (var b in new[] { ui.PlayHuntHordeButton, ui.PlayHideHordeButton, ui.PlayHideButton, ui.PlaySeekButton })
+        foreach (var b in MatchReader.ModeButtons())
             if (screen.TryPressPoint(b, out var at)) offered.Add((b!, at));
         if (offered.Count > 0) Tap(offered[choices.Pick(offered.Count)].At);
     }
 
-    private void OnWinScreen(WinPanel? panel)
+    private void OnWinScreen(WinScreenButtons? buttons)
     {
         hand.LiftThumb();
-        if (panel == null || !ReadyToAct) return;
+        if (buttons is not { } win || !ReadyToAct) return;
         takeOffer ??= choices.TakeOffer();
-        if (takeOffer == true && !offerTried && screen.TryPressPoint(panel.getExtraCoinsButton, out var offer))
+        if (takeOffer == true && !offerTried && screen.TryPressPoint(win.TripleCoins, out var offer))
         {
             offerTried = true;
             Tap(offer);
         }
-        else if (screen.TryPressPoint(panel.nextButton, out var next)) Tap(next);
+        else if (screen.TryPressPoint(win.Next, out var next)) Tap(next);
     }
 
-    private void OnLoseScreen(LosePanel? panel)
+    private void OnLoseScreen(LoseScreenButtons? buttons)
     {
         hand.LiftThumb();
-        if (panel == null || !ReadyToAct) return;
+        if (buttons is not { } lose || !ReadyToAct) return;
         takeOffer ??= choices.TakeOffer();
-        if (screen.TryPressPoint(panel.gotItButton, out var gotIt)) Tap(gotIt);
-        else if (takeOffer == true && !offerTried && screen.TryPressPoint(panel.skipButton, out var skip))
+        if (screen.TryPressPoint(lose.GotIt, out var gotIt)) Tap(gotIt);
+        else if (takeOffer == true && !offerTried && screen.TryPressPoint(lose.SkipLevel, out var skip))
         {
             offerTried = true;
             Tap(skip);
         }
-        else if (screen.TryPressPoint(panel.replayButton, out var replay)) Tap(replay);
+        else if (screen.TryPressPoint(lose.Replay, out var replay)) Tap(replay);
     }
 
     /// <summary>In play: the thumb on the joystick in the mode's direction, and the planned moment in the background.</summary>

@@ -55,10 +55,10 @@ internal sealed class Steering
     {
         clock += dt;
         var at = player.Transform.Position;
-        var wanted = mode switch
+        var wanted = GameModes.Of(mode)?.Player switch
         {
-            GameManager.HIDE_HORDE_MODE or GameManager.HIDE_MODE => Flee(at),
-            GameManager.BONUS_LEVEL_MODE => Collect(at),
+            PlayerRole.Hider => Flee(at),
+            PlayerRole.Collector => Collect(at),
             _ => Chase(at),
         };
         if (wanted == Vector2.Zero) return Vector2.Zero;

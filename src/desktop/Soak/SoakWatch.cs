@@ -176,7 +176,7 @@ internal sealed class SoakWatch : IDisposable
                 foreach (var c in obj.Components)
                     if (c.IsActiveAndEnabled) components++;
         if (sceneIndex != GameManager.MatchScene) return $"scene {sceneIndex} with {components} enabled components";
-        bool menu = UIMain.Instance?.MenuPanel?.ActiveInHierarchy == true;
+        bool menu = MatchReader.Phase == MatchPhase.Menu;
         return $"scene {sceneIndex} {(menu ? "menu" : GameManager.GameMode)} with {components} enabled components";
     }
 
@@ -197,9 +197,9 @@ internal sealed class SoakWatch : IDisposable
             else if (e.Name == LevelReport.Finish && e["result"] is string result && result is LevelReport.Win or LevelReport.Lose && current.Result == "none")
             {
                 current.Result = result;
-                current.Seconds = GameManager.Instance?.time ?? 0f;
-                current.Catches = SurvivalPanel.Instance?.DeathCounter ?? 0;
-                current.Bots = BotPlacer.Instance?.AmountBots ?? 0;
+                current.Seconds = MatchReader.Seconds;
+                current.Catches = MatchReader.Catches;
+                current.Bots = MatchReader.Bots;
             }
         }
         if (recordersTrimmed) reportsRead = 0;

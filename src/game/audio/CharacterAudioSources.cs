@@ -111,11 +111,11 @@ public sealed class CharacterAudioSources : Component
 
     public void PlayNyamVoice() => PlayRandom(voice_sfx, nyam_vo_clips);
 
-    /// <summary>One random win voice after 2 s in the bonus level; elsewhere two voices, the second 0.5 to 1 s after the first.</summary>
+    /// <summary>One random win voice after 2 s where the mode says so (the bonus level); elsewhere two voices, the second 0.5 to 1 s after the first.</summary>
     public void PlayWinVoice()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        if (GameManager.GameMode == GameManager.BONUS_LEVEL_MODE) StartRoutine(PlayWinVoiceBonusIE(), nameof(PlayWinVoiceBonusIE));
+        if (GameModes.Current?.OneWinVoice == true) StartRoutine(PlayWinVoiceBonusIE(), nameof(PlayWinVoiceBonusIE));
         else StartRoutine(PlayWinVoiceIE(), nameof(PlayWinVoiceIE));
     }
 

@@ -327,9 +327,11 @@ public sealed class BotNavigator : Component
         LoadFullMonster(botName);
         ActivateFieldsOfView(false);
         Arrow3D?.SetActive(false);
-        string mode = GameManager.GameMode;
-        if (mode is GameManager.HUNT_HORDE_MODE or GameManager.SEEK_MODE) Arrow2D?.SetActive(false);
-        if (mode is GameManager.HIDE_HORDE_MODE or GameManager.HIDE_MODE) BotPlacer.Instance?.SpawnArrow(SceneObject);
+        switch (GameModes.Current?.InfectedBotArrow)
+        {
+            case InfectedBotArrow.Hidden: Arrow2D?.SetActive(false); break;
+            case InfectedBotArrow.PointsAtMutant: BotPlacer.Instance?.SpawnArrow(SceneObject); break;
+        }
         SurvivalPanel.Instance?.SetPoint();
         HaveBat = false;
         HaveShield = false;
@@ -490,7 +492,7 @@ public sealed class BotNavigator : Component
             if (bot.IsInfected || bot.IsAttacking) return;
             bot.GetInfected(botName);
         }
-        if (GameManager.GameMode == GameManager.HIDE_HORDE_MODE && obj.GetComponent<Player>() is { } player)
+        if (GameModes.Current?.FirstMutant == FirstMutant.Bot && obj.GetComponent<Player>() is { } player)
         {
             player.PlayerInfected();
             EnemyAttack();

@@ -339,12 +339,12 @@ public sealed class BotPlacer : Component
     }
 
     /// <summary>
-    /// In hide horde, when no mutant is left, the first bot still standing and uninfected becomes the next one.
-    /// Elsewhere a new mutant would hand the player free catches, so nothing happens.
+    /// Where a bot starts the horde (hide horde), when no mutant is left, the first bot still standing and
+    /// uninfected becomes the next one. Elsewhere a new mutant would hand the player free catches, so nothing happens.
     /// </summary>
     public void ActivateNextMutant()
     {
-        if (GameManager.GameMode != GameManager.HIDE_HORDE_MODE) return;
+        if (GameModes.Current?.FirstMutant != FirstMutant.Bot) return;
         monsterAmount = 0;
         foreach (var bot in allBots)
             if (Navigator(bot) is { IsInfected: true }) monsterAmount++;

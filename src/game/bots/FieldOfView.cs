@@ -72,9 +72,11 @@ public sealed class FieldOfView : Component
         StartLooking();
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null) return;
-        string mode = GameManager.GameMode;
-        if (mode is GameManager.HUNT_HORDE_MODE or GameManager.TUTORIAL_MODE) renderer.Material = redMaterial ?? renderer.Material;
-        else if (mode == GameManager.HIDE_HORDE_MODE) renderer.Material = greenMaterial ?? renderer.Material;
+        switch (GameModes.Current?.Cones)
+        {
+            case ConeColour.Red: renderer.Material = redMaterial ?? renderer.Material; break;
+            case ConeColour.Green: renderer.Material = greenMaterial ?? renderer.Material; break;
+        }
     }
 
     /// <summary>

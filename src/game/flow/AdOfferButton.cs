@@ -7,6 +7,9 @@ namespace MutantHideSeek;
 /// </summary>
 internal static class AdOfferButton
 {
+    /// <summary>Seconds the no-ads panel stays.</summary>
+    public const float NoAdsSeconds = 3f;
+
     public static void Rebind(Button button, Sprite? readyLook, Sprite? noAdsLook, Action request, Action noAds)
     {
         button.SceneObject.SetActive(true);
@@ -22,5 +25,23 @@ internal static class AdOfferButton
     public static void SetLook(Button? button, Sprite? sprite)
     {
         if (button?.Image is { } image && sprite != null) image.Sprite = sprite;
+    }
+
+    /// <summary>
+    /// A press with no ad ready: <paramref name="panel"/> says so for <see cref="NoAdsSeconds"/>, then <paramref name="rebind"/>
+    /// looks at the readiness again. One at a time per screen (<paramref name="kept"/>); ignored under more than one finger.
+    /// </summary>
+    public static void ShowNoAdsPanel(Component screen, ref Routine? kept, SceneObject? panel, Action rebind)
+    {
+        if (Input.TouchCount > 1) return;
+        screen.StartRoutineOnce(ref kept, () => ShowNoAdsPanelIE(panel, rebind), nameof(ShowNoAdsPanelIE));
+    }
+
+    private static IEnumerator<Wait> ShowNoAdsPanelIE(SceneObject? panel, Action rebind)
+    {
+        panel?.SetActive(true);
+        yield return Wait.Seconds(NoAdsSeconds);
+        panel?.SetActive(false);
+        rebind();
     }
 }

@@ -248,7 +248,7 @@ public sealed class GameManager : Component
         GameMode = gameMode;
         Store.SetString(SettingsKeys.GameMode, GameMode);
 
-        var selection = SelectionEventOf(GameMode);
+        var selection = GameModes.Of(GameMode)?.Selection;
         if (selection != null) selection.Raise();
         else Log.Info("Check game mode");
 
@@ -263,17 +263,6 @@ public sealed class GameManager : Component
         SoundManager.Instance?.PlayAppearGameplay();
         Log.Info("GameIsStart");
     }
-
-    private static GlobalEvent? SelectionEventOf(string mode) => mode switch
-    {
-        TUTORIAL_MODE => SelectTutorialMode,
-        BONUS_LEVEL_MODE => SelectBonusLevelMode,
-        HIDE_MODE => SelectHideMode,
-        SEEK_MODE => SelectSeekMode,
-        HUNT_HORDE_MODE => SelectHuntHordeMode,
-        HIDE_HORDE_MODE => SelectHideHordeMode,
-        _ => null,
-    };
 
     /// <summary>
     /// Decides the match by the mode's rule; the handler of the three ending events. A match has one result:
@@ -294,20 +283,9 @@ public sealed class GameManager : Component
         Services.Haptics.MediumImpact();
     }
 
-    /// <summary>The result rule of each mode: true a win, false a loss, null for an unknown mode.</summary>
-    public static bool? Decide(string gameMode, int levelNumber, int deathCounter, int amountBots, bool playerIsLose) => gameMode switch
-    {
-        TUTORIAL_MODE or BONUS_LEVEL_MODE => true,
-        HIDE_MODE or HIDE_HORDE_MODE => !playerIsLose,
-        SEEK_MODE => levelNumber switch
-        {
-            1 => true,
-            2 => deathCounter >= 3,
-            _ => deathCounter >= 4,
-        },
-        HUNT_HORDE_MODE => deathCounter > amountBots / 2,
-        _ => null,
-    };
+    /// <summary>The result by the mode's rule (<see cref="GameModeRules.Result"/>): true a win, false a loss, null for an unknown mode.</summary>
+    public static bool? Decide(string gameMode, int levelNumber, int deathCounter, int amountBots, bool playerIsLose) =>
+        GameModes.Of(gameMode)?.IsWon(levelNumber, deathCounter, amountBots, playerIsLose);
 
     private void WinGame() => EndMatch(win: true);
 

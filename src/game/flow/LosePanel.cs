@@ -13,8 +13,8 @@ public sealed class LosePanel : Component
     /// <summary>The replay button asks for an interstitial.</summary>
     public static readonly GlobalEvent ShowInterstitialReplayLevel = new(nameof(ShowInterstitialReplayLevel));
 
-    /// <summary>Seconds before the replay button appears; seconds the no-ads panel stays.</summary>
-    public const float ReplayButtonDelay = 1f, NoAdsSeconds = 3f;
+    /// <summary>Seconds before the replay button appears.</summary>
+    public const float ReplayButtonDelay = 1f;
 
     /// <summary>Shown for 3 seconds when no rewarded ad is ready.</summary>
     public SceneObject? noAdsPanel;
@@ -144,19 +144,7 @@ public sealed class LosePanel : Component
         GameManager.Instance?.RestartGame();
     }
 
-    private void ShowNoAdsPanel()
-    {
-        if (Input.TouchCount > 1) return;
-        StartRoutineOnce(ref noAdsRoutine, ShowNoAdsPanelIE, nameof(ShowNoAdsPanelIE));
-    }
-
-    private IEnumerator<Wait> ShowNoAdsPanelIE()
-    {
-        noAdsPanel?.SetActive(true);
-        yield return Wait.Seconds(NoAdsSeconds);
-        noAdsPanel?.SetActive(false);
-        ActivateAdsButtons();
-    }
+    private void ShowNoAdsPanel() => AdOfferButton.ShowNoAdsPanel(this, ref noAdsRoutine, noAdsPanel, ActivateAdsButtons);
 
     /// <summary>Stops every routine of the panel; a no-ads panel they would have hidden goes with them.</summary>
     private void StopPanelRoutines()

@@ -8,12 +8,8 @@ namespace MutantHideSeek;
 /// </summary>
 public static class MatchLaunch
 {
-    /// <summary>The game modes a launch may ask for.</summary>
-    public static readonly IReadOnlyList<string> Modes = Array.AsReadOnly(
-    [
-        GameManager.TUTORIAL_MODE, GameManager.HUNT_HORDE_MODE, GameManager.HIDE_HORDE_MODE,
-        GameManager.BONUS_LEVEL_MODE, GameManager.HIDE_MODE, GameManager.SEEK_MODE,
-    ]);
+    /// <summary>The game modes a launch may ask for: every mode.</summary>
+    public static readonly IReadOnlyList<string> Modes = Array.AsReadOnly(GameModes.All.Select(rules => rules.Name).ToArray());
 
     /// <summary>The mode asked for, until the match screen takes it; null for a normal start.</summary>
     public static string? Mode { get; private set; }

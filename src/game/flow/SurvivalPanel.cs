@@ -7,7 +7,7 @@ namespace MutantHideSeek;
 /// </summary>
 public sealed class SurvivalPanel : Component
 {
-    /// <summary>Raised when a catch brings the catch count to the mode's limit.</summary>
+    /// <summary>Raised when a catch brings the catch count to the mode's limit (<see cref="GameModeRules.CatchLimit"/>).</summary>
     public static readonly GlobalEvent AllBotsIsDeath = new(nameof(AllBotsIsDeath));
 
     /// <summary>The markers of <see cref="ShowPoints"/> sit this far left of the panel's centre, interface units.</summary>
@@ -81,7 +81,7 @@ public sealed class SurvivalPanel : Component
     {
         DeathCounter++;
         if (DeathCounter - 1 < points.Count) points[DeathCounter - 1].ShowCross();
-        if (ReachesLimit(GameManager.GameMode, DeathCounter, botList.Count)) AllBotsIsDeath.Raise();
+        if (GameModes.Current?.ReachesCatchLimit(DeathCounter, botList.Count) == true) AllBotsIsDeath.Raise();
     }
 
     /// <summary>Takes one catch back, never below none.</summary>
@@ -91,12 +91,4 @@ public sealed class SurvivalPanel : Component
         DeathCounter--;
         if (DeathCounter < points.Count) points[DeathCounter].HideCross();
     }
-
-    /// <summary>The catch limit of each mode: all bots in the tutorial and hunt horde, more than all of them in hide horde; none in the others.</summary>
-    public static bool ReachesLimit(string gameMode, int deathCounter, int bots) => gameMode switch
-    {
-        GameManager.TUTORIAL_MODE or GameManager.HUNT_HORDE_MODE => deathCounter >= bots,
-        GameManager.HIDE_HORDE_MODE => deathCounter > bots,
-        _ => false,
-    };
 }

@@ -22,8 +22,6 @@ public sealed class UIMain : Component
     /// <summary>Seconds from a result to its screen: the win's celebration, the loss's fall.</summary>
     public const float WinScreenDelay = 5f, LoseScreenDelay = 3f;
 
-    public const string LevelCaption = "关卡 ";
-
     /// <summary>The timer's texts, "0" to "30", made once so the running timer allocates nothing.</summary>
     private static readonly ImmutableArray<string> timerTexts =
         [.. Enumerable.Range(0, (int)SurvivalSeconds + 1).Select(i => i.ToString(CultureInfo.InvariantCulture))];
@@ -75,7 +73,7 @@ public sealed class UIMain : Component
         if (cameraForParts != null) cameraForParts.Enabled = false;
         timerRun = false;
         gm = GameManager.Instance;
-        SetText(levelNumber, LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture));
+        SetText(levelNumber, ScreenTexts.LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnEnable()
@@ -185,33 +183,21 @@ public sealed class UIMain : Component
         }
         matchStarted = true;
         gm.StartGame(mode);
-        var sequence = SequenceOf(mode);
-        if (sequence != null) StartRoutine(sequence, mode + " start");
+        if (GameModes.Of(mode) is { } rules) StartRoutine(rules.StartSequence(this), mode + " start");
         return true;
     }
 
-    private IEnumerator<Wait>? SequenceOf(string mode) => mode switch
-    {
-        GameManager.TUTORIAL_MODE => StartTutorialModeIE(),
-        GameManager.SEEK_MODE => StartSeekModeIE(),
-        GameManager.HIDE_MODE => StartHideModeIE(),
-        GameManager.HUNT_HORDE_MODE => StartHuntHordeModeIE(),
-        GameManager.HIDE_HORDE_MODE => StartHideHordeModeIE(),
-        GameManager.BONUS_LEVEL_MODE => StartBonusLevelModeIE(),
-        _ => null,
-    };
+    // ---- The six start sequences (each mode's row in GameModes names its own) ----
 
-    // ---- The six start sequences ----
-
-    private IEnumerator<Wait> StartTutorialModeIE()
+    internal IEnumerator<Wait> StartTutorialModeIE()
     {
         var player = PlayerOrLog();
         var camera = CameraOrLog();
         yield return Wait.Seconds(0.5f);
 
         if (player != null) camera?.SetCamTargetsToPlayer(player.Transform, player.Transform);
-        SetText(levelMode, "溜到背后抓人");
-        SetText(countDownHeader, "倒计时");
+        SetText(levelMode, ScreenTexts.TutorialCaption);
+        SetText(countDownHeader, ScreenTexts.CountDown);
         yield return Wait.Seconds(2f);
 
         Show(SurvivalPanel);
@@ -226,19 +212,19 @@ public sealed class UIMain : Component
         ActivateJoystick();
         ActivateAllBots();
         SetText(countDown, "");
-        SetText(countDownHeader, "抓住所有人类！");
+        SetText(countDownHeader, ScreenTexts.CatchAllHumans);
         yield return Wait.Seconds(3f);
 
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartSeekModeIE()
+    internal IEnumerator<Wait> StartSeekModeIE()
     {
         yield return Wait.Seconds(0.5f);
 
         PlayerOrLog()?.GrowUp();
         SetText(levelMode, "");
-        SetText(countDownHeader, "倒计时");
+        SetText(countDownHeader, ScreenTexts.CountDown);
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
@@ -249,16 +235,16 @@ public sealed class UIMain : Component
         StartBattle();
         CameraOrLog()?.SetSeekCam();
         SetText(countDown, "");
-        SetText(countDownHeader, "I’ll be dogged if you ain’t out!");
+        SetText(countDownHeader, ScreenTexts.SeekGo);
         yield return Wait.Seconds(3f);
 
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartHideModeIE()
+    internal IEnumerator<Wait> StartHideModeIE()
     {
-        SetText(levelMode, isBonusLevel ? "首领关卡" : "");
-        SetText(countDownHeader, "是时候躲起来了");
+        SetText(levelMode, isBonusLevel ? ScreenTexts.BonusLevelCaption : "");
+        SetText(countDownHeader, ScreenTexts.TimeToHide);
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
@@ -267,7 +253,7 @@ public sealed class UIMain : Component
         foreach (var wait in CountDownIE()) yield return wait;
 
         SetText(countDown, "");
-        SetText(countDownHeader, "Hide quickly!");
+        SetText(countDownHeader, ScreenTexts.HideQuickly);
         SoundManager.Instance?.PlayCountdownStart();
         SetText(levelMode, "");
         Show(SurvivalPanel);
@@ -277,37 +263,44 @@ public sealed class UIMain : Component
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartHuntHordeModeIE()
+    internal IEnumerator<Wait> StartHuntHordeModeIE()
     {
         yield return Wait.Seconds(0.1f);
 
         Show(GamePanel);
         PlayerOrLog()?.GrowUp();
-        SetText(countDownHeader, "准备好狩猎了吗？");
+        SetText(countDownHeader, ScreenTexts.ReadyToHunt);
         yield return Wait.Seconds(2f);
 
-        foreach (var wait in CountDownIE()) yield return wait;
-
-        Go();
-        StartTimer();
-        Show(MotivationPanel);
-        StartBattle();
-        ActivateJoystick();
-        CameraOrLog()?.SetSeekCam();
-        ActivateAllBots();
-        SetText(countDownHeader, "是时候狩猎了！");
-        yield return Wait.Seconds(2f);
-
-        EndSequence();
+        foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToHunt, ReleaseHunt)) yield return wait;
     }
 
-    private IEnumerator<Wait> StartHideHordeModeIE()
+    internal IEnumerator<Wait> StartHideHordeModeIE()
     {
         Show(SurvivalPanel);
         Show(GamePanel);
-        SetText(countDownHeader, "准备好躲起来了吗？");
+        SetText(countDownHeader, ScreenTexts.ReadyToHide);
         yield return Wait.Seconds(2f);
 
+        foreach (var wait in CountDownAndGoIE(ScreenTexts.HideFast, ReleaseHorde)) yield return wait;
+    }
+
+    internal IEnumerator<Wait> StartBonusLevelModeIE()
+    {
+        Show(GamePanel);
+        SetText(countDownHeader, ScreenTexts.ReadyToCollect);
+        yield return Wait.Seconds(2f);
+
+        foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToGetRich, release: null)) yield return wait;
+    }
+
+    /// <summary>
+    /// The end shared by the hunt horde, hide horde and bonus sequences: the countdown, then go: the timer, the
+    /// hint, the match running, the joystick, the mode's <paramref name="release"/>, the <paramref name="headline"/>
+    /// for two seconds, and the sequence's end.
+    /// </summary>
+    private IEnumerable<Wait> CountDownAndGoIE(string headline, Action? release)
+    {
         foreach (var wait in CountDownIE()) yield return wait;
 
         Go();
@@ -315,44 +308,36 @@ public sealed class UIMain : Component
         Show(MotivationPanel);
         StartBattle();
         ActivateJoystick();
-        PlacerOrLog()?.ActivateFirstMutant();
-        ActivateAllBots();
-        SetText(countDownHeader, "快点躲起来！");
+        release?.Invoke();
+        SetText(countDownHeader, headline);
         yield return Wait.Seconds(2f);
 
         EndSequence();
     }
 
-    private IEnumerator<Wait> StartBonusLevelModeIE()
+    /// <summary>The hunt's release at go: the chase camera, then the bots.</summary>
+    private void ReleaseHunt()
     {
-        Show(GamePanel);
-        SetText(countDownHeader, "准备好收金币了吗？");
-        yield return Wait.Seconds(2f);
+        CameraOrLog()?.SetSeekCam();
+        ActivateAllBots();
+    }
 
-        foreach (var wait in CountDownIE()) yield return wait;
-
-        Go();
-        StartTimer();
-        Show(MotivationPanel);
-        StartBattle();
-        ActivateJoystick();
-        SetText(countDownHeader, "是时候发财了！");
-        yield return Wait.Seconds(2f);
-
-        EndSequence();
+    /// <summary>The hide horde's release at go: the first mutant, then the bots.</summary>
+    private void ReleaseHorde()
+    {
+        PlacerOrLog()?.ActivateFirstMutant();
+        ActivateAllBots();
     }
 
     /// <summary>"03", "02", "01": each digit shown with its tick, one second apart.</summary>
     private IEnumerable<Wait> CountDownIE()
     {
-        foreach (string digits in countDownDigits)
+        foreach (string digits in ScreenTexts.CountDownDigits)
         {
             Tick(digits);
             yield return Wait.Seconds(1f);
         }
     }
-
-    private static readonly string[] countDownDigits = ["03", "02", "01"];
 
     private void Tick(string digits)
     {
@@ -466,9 +451,9 @@ public sealed class UIMain : Component
 
         if (loser) yield break;
         resultShown = true;
-        if (GameManager.GameMode == GameManager.TUTORIAL_MODE)
+        if (GameModes.Current is { HasWinScreen: false })
         {
-            // The tutorial has no win screen: its report goes first, then the next level.
+            // A mode without a win screen (the tutorial): its report goes first, then the next level.
             gm?.SentEventLevelFinish();
             gm?.NextLevel();
             yield break;

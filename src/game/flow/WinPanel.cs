@@ -13,8 +13,8 @@ public sealed class WinPanel : Component
     /// <summary>The extra-coins button asks for a rewarded ad.</summary>
     public static readonly GlobalEvent TryToGetX3Coins = new(nameof(TryToGetX3Coins));
 
-    /// <summary>Seconds before the next-level button appears; seconds the no-ads panel stays.</summary>
-    public const float NextButtonDelay = 1f, NoAdsSeconds = 3f;
+    /// <summary>Seconds before the next-level button appears.</summary>
+    public const float NextButtonDelay = 1f;
 
     /// <summary><see cref="GameManager.FreeMonstersOpen"/> above this makes the headline speak of coins instead of a new skin.</summary>
     public const int FreeMonstersForCoinsHeadline = 11;
@@ -74,11 +74,10 @@ public sealed class WinPanel : Component
         SoundManager.Instance?.PlayWinNewSkin();
     }
 
-    /// <summary>The headline: a completed bonus level, else coins once more than 11 monster cards are open, else a new skin.</summary>
+    /// <summary>The headline: the mode's own (a completed bonus level), else coins once more than 11 monster cards are open, else a new skin.</summary>
     public static string Headline(string gameMode, int freeMonstersOpen) =>
-        gameMode == GameManager.BONUS_LEVEL_MODE ? "完成奖励关卡"
-        : freeMonstersOpen > FreeMonstersForCoinsHeadline ? "你获得了金币"
-        : "获得了新皮肤";
+        GameModes.Of(gameMode)?.WinHeadline
+        ?? (freeMonstersOpen > FreeMonstersForCoinsHeadline ? ScreenTexts.CoinsWon : ScreenTexts.NewSkinWon);
 
     private IEnumerator<Wait> ShowNextButtonIE()
     {
@@ -112,19 +111,7 @@ public sealed class WinPanel : Component
         SoundManager.Instance?.click?.Play();
     }
 
-    private void ShowNoAdsPanel()
-    {
-        if (Input.TouchCount > 1) return;
-        StartRoutineOnce(ref noAdsRoutine, ShowNoAdsPanelIE, nameof(ShowNoAdsPanelIE));
-    }
-
-    private IEnumerator<Wait> ShowNoAdsPanelIE()
-    {
-        noAdsPanel?.SetActive(true);
-        yield return Wait.Seconds(NoAdsSeconds);
-        noAdsPanel?.SetActive(false);
-        ActivateAdButtons();
-    }
+    private void ShowNoAdsPanel() => AdOfferButton.ShowNoAdsPanel(this, ref noAdsRoutine, noAdsPanel, ActivateAdButtons);
 
     /// <summary>The extra-coins ad paid out (the wallet adds the coins): the offer goes and the coins show tripled.</summary>
     private void ShowErnedX3Coins()

@@ -64,10 +64,10 @@ public sealed class MainCamera : Component
     public void SetStartCams() => Raise(StartCamOf(GameManager.GameMode), StartPriority);
 
     /// <summary>The camera that opens a match in <paramref name="gameMode"/>.</summary>
-    public VirtualCamera? StartCamOf(string gameMode) => gameMode switch
+    public VirtualCamera? StartCamOf(string gameMode) => GameModes.Of(gameMode)?.StartCamera switch
     {
-        GameManager.TUTORIAL_MODE or GameManager.SEEK_MODE or GameManager.HUNT_HORDE_MODE => CM_WaitCam,
-        GameManager.HIDE_MODE or GameManager.HIDE_HORDE_MODE or GameManager.BONUS_LEVEL_MODE => CM_HideCam,
+        StartCamera.Wait => CM_WaitCam,
+        StartCamera.Hide => CM_HideCam,
         _ => CM_MenuCam,
     };
 

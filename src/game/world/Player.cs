@@ -154,20 +154,9 @@ public sealed class Player : Component
         stickmanBody?.SetActive(!IsInfected);
         monsterBody?.SetActive(IsInfected);
 
-        switch (GameManager.GameMode)
-        {
-            case GameManager.TUTORIAL_MODE:
-            case GameManager.HUNT_HORDE_MODE:
-                typeOfRun = RUN_ZOMBIE;
-                playerAnimator?.SetBool(SCREAM, true);
-                break;
-            case GameManager.SEEK_MODE:
-                typeOfRun = RUN_ZOMBIE;
-                break;
-            default:
-                typeOfRun = RUN;
-                break;
-        }
+        var rules = GameModes.Current;
+        typeOfRun = rules?.Player == PlayerRole.Hunter ? RUN_ZOMBIE : RUN;
+        if (rules?.PlayerScreamsAtStart == true) playerAnimator?.SetBool(SCREAM, true);
     }
 
     // ---- Operations ----
@@ -259,17 +248,17 @@ public sealed class Player : Component
         matchDecided = true;
         stickInput = Vector2.Zero;
         moveSpeed = 0f;
-        switch (GameManager.GameMode)
+        switch (GameModes.Current?.PlayerLoss)
         {
-            case GameManager.HUNT_HORDE_MODE when playerIsDeath:
+            case PlayerLoss.FallsWhenKilled when playerIsDeath:
                 SetAnimation(DEATH);
                 SoundManager.Instance?.PlayLoseSound();
                 break;
-            case GameManager.HUNT_HORDE_MODE:
+            case PlayerLoss.FallsWhenKilled:
                 SetAnimation(SCREAM);
                 SoundManager.Instance?.PlayLoseNeutral();
                 break;
-            case GameManager.HIDE_HORDE_MODE:
+            case PlayerLoss.Falls:
                 SetAnimation(DEATH);
                 break;
             default:

@@ -22,7 +22,7 @@ public sealed class StateOutOfCenter : State
     {
         direction = Bot.Transform.Position;
         Go();
-        if (Agent != null) Agent.Speed = GameManager.GameMode == GameManager.HIDE_MODE ? HideModeSpeed : OtherSpeed;
+        if (Agent != null) Agent.Speed = GameModes.Current?.BotsRunOutFast == true ? HideModeSpeed : OtherSpeed;
         Bot.ShowMesh(true);
         SetAnimation(RUN);
     }

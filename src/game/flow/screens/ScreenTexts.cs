@@ -1,8 +1,31 @@
+using System.Collections.Immutable;
+
 namespace MutantHideSeek;
 
-/// <summary>The texts of the match screen's panels and buttons, in one place (the sequences' own texts stand in <see cref="UIMain"/>).</summary>
+/// <summary>The texts of the match screen: its captions, the start sequences' headlines, its panels and buttons, in one place.</summary>
 internal static class ScreenTexts
 {
+    // ---- The match screen's captions and the start sequences (UIMain) ----
+
+    /// <summary>The level caption, followed by the level number.</summary>
+    public const string LevelCaption = "关卡 ";
+
+    /// <summary>The mode captions: the tutorial's, and the hide mode's on a bonus level.</summary>
+    public const string TutorialCaption = "溜到背后抓人", BonusLevelCaption = "首领关卡";
+
+    /// <summary>The countdown's digits, in the order they are shown.</summary>
+    public static readonly ImmutableArray<string> CountDownDigits = ["03", "02", "01"];
+
+    /// <summary>Headlines over the countdown.</summary>
+    public const string CountDown = "倒计时", TimeToHide = "是时候躲起来了", ReadyToHunt = "准备好狩猎了吗？",
+        ReadyToHide = "准备好躲起来了吗？", ReadyToCollect = "准备好收金币了吗？";
+
+    /// <summary>Headlines once the countdown has ended.</summary>
+    public const string CatchAllHumans = "抓住所有人类！", SeekGo = "I’ll be dogged if you ain’t out!", HideQuickly = "Hide quickly!",
+        TimeToHunt = "是时候狩猎了！", HideFast = "快点躲起来！", TimeToGetRich = "是时候发财了！";
+
+    // ---- Panels and buttons ----
+
     public const string MenuTitle = "选择模式";
     public const string HuntHorde = "狩猎", HuntHordeLine = "感染所有人类";
     public const string HideHorde = "躲藏", HideHordeLine = "躲过怪物三十秒";
@@ -13,6 +36,9 @@ internal static class ScreenTexts
     public const string LoseHeadline = "挑战失败";
     public const string SkipHint = "跳过本关即可获得新部件";
     public const string CoinReward = "金币奖励";
+
+    /// <summary>The win screen's headlines: a completed bonus level, coins once most monster cards are open, a new skin.</summary>
+    public const string BonusLevelDone = "完成奖励关卡", CoinsWon = "你获得了金币", NewSkinWon = "获得了新皮肤";
 
     /// <summary>Names of the part types in type-index order (head, body, arms, legs).</summary>
     public static string PartTypeName(int typeIndex) => typeIndex switch { 1 => "身体", 2 => "手臂", 3 => "腿部", _ => "头部" };
