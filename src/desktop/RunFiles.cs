@@ -44,7 +44,7 @@ internal sealed class RunFiles : IDisposable
             return new RunFiles(dataDir, onDisk: false, new MemorySettingsStore(), null);
         }
         string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
-        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName);
+        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName, PlayerRecord.Fallbacks);
         if (TracedSettingsStore.Wanted) store = new TracedSettingsStore(store, Console.Out);
         return new RunFiles(dataDir, onDisk: true, store, withReporter ? new LocalEventReporter(dataDir) : null);
     }

@@ -2,18 +2,8 @@ using Microsoft.Data.Sqlite;
 
 namespace MutantHideSeek.Platform.Tests.Settings;
 
-public sealed class SqliteSettingsStoreTests : IDisposable
+public sealed class SqliteSettingsStoreTests : SettingsFolder
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mhs-settings-").FullName;
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private string DbPath => Path.Combine(dir, SqliteSettingsStore.FileName);
-
     [Fact]
     public void Values_of_every_kind_survive_closing_and_reopening_the_file()
     {
@@ -84,22 +74,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("LevelNumber"));
         Assert.Null(reopened.MovedAsidePath);
     }
-
-    /// <summary>Settings as a player's record holds them, written and then read at a second start, so a backup exists.</summary>
-    private void SaveAndStartAgain()
-    {
-        using (var store = SqliteSettingsStore.Open(dir))
-        {
-            store.SetInt("LevelNumber", 41);
-            store.SetString("GameMode", "hunt_horde_mode");
-            store.SetFloat("SM_MusicVolume", 0.5f);
-        }
-        using (SqliteSettingsStore.Open(dir)) { }
-    }
-
-    private static void AssertTheSavedValues(ISettingsStore store) =>
-        Assert.Equal((41, "hunt_horde_mode", 0.5f, 3),
-            (store.GetInt("LevelNumber"), store.GetString("GameMode"), store.GetFloat("SM_MusicVolume"), store.Keys.Count));
 
     /// <summary>A -wal with committed changes, as a stopped run leaves it: copied from a store that is still open.</summary>
     private byte[] LiveJournal()
@@ -185,8 +159,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
     }
 
-    private static int CountOf(string part, string text) => (text.Length - text.Replace(part, "").Length) / part.Length;
-
     [Fact]
     public void Changes_made_while_another_process_locks_the_file_are_kept_and_written_once_it_is_free()
     {
@@ -201,7 +173,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         store.SetInt("LevelNumber", 6);
         Assert.Equal(6, store.GetInt("LevelNumber"));
         Assert.True(store.HasUnsavedChanges);
-        Assert.Contains(log.Errors, e => e.Contains("could not be saved"));
+        Assert.Contains(log.Errors, e => e.StartsWith($"Progress is not being saved to {DbPath}: "));
 
         locker.Dispose();
         store.SetInt("CoinCounter", 10);
@@ -213,34 +185,24 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(10, reopened.GetInt("CoinCounter"));
     }
 
-    [Fact]
-    public void A_path_that_cannot_be_opened_is_left_untouched_and_settings_live_in_memory()
+    // A start on a full disk said "the previous backup is kept" where there was none.
+    [Theory]
+    [InlineData(true, "the previous backup is kept.")]
+    [InlineData(false, "there is no backup yet.")]
+    public void A_backup_that_cannot_be_renewed_leaves_the_previous_one_in_place_and_says_whether_there_is_one(bool previous, string said)
     {
-        Directory.CreateDirectory(DbPath); // a directory where the file should be
-        var log = new LogView();
-        using var store = SqliteSettingsStore.Open(dir);
-        store.SetInt("LevelNumber", 3);
-        Assert.Equal(3, store.GetInt("LevelNumber"));
-        Assert.True(Directory.Exists(DbPath));
-        Assert.Null(store.MovedAsidePath);
-        Assert.Equal(SettingsStoreMode.MemoryOnly, store.Mode);
-        Assert.Contains("is a folder; it is left untouched and settings are kept in memory", Assert.Single(log.Errors));
-    }
-
-    [Fact]
-    public void A_backup_that_cannot_be_renewed_leaves_the_previous_one_in_place()
-    {
-        SaveAndStartAgain();
-        string backup = Path.Combine(dir, SqliteSettingsStore.BackupFileName);
-        byte[] before = File.ReadAllBytes(backup);
+        if (previous) SaveAndStartAgain();
+        byte[]? before = previous ? File.ReadAllBytes(BackupPath) : null;
         using (var store = SqliteSettingsStore.Open(dir)) store.SetInt("LevelNumber", 50);
-        Directory.CreateDirectory(backup + ".new"); // where the new copy would be written
+        Directory.CreateDirectory(BackupPath + ".new"); // where the new copy would be written
         var log = new LogView();
 
         using (var store = SqliteSettingsStore.Open(dir)) Assert.Equal(50, store.GetInt("LevelNumber"));
 
-        Assert.Contains("could not be renewed", Assert.Single(log.Errors));
-        Assert.Equal(before, File.ReadAllBytes(backup));
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("could not be renewed", line);
+        Assert.EndsWith(said, line);
+        Assert.Equal(before, File.Exists(BackupPath) ? File.ReadAllBytes(BackupPath) : null);
     }
 
     [Fact]
@@ -310,58 +272,11 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             Assert.Equal(42, store.GetInt("LevelNumber"));
         }
 
-        var line = Assert.Single(log.Lines);
-        Assert.Contains($"{DbPath} cannot be written", line.Text);
-        Assert.Contains("its 3 values are read, and changes made in this run are kept only until it ends", line.Text);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains($"{DbPath} cannot be written", log.Lines[0].Text);
+        Assert.Contains("its 3 values are read, and changes made in this run are kept only until it ends", log.Lines[0].Text);
+        Assert.Equal($"Progress not saved to {DbPath} when the game ended (the file cannot be written), and lost: LevelNumber 42.", log.Lines[1].Text);
         Assert.Equal(before, File.ReadAllBytes(DbPath));
-    }
-
-    /// <summary>
-    /// A file or folder nobody may write until disposed: chattr +i for root (whom permissions do not stop),
-    /// read-only permissions for anyone else.
-    /// </summary>
-    private sealed class Unwritable : IDisposable
-    {
-        private readonly string path;
-        private readonly bool immutable;
-        private readonly UnixFileMode mode;
-
-        private Unwritable(string path)
-        {
-            if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("Unix file modes are needed here.");
-            this.path = path;
-            mode = File.GetUnixFileMode(path);
-            immutable = Environment.UserName == "root";
-            if (immutable) Run("chattr", "+i", path);
-            else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            bool writable;
-            try
-            {
-                File.WriteAllText(Directory.Exists(path) ? Path.Combine(path, "probe") : path, "probe");
-                writable = true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writable = false; }
-            if (writable)
-            {
-                Dispose();
-                throw new InvalidOperationException($"{path} could not be made unwritable on this machine (chattr +i needs root on a file system that supports it).");
-            }
-        }
-
-        public static Unwritable Make(string path) => new(path);
-
-        public void Dispose()
-        {
-            if (OperatingSystem.IsWindows()) return;
-            if (immutable) Run("chattr", "-i", path);
-            else File.SetUnixFileMode(path, mode);
-        }
-
-        private static void Run(string tool, params string[] args)
-        {
-            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, args) { RedirectStandardError = true })!;
-            p.WaitForExit();
-        }
     }
 
     [Fact]
