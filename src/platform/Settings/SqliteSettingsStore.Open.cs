@@ -351,6 +351,10 @@ public sealed partial class SqliteSettingsStore
         catch (SqliteException e) { Log.Error($"The journal of {FilePath} could not be folded into it ({Problem(e)})."); }
     }
 
+    /// <summary>For tests: called on the calling thread with the new backup's path once it is written, before it is read back.</summary>
+    [ThreadStatic]
+    internal static Action<string>? NewBackupWritten;
+
     /// <summary>
     /// Writes a backup of what was read at this start to a new file, reads it back and compares it with what the
     /// live file gave, and only then puts it in place of the previous backup, which is kept whenever anything goes wrong.
@@ -368,6 +372,7 @@ public sealed partial class SqliteSettingsStore
                 // A backup is one self-contained file: it can be read where no -shm can be created.
                 Execute(target, "PRAGMA journal_mode = DELETE;");
             }
+            NewBackupWritten?.Invoke(fresh);
             using (var check = new SqliteConnection(ImmutableConnectionString(fresh)))
             {
                 check.Open();

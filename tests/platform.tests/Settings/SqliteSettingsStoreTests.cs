@@ -205,6 +205,55 @@ public sealed class SqliteSettingsStoreTests : SettingsFolder
         Assert.Equal(before, File.Exists(BackupPath) ? File.ReadAllBytes(BackupPath) : null);
     }
 
+    public static TheoryData<string> CopyFaults => new() { "a value changed", "a row added", "a row removed" };
+
+    // Nothing caught a backup put in place without being compared with the live file first.
+    [Theory]
+    [MemberData(nameof(CopyFaults))]
+    public void A_new_backup_that_differs_from_the_live_file_never_replaces_the_previous_one(string fault)
+    {
+        SaveAndStartAgain();
+        byte[] before = File.ReadAllBytes(BackupPath);
+        using (var store = SqliteSettingsStore.Open(dir)) store.SetInt("LevelNumber", 50);
+        SqliteSettingsStore.NewBackupWritten = copy => Execute(fault switch
+        {
+            "a value changed" => "UPDATE settings SET value = 49 WHERE key = 'LevelNumber';",
+            "a row added" => "INSERT INTO settings VALUES ('Extra', 1, 1);",
+            _ => "DELETE FROM settings WHERE key = 'GameMode';",
+        }, copy);
+        var log = new LogView();
+        try
+        {
+            using var store = SqliteSettingsStore.Open(dir);
+            Assert.Equal(50, store.GetInt("LevelNumber"));
+        }
+        finally
+        {
+            SqliteSettingsStore.NewBackupWritten = null;
+        }
+
+        Assert.Contains("could not be renewed (the new copy does not hold the same values); the previous backup is kept.", Assert.Single(log.Errors));
+        Assert.Equal(before, File.ReadAllBytes(BackupPath));
+        Assert.False(File.Exists(BackupPath + ".new"));
+    }
+
+    public static TheoryData<string> Starts => new() { "a first start", "a start that reads the file", "a start that rebuilds it from the backup", "a start that mends a value" };
+
+    // Nothing checked that writes are durable when they return (synchronous FULL in WAL) on every way the file is opened.
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void Every_start_writes_with_a_write_ahead_journal_synchronised_in_full(string start)
+    {
+        if (start != "a first start") SaveAndStartAgain();
+        if (start.Contains("rebuilds")) File.Delete(DbPath);
+        if (start.Contains("mends")) Execute("UPDATE settings SET kind = 9 WHERE key = 'GameMode';");
+
+        using var store = SqliteSettingsStore.Open(dir);
+        Assert.Equal(start.Contains("rebuilds"), store.RestoredFromBackup);
+        Assert.Equal(start.Contains("mends"), store.RepairedKeys.Count > 0);
+        Assert.Equal(("wal", "2"), (store.Pragma("journal_mode"), store.Pragma("synchronous")));
+    }
+
     [Fact]
     public void A_start_folds_the_journal_into_the_file_so_the_file_alone_holds_what_it_read()
     {
@@ -223,33 +272,34 @@ public sealed class SqliteSettingsStoreTests : SettingsFolder
         }
     }
 
+    // This test once passed with the transaction removed: an exclusive lock on the file made even the first row fail.
     [Fact]
     public void All_values_set_together_are_written_in_one_transaction()
     {
         using var store = SqliteSettingsStore.Open(dir);
         store.SetInt("Before", 1);
-        using var locker = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        locker.Open();
-        using (var begin = locker.CreateCommand()) { begin.CommandText = "BEGIN EXCLUSIVE;"; begin.ExecuteNonQuery(); }
-        var log = new LogView();
+        // The file refuses one key of the three: none of the set may reach it.
+        Execute("CREATE TRIGGER refuse_b BEFORE INSERT ON settings WHEN NEW.key = 'B' BEGIN SELECT RAISE(ABORT, 'B is refused'); END;");
         store.SetAll([new("A", SettingValue.Of(1)), new("B", SettingValue.Of("two")), new("C", SettingValue.Of(3f))]);
         Assert.True(store.HasUnsavedChanges);
-        using (var rollback = locker.CreateCommand()) { rollback.CommandText = "ROLLBACK;"; rollback.ExecuteNonQuery(); }
         Assert.Equal(["Before"], RowsOnDisk());
 
+        Execute("DROP TRIGGER refuse_b;");
         store.SetAll([new("D", SettingValue.Of(4))]);
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(["A", "B", "Before", "C", "D"], RowsOnDisk());
+    }
 
-        string[] RowsOnDisk()
-        {
-            using var cmd = locker.CreateCommand();
-            cmd.CommandText = "SELECT key FROM settings ORDER BY key;";
-            using var r = cmd.ExecuteReader();
-            var keys = new List<string>();
-            while (r.Read()) keys.Add(r.GetString(0));
-            return [.. keys];
-        }
+    private string[] RowsOnDisk()
+    {
+        using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key FROM settings ORDER BY key;";
+        using var r = cmd.ExecuteReader();
+        var keys = new List<string>();
+        while (r.Read()) keys.Add(r.GetString(0));
+        return [.. keys];
     }
 
     public static TheoryData<string> Unwritables => new() { "folder", "file" };
