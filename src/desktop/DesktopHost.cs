@@ -36,6 +36,7 @@ internal static class DesktopHost
 
         if (!options.Gallery) GameContent.PrepareInBackground();
         using var files = RunFiles.Open(options, withReporter: true);
+        if (files == null) return ExitCodes.DataFolderInUse;
 
         RaylibLog.Attach(options.Debug);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;

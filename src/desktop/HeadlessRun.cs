@@ -22,6 +22,7 @@ internal static class HeadlessRun
 
         // The headless host writes the reports itself.
         using var files = RunFiles.Open(options, withReporter: false);
+        if (files == null) return ExitCodes.DataFolderInUse;
         ulong seed = options.Seed ?? 1;
         float frameSeconds = options.Autoplay ? SessionSetup.AutoplayFrameSeconds : 1f / 60f;
         using var session = new HeadlessSession(new SessionSetup

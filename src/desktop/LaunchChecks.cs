@@ -22,6 +22,9 @@ internal static class ExitCodes
 
     /// <summary>--replay: the replayed run did not come to the recorded state hashes.</summary>
     public const int ReplayDiverged = 5;
+
+    /// <summary>Another copy of the game is using the data folder.</summary>
+    public const int DataFolderInUse = 6;
 }
 
 /// <summary>

@@ -142,6 +142,7 @@ public sealed record LaunchOptions
           3  the screenshot could not be written when it was taken
           4  --matches: the soak found a fault (an exception, a listener left behind, a stall)
           5  --replay: the replay did not come to the recorded state
+          6  another copy of the game is using the data folder
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>

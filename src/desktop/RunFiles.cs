@@ -4,15 +4,18 @@ namespace MutantHideSeek.Desktop;
 
 /// <summary>
 /// The files of a run, for the window and --headless alike: the data folder (--data-dir, else the per-user
-/// one), its settings store (settings.db, or settings.debug.db with --debug, so a debug record never touches
-/// the player's progress) and the event reporter. A folder that cannot be used leaves the run in memory.
+/// one), held by this run alone for as long as it lives, its settings store (settings.db, or settings.debug.db
+/// with --debug, so a debug record never touches the player's progress) and the event reporter. A folder that
+/// cannot be used leaves the run in memory.
 /// </summary>
 internal sealed class RunFiles : IDisposable
 {
-    private RunFiles(string dataDir, bool onDisk, ISettingsStore settings, LocalEventReporter? reporter)
+    private readonly DataFolderLock? folderLock;
+
+    private RunFiles(string dataDir, DataFolderLock? folderLock, ISettingsStore settings, LocalEventReporter? reporter)
     {
         DataDir = dataDir;
-        OnDisk = onDisk;
+        this.folderLock = folderLock;
         Settings = settings;
         Reporter = reporter;
     }
@@ -20,7 +23,7 @@ internal sealed class RunFiles : IDisposable
     public string DataDir { get; }
 
     /// <summary>False when the data folder could not be created and nothing is written to disk.</summary>
-    public bool OnDisk { get; }
+    public bool OnDisk => folderLock != null;
 
     public ISettingsStore Settings { get; }
 
@@ -28,10 +31,11 @@ internal sealed class RunFiles : IDisposable
     public LocalEventReporter? Reporter { get; }
 
     /// <summary>
-    /// Opens the run's files, with an event reporter when <paramref name="withReporter"/>. Never throws: a folder
-    /// that cannot be created is logged and the run keeps its settings in memory.
+    /// Opens the run's files, with an event reporter when <paramref name="withReporter"/>. Null, after a line on
+    /// the standard error, when another copy of the game holds the data folder: nothing of it is touched then.
+    /// Otherwise never fails: a folder that cannot be created is logged and the run keeps its settings in memory.
     /// </summary>
-    public static RunFiles Open(LaunchOptions options, bool withReporter)
+    public static RunFiles? Open(LaunchOptions options, bool withReporter)
     {
         string dataDir = DataDirectory.Resolve(options.DataDir);
         try
@@ -41,18 +45,29 @@ internal sealed class RunFiles : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"The data folder {dataDir} cannot be created ({e.Message}); progress is kept in memory for this run.");
-            return new RunFiles(dataDir, onDisk: false, new MemorySettingsStore(), null);
+            return new RunFiles(dataDir, null, new MemorySettingsStore(), null);
         }
+        var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
+        {
+            Console.Error.WriteLine($"MutantHideSeek: another copy of the game is using the data folder {dataDir}. " +
+                "Close it first, or give this one a folder of its own with --data-dir.");
+            return null;
+        }
+        if (folderLock.Problem != null)
+            Log.Info($"The data folder {dataDir} cannot hold the lock that keeps a second copy of the game out of it ({folderLock.Problem}).");
+
         string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
-        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName);
+        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName, PlayerRecord.Fallbacks);
         if (TracedSettingsStore.Wanted) store = new TracedSettingsStore(store, Console.Out);
-        return new RunFiles(dataDir, onDisk: true, store, withReporter ? new LocalEventReporter(dataDir) : null);
+        return new RunFiles(dataDir, folderLock, store, withReporter ? new LocalEventReporter(dataDir) : null);
     }
 
-    /// <summary>Writes what is left of the reports, then closes the store (its journal folded into the file).</summary>
+    /// <summary>Writes what is left of the reports, closes the store (its journal folded into the file), then lets the folder go.</summary>
     public void Dispose()
     {
         Reporter?.Dispose();
         (Settings as IDisposable)?.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -130,7 +130,7 @@ public class LaunchOptionsTests
     public void TheUsageTextListsEveryExitCode()
     {
         var codes = typeof(ExitCodes).GetFields().Select(f => (int)f.GetRawConstantValue()!).ToArray();
-        Assert.Equal([0, 1, 2, 3, 4, 5], codes.Order());
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], codes.Order());
         foreach (int code in codes) Assert.Contains($"\n  {code}  ", LaunchOptions.Usage.ReplaceLineEndings("\n"));
     }
 }

@@ -23,6 +23,16 @@ public sealed class ProgramEdgeTests : IDisposable
         return game;
     }
 
+    /// <summary>A headless run on <paramref name="data"/> that has started a match and plays on until stopped.</summary>
+    private static GameProcess Playing(string data)
+    {
+        var game = GameProcess.Start(["--headless", "--data-dir", data, "--match", "hunt_horde_mode", "--frames", "1000000"]);
+        if (game.WaitForOutput("GameIsStart", Timeout)) return game;
+        string output = game.Output;
+        game.Dispose();
+        throw new Xunit.Sdk.XunitException("The match did not start: " + output);
+    }
+
     // A broken install without SQLite's native library once ended in a stack trace.
     [Fact]
     public void Without_the_SQLite_library_the_game_runs_in_memory_and_leaves_the_saved_file_alone()
@@ -49,6 +59,31 @@ public sealed class ProgramEdgeTests : IDisposable
         Assert.Equal(before, Directory.GetFiles(data).Order().ToArray());
     }
 
+    // Two copies on one data folder each wrote their own record at every level (the level count jumped back and
+    // forth and one run's levels vanished), and two starts could recover the same damaged file at once.
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--headless --debug")]
+    public void A_second_copy_on_the_same_data_folder_is_refused_and_a_killed_first_copy_leaves_no_lock_behind(string secondCopy)
+    {
+        string data = Path.Combine(dir, "data");
+        using var first = Playing(data);
+        var filesBefore = Directory.GetFiles(data).Order().ToArray();
+
+        using (var second = Finished([.. secondCopy.Split(' '), "--data-dir", data, "--frames", "50"]))
+        {
+            Assert.Equal(6, second.ExitCode);
+            Assert.Equal($"MutantHideSeek: another copy of the game is using the data folder {data}. Close it first, or give this one a folder of its own with --data-dir.",
+                second.Output.Trim());
+        }
+        Assert.False(first.HasExited, "the first copy ended: " + first.Output);
+        Assert.Equal(filesBefore, Directory.GetFiles(data).Order().ToArray());
+
+        first.KillHard();
+        using var next = Finished(["--headless", "--data-dir", data, "--frames", "50"]);
+        Assert.Equal(0, next.ExitCode);
+    }
+
     // Ctrl+C and SIGTERM once ended the program at once: no "leave" report, the journal left unfolded.
     [Theory]
     [InlineData("INT")]
@@ -57,8 +92,7 @@ public sealed class ProgramEdgeTests : IDisposable
     public void A_quit_signal_runs_the_quit_path_and_closes_the_store(string signal)
     {
         string data = Path.Combine(dir, "data");
-        using var game = GameProcess.Start(["--headless", "--data-dir", data, "--match", "hunt_horde_mode", "--frames", "1000000"]);
-        Assert.True(game.WaitForOutput("GameIsStart", Timeout), game.Output);
+        using var game = Playing(data);
 
         game.Signal(signal);
 

@@ -398,7 +398,7 @@ public sealed partial class AdsPanel : Component
             return false;
         }
         string key = SettingsKeys.Reward(id, typesOfPart[type]);
-        Store.SetInt(key, Store.GetInt(key) + 1);
+        Store.SetInt(key, StoredRanges.Add(Store.GetInt(key), 1, StoredRanges.MaxCount));
         return true;
     }
 

@@ -172,6 +172,7 @@ public sealed class GameManager : Component
             var completed = PlayerRecord.CompleteMissing(Store);
             if (completed.Count > 0)
                 Log.Error($"The stored record lacked {completed.Count} of its keys ({PlayerRecord.Describe(completed)}); they now hold a new player's values.");
+            if (StoredRanges.Enforce(Store) is { } outside) Log.Error(outside);
         }
     }
 
@@ -252,7 +253,7 @@ public sealed class GameManager : Component
         if (selection != null) selection.Raise();
         else Log.Info("Check game mode");
 
-        LevelCount++;
+        LevelCount = StoredRanges.Add(LevelCount, 1, StoredRanges.MaxCount);
         Store.SetInt(SettingsKeys.LevelCount, LevelCount);
 
         LevelReport.FillStart(eventParameters, CurrentLevel);

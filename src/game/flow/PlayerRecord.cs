@@ -18,6 +18,13 @@ public static class PlayerRecord
     /// <summary>Keys with a repair of their own when progress is loaded ("PartsOpen" derived from the level, "VibrationStatus" turned on).</summary>
     private static readonly string[] repairedAtLoad = [SettingsKeys.PartsOpen, SettingsKeys.VibrationStatus];
 
+    /// <summary>
+    /// The value a key of the record takes when its stored value cannot be read and the backup holds none: a new
+    /// player's for that key alone, except for the keys with a repair of their own at load, which are left to it.
+    /// </summary>
+    public static IReadOnlyDictionary<string, SettingValue> Fallbacks =>
+        NewPlayer.Where(kv => !repairedAtLoad.Contains(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
+
     /// <summary>Writes the whole new-player record: a run stopped at any moment leaves all of it or none.</summary>
     public static void WriteNewPlayer(ISettingsStore store) => store.SetAll(NewPlayer);
 

@@ -45,19 +45,19 @@ public static class ProgressionRules
     /// <summary>The bought flag of every coin part of collections 0 to 3.</summary>
     public const int DebugCoin = 1;
 
-    /// <summary>The progress after one more completed level.</summary>
+    /// <summary>The progress after one more completed level (the counts stop at the top of their ranges, never wrap).</summary>
     public static LevelProgress AfterCompletedLevel(LevelProgress p)
     {
-        int level = p.LevelNumber + 1;
+        int level = StoredRanges.Add(p.LevelNumber, 1, StoredRanges.MaxLevelNumber);
         int parts = p.PartsOpen, monsters = p.FreeMonstersOpen;
         if (level % BonusLevelEvery != 0) parts = Math.Min(parts + 1, MaxPartsOpen);
         else monsters = Math.Min(monsters + 1, MaxFreeMonstersOpen);
 
-        int arena = p.ArenaNumber + 1, loop = p.LevelLoop;
+        int arena = StoredRanges.Add(p.ArenaNumber, 1, StoredRanges.MaxCount), loop = p.LevelLoop;
         if (arena >= ArenaCount)
         {
             arena = FirstArenaOfLoop;
-            loop++;
+            loop = StoredRanges.Add(loop, 1, StoredRanges.MaxCount);
         }
         return new LevelProgress(level, arena, loop, parts, monsters);
     }

@@ -90,8 +90,8 @@ public sealed class CoinsPanel : Component
 
     private void PickUp(int amount)
     {
-        coinCountTotal += amount;
-        coinCountLocal += amount;
+        coinCountTotal = StoredRanges.Add(coinCountTotal, amount, StoredRanges.MaxCoins);
+        coinCountLocal = StoredRanges.Add(coinCountLocal, amount, StoredRanges.MaxCoins);
         ShowTotal();
         FlyCoinImage();
         StartRoutine(DelaySound(), nameof(DelaySound));
@@ -118,7 +118,7 @@ public sealed class CoinsPanel : Component
     /// <summary>The extra-coins ad paid: the level's coins count twice more, on screen and in the store.</summary>
     public void AddExtraCoins()
     {
-        coinCountTotal += 2 * coinCountLocal;
+        coinCountTotal = StoredRanges.Add(coinCountTotal, 2 * coinCountLocal, StoredRanges.MaxCoins);
         ShowTotal();
         AddToStoredCoins(2 * coinCountLocal);
     }
@@ -131,10 +131,10 @@ public sealed class CoinsPanel : Component
         PartWasBought.Raise();
     }
 
-    /// <summary>Adds <paramref name="coins"/> to the game manager's coins and stores them.</summary>
+    /// <summary>Adds <paramref name="coins"/> to the game manager's coins (up to the most a wallet holds) and stores them.</summary>
     public static void AddToStoredCoins(int coins)
     {
-        GameManager.CoinCounter += coins;
+        GameManager.CoinCounter = StoredRanges.Add(GameManager.CoinCounter, coins, StoredRanges.MaxCoins);
         Services.Settings.SetInt(SettingsKeys.CoinCounter, GameManager.CoinCounter);
     }
 

@@ -21,9 +21,14 @@ public enum SettingsStoreMode
 /// synchronous=FULL, so every set is durable when it returns; connection pooling off, so the file can be
 /// moved aside. Values are also kept in memory, so a get never touches the disk.
 /// <para>
-/// Opening never loses what an earlier start read: a missing, empty or corrupt file is rebuilt from the
-/// backup taken at the last good start (a corrupt or empty one is first moved aside, never deleted); a
-/// healthy file that cannot be written is read and left alone. See SqliteSettingsStore.Open.cs.
+/// Opening never loses what an earlier start read: a missing, empty, corrupt or foreign file is rebuilt from the
+/// backup taken at the last good start (whatever was there is first moved aside, never deleted); a value that
+/// does not read is mended alone; a healthy file that cannot be written is read and left alone. See
+/// SqliteSettingsStore.Open.cs and SqliteSettingsStore.Repair.cs.
+/// </para>
+/// <para>
+/// A write that fails (a full disk) is said once; the changes are kept and written at the next change that
+/// succeeds, and whatever is still unsaved when the store is closed is named in one line.
 /// </para>
 /// </summary>
 public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
@@ -34,16 +39,27 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>The store of debug runs, beside the player's: a debug record never touches the player's progress.</summary>
     public const string DebugFileName = "settings.debug.db";
 
+    private static readonly IReadOnlyDictionary<string, SettingValue> noFallbacks = new Dictionary<string, SettingValue>();
+
     private readonly SettingsTable values = new();
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly IReadOnlyDictionary<string, SettingValue> fallbackValues;
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
-    private bool writeFailing;
 
-    private SqliteSettingsStore(string path)
+    /// <summary>Why the last write failed, while writes fail; null while they succeed.</summary>
+    private string? writeProblem;
+
+    /// <summary>The file could not be opened for writing because the disk was full: each change tries it again.</summary>
+    private bool reopenWhenWritable;
+
+    private bool disposed;
+
+    private SqliteSettingsStore(string path, IReadOnlyDictionary<string, SettingValue>? fallbacks)
     {
         FilePath = path;
         BackupPath = BackupPathOf(path);
+        fallbackValues = fallbacks ?? noFallbacks;
     }
 
     /// <summary>The database file.</summary>
@@ -63,13 +79,18 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>True while changes are held in memory because the file does not accept them.</summary>
     public bool HasUnsavedChanges => unsaved.Count > 0;
 
-    /// <summary>Opens <paramref name="fileName"/> in <paramref name="dataDir"/>, creating the directory and the file when needed. Never throws.</summary>
-    public static SqliteSettingsStore Open(string dataDir, string fileName = FileName) => OpenFile(Path.Combine(dataDir, fileName));
+    /// <summary>
+    /// Opens <paramref name="fileName"/> in <paramref name="dataDir"/>, creating the directory and the file when needed.
+    /// Never throws. <paramref name="fallbacks"/>: the value a key takes when its stored value cannot be read and the
+    /// backup holds none for it (a new player's); a key without one is then removed.
+    /// </summary>
+    public static SqliteSettingsStore Open(string dataDir, string fileName = FileName, IReadOnlyDictionary<string, SettingValue>? fallbacks = null) =>
+        OpenFile(Path.Combine(dataDir, fileName), fallbacks);
 
     /// <summary>Opens the store at <paramref name="path"/>. Never throws: whatever is wrong with the file is logged and handled.</summary>
-    public static SqliteSettingsStore OpenFile(string path)
+    public static SqliteSettingsStore OpenFile(string path, IReadOnlyDictionary<string, SettingValue>? fallbacks = null)
     {
-        var store = new SqliteSettingsStore(Path.GetFullPath(path));
+        var store = new SqliteSettingsStore(Path.GetFullPath(path), fallbacks);
         store.OpenOrRecover();
         return store;
     }
@@ -109,12 +130,24 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         WriteUnsaved();
     }
 
+    /// <summary>Writes what is unsaved once more, names in one line what still is, and closes the file.</summary>
     public void Dispose()
     {
-        upsert?.Dispose();
-        connection?.Dispose();
-        upsert = null;
-        connection = null;
+        if (disposed) return;
+        disposed = true;
+        if (unsaved.Count > 0) WriteUnsaved();
+        if (unsaved.Count > 0)
+            Log.Error($"Progress not saved to {FilePath} when the game ended ({UnsavedBecause()}), and lost: {DescribeUnsaved()}.");
+        CloseConnection();
+    }
+
+    /// <summary>Runs a pragma on the open connection and gives its answer as text (for tests); null when no file is open.</summary>
+    internal string? Pragma(string statement)
+    {
+        if (connection == null) return null;
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA " + statement + ";";
+        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void Set(string key, SettingValue value)
@@ -127,6 +160,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Writes every unsaved key in one transaction; on failure they stay unsaved and are tried again at the next set.</summary>
     private void WriteUnsaved()
     {
+        if (connection == null && reopenWhenWritable) TryReopen();
         if (upsert == null || connection == null) return;
         try
         {
@@ -149,21 +183,47 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
                 transaction.Commit();
             }
             unsaved.Clear();
-            if (writeFailing)
+            if (writeProblem != null)
             {
-                writeFailing = false;
-                Log.Info($"Settings are being saved to {FilePath} again.");
+                writeProblem = null;
+                Log.Info($"Progress is being saved to {FilePath} again.");
             }
         }
         catch (SqliteException e)
         {
-            if (writeFailing) return;
-            writeFailing = true;
-            Log.Error($"Settings could not be saved to {FilePath} ({e.Message}); changes are kept until the file accepts them.");
+            if (writeProblem != null) return;
+            writeProblem = Problem(e);
+            Log.Error($"Progress is not being saved to {FilePath}: {writeProblem}. The game plays on and tries again at each change; {UnsavedAtTheEnd}.");
         }
         finally
         {
             upsert.Transaction = null;
         }
     }
+
+    /// <summary>After a full disk at open: opens the file for writing again, keeping the values of this run.</summary>
+    private void TryReopen()
+    {
+        if (OpenForWriting(FilePath).Result != OpenResult.Ok)
+        {
+            CloseConnection();
+            Mode = SettingsStoreMode.ReadOnly;
+            return;
+        }
+        reopenWhenWritable = false;
+        Log.Info($"The settings file {FilePath} can be written again; the changes of this run are being saved.");
+    }
+
+    private const string UnsavedAtTheEnd = "what is still unsaved when it ends is lost, and named then";
+
+    private string UnsavedBecause() => writeProblem ?? Mode switch
+    {
+        SettingsStoreMode.ReadOnly => "the file cannot be written",
+        SettingsStoreMode.MemoryOnly => "no settings file could be used",
+        _ => "the last write failed",
+    };
+
+    /// <summary>The unsaved keys with their values, in ordinal order, the first few by name.</summary>
+    private string DescribeUnsaved() =>
+        DescribeList([.. unsaved.Order(StringComparer.Ordinal).Select(k => $"{k} {values[k]}")], named: 12);
 }

@@ -154,6 +154,66 @@ public class ProgressTests
         Assert.Contains($"LevelNumber: {expectLevel} ArenaNumber: {expectArena} PartsOpen: {expectParts} FreeMonstersOpen: {expectFree}", run.Host.Log.Texts);
     }
 
+    private static MemorySettingsStore RecordWith(params (string Key, int Value)[] values)
+    {
+        var store = new MemorySettingsStore();
+        store.SetAll(PlayerRecord.NewPlayer);
+        foreach (var (key, value) in values) store.SetInt(key, value);
+        return store;
+    }
+
+    // LevelNumber 2147483647 became −2147483648 after one level, coins wrapped, and negative levels and
+    // coins were taken as they stood.
+    [Theory]
+    [InlineData("LevelNumber", int.MaxValue, StoredRanges.MaxLevelNumber)]
+    [InlineData("LevelNumber", -4, 0)]
+    [InlineData("CoinCounter", int.MaxValue, StoredRanges.MaxCoins)]
+    [InlineData("CoinCounter", -50, 0)]
+    [InlineData("ArenaNumber", -3, 0)]
+    [InlineData("LevelCount", int.MaxValue, StoredRanges.MaxCount)]
+    [InlineData("LevelLoop", int.MinValue, 0)]
+    [InlineData("PartsOpen", 99, GameManager.MaxPartsOpen)]
+    [InlineData("FreeMonstersOpen", -1, 0)]
+    public void A_stored_number_outside_its_range_reads_as_the_nearest_end_of_it_is_stored_so_and_said_once(string key, int stored, int reads)
+    {
+        var store = RecordWith(("LevelNumber", 12), ("ArenaNumber", 12), ("PartsOpen", 10), ("FreeMonstersOpen", 3), (key, stored));
+        var statics = new Dictionary<string, Func<int>>
+        {
+            ["LevelNumber"] = () => GameManager.LevelNumber, ["CoinCounter"] = () => GameManager.CoinCounter,
+            ["ArenaNumber"] = () => GameManager.ArenaNumber, ["LevelCount"] = () => GameManager.LevelCount,
+            ["LevelLoop"] = () => GameManager.LevelLoop, ["PartsOpen"] = () => GameManager.PartsOpen,
+            ["FreeMonstersOpen"] = () => GameManager.FreeMonstersOpen,
+        };
+        using (var run = new GameRun(store))
+        {
+            Assert.Equal(reads, store.GetInt(key));
+            if (statics.TryGetValue(key, out var read)) Assert.Equal(reads, read());
+            var line = Assert.Single(run.Host.Log.Errors);
+            Assert.StartsWith($"The stored record held numbers outside their ranges: {key} {stored} (outside 0 to ", line);
+            Assert.EndsWith($") now reads {reads}.", line);
+        }
+        using var again = new GameRun(store);
+        Assert.Empty(again.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void Counts_at_the_top_of_their_ranges_stay_there_through_a_match_coins_won_and_a_completed_level()
+    {
+        var store = RecordWith(("LevelNumber", StoredRanges.MaxLevelNumber), ("ArenaNumber", 39), ("LevelLoop", StoredRanges.MaxCount),
+            ("LevelCount", StoredRanges.MaxCount), ("CoinCounter", StoredRanges.MaxCoins), ("PartsOpen", GameManager.MaxPartsOpen));
+        using var run = new GameRun(store);
+        run.Frames(1);
+
+        run.Manager.StartGame(GameManager.HUNT_HORDE_MODE);
+        CoinsPanel.AddToStoredCoins(30);
+        run.Manager.SaveData();
+
+        var expected = (StoredRanges.MaxLevelNumber, 1, StoredRanges.MaxCount, StoredRanges.MaxCount, StoredRanges.MaxCoins);
+        Assert.Equal(expected, (GameManager.LevelNumber, GameManager.ArenaNumber, GameManager.LevelLoop, GameManager.LevelCount, GameManager.CoinCounter));
+        Assert.Equal(expected, (store.GetInt("LevelNumber"), store.GetInt("ArenaNumber"), store.GetInt("LevelLoop"), store.GetInt("LevelCount"), store.GetInt("CoinCounter")));
+        Assert.Empty(run.Host.Log.Errors);
+    }
+
     [Fact]
     public void Fifty_six_levels_from_a_new_record_follow_the_progression_table()
     {

@@ -2,18 +2,8 @@ using Microsoft.Data.Sqlite;
 
 namespace MutantHideSeek.Platform.Tests.Settings;
 
-public sealed class SqliteSettingsStoreTests : IDisposable
+public sealed class SqliteSettingsStoreTests : SettingsFolder
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mhs-settings-").FullName;
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    private string DbPath => Path.Combine(dir, SqliteSettingsStore.FileName);
-
     [Fact]
     public void Values_of_every_kind_survive_closing_and_reopening_the_file()
     {
@@ -84,22 +74,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("LevelNumber"));
         Assert.Null(reopened.MovedAsidePath);
     }
-
-    /// <summary>Settings as a player's record holds them, written and then read at a second start, so a backup exists.</summary>
-    private void SaveAndStartAgain()
-    {
-        using (var store = SqliteSettingsStore.Open(dir))
-        {
-            store.SetInt("LevelNumber", 41);
-            store.SetString("GameMode", "hunt_horde_mode");
-            store.SetFloat("SM_MusicVolume", 0.5f);
-        }
-        using (SqliteSettingsStore.Open(dir)) { }
-    }
-
-    private static void AssertTheSavedValues(ISettingsStore store) =>
-        Assert.Equal((41, "hunt_horde_mode", 0.5f, 3),
-            (store.GetInt("LevelNumber"), store.GetString("GameMode"), store.GetFloat("SM_MusicVolume"), store.Keys.Count));
 
     /// <summary>A -wal with committed changes, as a stopped run leaves it: copied from a store that is still open.</summary>
     private byte[] LiveJournal()
@@ -185,8 +159,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
     }
 
-    private static int CountOf(string part, string text) => (text.Length - text.Replace(part, "").Length) / part.Length;
-
     [Fact]
     public void Changes_made_while_another_process_locks_the_file_are_kept_and_written_once_it_is_free()
     {
@@ -201,7 +173,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         store.SetInt("LevelNumber", 6);
         Assert.Equal(6, store.GetInt("LevelNumber"));
         Assert.True(store.HasUnsavedChanges);
-        Assert.Contains(log.Errors, e => e.Contains("could not be saved"));
+        Assert.Contains(log.Errors, e => e.StartsWith($"Progress is not being saved to {DbPath}: "));
 
         locker.Dispose();
         store.SetInt("CoinCounter", 10);
@@ -213,34 +185,73 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(10, reopened.GetInt("CoinCounter"));
     }
 
-    [Fact]
-    public void A_path_that_cannot_be_opened_is_left_untouched_and_settings_live_in_memory()
+    // A start on a full disk said "the previous backup is kept" where there was none.
+    [Theory]
+    [InlineData(true, "the previous backup is kept.")]
+    [InlineData(false, "there is no backup yet.")]
+    public void A_backup_that_cannot_be_renewed_leaves_the_previous_one_in_place_and_says_whether_there_is_one(bool previous, string said)
     {
-        Directory.CreateDirectory(DbPath); // a directory where the file should be
-        var log = new LogView();
-        using var store = SqliteSettingsStore.Open(dir);
-        store.SetInt("LevelNumber", 3);
-        Assert.Equal(3, store.GetInt("LevelNumber"));
-        Assert.True(Directory.Exists(DbPath));
-        Assert.Null(store.MovedAsidePath);
-        Assert.Equal(SettingsStoreMode.MemoryOnly, store.Mode);
-        Assert.Contains("is a folder; it is left untouched and settings are kept in memory", Assert.Single(log.Errors));
-    }
-
-    [Fact]
-    public void A_backup_that_cannot_be_renewed_leaves_the_previous_one_in_place()
-    {
-        SaveAndStartAgain();
-        string backup = Path.Combine(dir, SqliteSettingsStore.BackupFileName);
-        byte[] before = File.ReadAllBytes(backup);
+        if (previous) SaveAndStartAgain();
+        byte[]? before = previous ? File.ReadAllBytes(BackupPath) : null;
         using (var store = SqliteSettingsStore.Open(dir)) store.SetInt("LevelNumber", 50);
-        Directory.CreateDirectory(backup + ".new"); // where the new copy would be written
+        Directory.CreateDirectory(BackupPath + ".new"); // where the new copy would be written
         var log = new LogView();
 
         using (var store = SqliteSettingsStore.Open(dir)) Assert.Equal(50, store.GetInt("LevelNumber"));
 
-        Assert.Contains("could not be renewed", Assert.Single(log.Errors));
-        Assert.Equal(before, File.ReadAllBytes(backup));
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("could not be renewed", line);
+        Assert.EndsWith(said, line);
+        Assert.Equal(before, File.Exists(BackupPath) ? File.ReadAllBytes(BackupPath) : null);
+    }
+
+    public static TheoryData<string> CopyFaults => new() { "a value changed", "a row added", "a row removed" };
+
+    // Nothing caught a backup put in place without being compared with the live file first.
+    [Theory]
+    [MemberData(nameof(CopyFaults))]
+    public void A_new_backup_that_differs_from_the_live_file_never_replaces_the_previous_one(string fault)
+    {
+        SaveAndStartAgain();
+        byte[] before = File.ReadAllBytes(BackupPath);
+        using (var store = SqliteSettingsStore.Open(dir)) store.SetInt("LevelNumber", 50);
+        SqliteSettingsStore.NewBackupWritten = copy => Execute(fault switch
+        {
+            "a value changed" => "UPDATE settings SET value = 49 WHERE key = 'LevelNumber';",
+            "a row added" => "INSERT INTO settings VALUES ('Extra', 1, 1);",
+            _ => "DELETE FROM settings WHERE key = 'GameMode';",
+        }, copy);
+        var log = new LogView();
+        try
+        {
+            using var store = SqliteSettingsStore.Open(dir);
+            Assert.Equal(50, store.GetInt("LevelNumber"));
+        }
+        finally
+        {
+            SqliteSettingsStore.NewBackupWritten = null;
+        }
+
+        Assert.Contains("could not be renewed (the new copy does not hold the same values); the previous backup is kept.", Assert.Single(log.Errors));
+        Assert.Equal(before, File.ReadAllBytes(BackupPath));
+        Assert.False(File.Exists(BackupPath + ".new"));
+    }
+
+    public static TheoryData<string> Starts => new() { "a first start", "a start that reads the file", "a start that rebuilds it from the backup", "a start that mends a value" };
+
+    // Nothing checked that writes are durable when they return (synchronous FULL in WAL) on every way the file is opened.
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void Every_start_writes_with_a_write_ahead_journal_synchronised_in_full(string start)
+    {
+        if (start != "a first start") SaveAndStartAgain();
+        if (start.Contains("rebuilds")) File.Delete(DbPath);
+        if (start.Contains("mends")) Execute("UPDATE settings SET kind = 9 WHERE key = 'GameMode';");
+
+        using var store = SqliteSettingsStore.Open(dir);
+        Assert.Equal(start.Contains("rebuilds"), store.RestoredFromBackup);
+        Assert.Equal(start.Contains("mends"), store.RepairedKeys.Count > 0);
+        Assert.Equal(("wal", "2"), (store.Pragma("journal_mode"), store.Pragma("synchronous")));
     }
 
     [Fact]
@@ -261,33 +272,34 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
     }
 
+    // This test once passed with the transaction removed: an exclusive lock on the file made even the first row fail.
     [Fact]
     public void All_values_set_together_are_written_in_one_transaction()
     {
         using var store = SqliteSettingsStore.Open(dir);
         store.SetInt("Before", 1);
-        using var locker = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        locker.Open();
-        using (var begin = locker.CreateCommand()) { begin.CommandText = "BEGIN EXCLUSIVE;"; begin.ExecuteNonQuery(); }
-        var log = new LogView();
+        // The file refuses one key of the three: none of the set may reach it.
+        Execute("CREATE TRIGGER refuse_b BEFORE INSERT ON settings WHEN NEW.key = 'B' BEGIN SELECT RAISE(ABORT, 'B is refused'); END;");
         store.SetAll([new("A", SettingValue.Of(1)), new("B", SettingValue.Of("two")), new("C", SettingValue.Of(3f))]);
         Assert.True(store.HasUnsavedChanges);
-        using (var rollback = locker.CreateCommand()) { rollback.CommandText = "ROLLBACK;"; rollback.ExecuteNonQuery(); }
         Assert.Equal(["Before"], RowsOnDisk());
 
+        Execute("DROP TRIGGER refuse_b;");
         store.SetAll([new("D", SettingValue.Of(4))]);
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(["A", "B", "Before", "C", "D"], RowsOnDisk());
+    }
 
-        string[] RowsOnDisk()
-        {
-            using var cmd = locker.CreateCommand();
-            cmd.CommandText = "SELECT key FROM settings ORDER BY key;";
-            using var r = cmd.ExecuteReader();
-            var keys = new List<string>();
-            while (r.Read()) keys.Add(r.GetString(0));
-            return [.. keys];
-        }
+    private string[] RowsOnDisk()
+    {
+        using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key FROM settings ORDER BY key;";
+        using var r = cmd.ExecuteReader();
+        var keys = new List<string>();
+        while (r.Read()) keys.Add(r.GetString(0));
+        return [.. keys];
     }
 
     public static TheoryData<string> Unwritables => new() { "folder", "file" };
@@ -310,58 +322,11 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             Assert.Equal(42, store.GetInt("LevelNumber"));
         }
 
-        var line = Assert.Single(log.Lines);
-        Assert.Contains($"{DbPath} cannot be written", line.Text);
-        Assert.Contains("its 3 values are read, and changes made in this run are kept only until it ends", line.Text);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains($"{DbPath} cannot be written", log.Lines[0].Text);
+        Assert.Contains("its 3 values are read, and changes made in this run are kept only until it ends", log.Lines[0].Text);
+        Assert.Equal($"Progress not saved to {DbPath} when the game ended (the file cannot be written), and lost: LevelNumber 42.", log.Lines[1].Text);
         Assert.Equal(before, File.ReadAllBytes(DbPath));
-    }
-
-    /// <summary>
-    /// A file or folder nobody may write until disposed: chattr +i for root (whom permissions do not stop),
-    /// read-only permissions for anyone else.
-    /// </summary>
-    private sealed class Unwritable : IDisposable
-    {
-        private readonly string path;
-        private readonly bool immutable;
-        private readonly UnixFileMode mode;
-
-        private Unwritable(string path)
-        {
-            if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("Unix file modes are needed here.");
-            this.path = path;
-            mode = File.GetUnixFileMode(path);
-            immutable = Environment.UserName == "root";
-            if (immutable) Run("chattr", "+i", path);
-            else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            bool writable;
-            try
-            {
-                File.WriteAllText(Directory.Exists(path) ? Path.Combine(path, "probe") : path, "probe");
-                writable = true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writable = false; }
-            if (writable)
-            {
-                Dispose();
-                throw new InvalidOperationException($"{path} could not be made unwritable on this machine (chattr +i needs root on a file system that supports it).");
-            }
-        }
-
-        public static Unwritable Make(string path) => new(path);
-
-        public void Dispose()
-        {
-            if (OperatingSystem.IsWindows()) return;
-            if (immutable) Run("chattr", "-i", path);
-            else File.SetUnixFileMode(path, mode);
-        }
-
-        private static void Run(string tool, params string[] args)
-        {
-            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, args) { RedirectStandardError = true })!;
-            p.WaitForExit();
-        }
     }
 
     [Fact]
