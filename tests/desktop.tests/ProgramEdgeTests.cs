@@ -68,7 +68,9 @@ public sealed class ProgramEdgeTests : IDisposable
     {
         string data = Path.Combine(dir, "data");
         using var first = Playing(data);
-        var filesBefore = Directory.GetFiles(data).Order().ToArray();
+        // The first copy's reports may begin while the second starts; the second copy must add or move nothing else.
+        string[] StoreFiles() => [.. Directory.GetFiles(data).Where(f => !f.EndsWith(".jsonl", StringComparison.Ordinal)).Order()];
+        var filesBefore = StoreFiles();
 
         using (var second = Finished([.. secondCopy.Split(' '), "--data-dir", data, "--frames", "50"]))
         {
@@ -77,7 +79,7 @@ public sealed class ProgramEdgeTests : IDisposable
                 second.Output.Trim());
         }
         Assert.False(first.HasExited, "the first copy ended: " + first.Output);
-        Assert.Equal(filesBefore, Directory.GetFiles(data).Order().ToArray());
+        Assert.Equal(filesBefore, StoreFiles());
 
         first.KillHard();
         using var next = Finished(["--headless", "--data-dir", data, "--frames", "50"]);
