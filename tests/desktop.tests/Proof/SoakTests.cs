@@ -46,6 +46,24 @@ public class SoakTests
         Assert.True(session.Player!.Pauses > 0, summary);
     }
 
+    // The soak of seed 11 stalled at match 12,535 ("no scene load for 300 game seconds"): the built-in player kept
+    // its clock in a float, which stops advancing by a frame's 0.02 s at 2^19 s (six game days), so its next press
+    // never came due. Here the player's clock reaches that age at once, in the lobby.
+    [Fact]
+    public void The_built_in_player_goes_on_pressing_after_six_game_days_of_play()
+    {
+        using var session = new HeadlessSession(new SessionSetup { Seed = 11, Autoplay = true });
+        session.Boot();
+        while (session.Host.Engine.Scenes.Active?.Index != GameManager.LobbyScene) session.RunFrame();
+        session.Player!.Step(1 << 19);
+        bool matchStarted = false;
+        session.SceneLoaded += scene => matchStarted |= scene.Index == GameManager.MatchScene;
+
+        for (int frame = 0; frame < 60 / SessionSetup.AutoplayFrameSeconds && !matchStarted; frame++) session.RunFrame();
+
+        Assert.True(matchStarted, $"no match began in a minute of the lobby; the player pressed {session.Player.Presses} times");
+    }
+
     [Fact]
     public void The_balance_tables_count_each_match_once_per_mode_arena_and_level()
     {
