@@ -29,7 +29,7 @@ internal static class HeadlessRun
             Seed = seed,
             FrameSeconds = frameSeconds,
             Store = files.Settings,
-            DataDir = files.OnDisk ? files.DataDir : null,
+            DataDir = files.ReportsDir,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
             AdFill = options.AdFill ?? 1,
