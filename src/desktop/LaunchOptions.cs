@@ -131,7 +131,8 @@ public sealed record LaunchOptions
                                 new player kept in memory, then print a summary (modes, results, levels,
                                 coins, errors, listener counts, memory, speed)
           --report DIR          with --matches: write the balance tables (CSV) into DIR
-          --record FILE         with --headless --autoplay: write the run's input to FILE
+          --record FILE         with --headless --autoplay: write the run's input to FILE (a regular
+                                file, replaced, or a new name)
           --replay FILE         replay a recorded run headless and check its state hashes
           --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
           --help                show this text
