@@ -62,7 +62,7 @@ internal static class DesktopHost
         using var sound = new SoundOutput();
         var haptics = new DesktopHaptics();
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        using var outside = new OutsideServices(options, seed, files.OnDisk ? files.DataDir : null);
+        using var outside = new OutsideServices(options, seed, files.ReportsDir);
         var engine = new Engine(new EngineSetup
         {
             Content = options.Gallery ? new GalleryContent() : new GameContent(),

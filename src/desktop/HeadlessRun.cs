@@ -16,7 +16,6 @@ internal static class HeadlessRun
     {
         Log.AddSink(ConsoleLog.Write);
         if (options.ReportPath is { } report && BalanceTables.Problem(report) is { } reportProblem) return Refuse(reportProblem);
-        if (options.RecordPath is { } record && RecordProblem(record) is { } recordProblem) return Refuse(recordProblem);
         // A soak's summary lists the error lines itself; its console shows them as they come.
         if (options.Matches != null) return SoakRun.Run(options, signals, Console.Out);
 
@@ -30,7 +29,7 @@ internal static class HeadlessRun
             Seed = seed,
             FrameSeconds = frameSeconds,
             Store = files.Settings,
-            DataDir = files.OnDisk ? files.DataDir : null,
+            DataDir = files.ReportsDir,
             DebugMode = options.Debug,
             GameOptions = options.GameOptions(),
             AdFill = options.AdFill ?? 1,
@@ -50,25 +49,6 @@ internal static class HeadlessRun
         ConsoleLog.ErrorsOnly = true;
         session.Host.Quit();
         return ExitCodes.Ok;
-    }
-
-    /// <summary>Why a recording cannot be written at <paramref name="path"/>, or null (checked before the run, leaving no file behind).</summary>
-    public static string? RecordProblem(string path)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) return $"the recording '{path}' names a folder.";
-            string? folder = Path.GetDirectoryName(full);
-            if (folder == null || !Directory.Exists(folder)) return $"the recording '{path}' cannot be written: its folder does not exist.";
-            string probe = full + ".part";
-            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            return $"the recording '{path}' cannot be written ({e.Message}).";
-        }
     }
 
     private static int Refuse(string problem)

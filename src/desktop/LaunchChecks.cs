@@ -38,6 +38,7 @@ internal static class LaunchChecks
     {
         if (options.DataDir != null && DataDirProblem(options.DataDir) is { } data) return data;
         if (options.ScreenshotPath != null && ScreenshotProblem(options.ScreenshotPath) is { } shot) return shot;
+        if (options.RecordPath != null && RecordProblem(options.RecordPath) is { } record) return record;
         return null;
     }
 
@@ -80,6 +81,32 @@ internal static class LaunchChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return $"--screenshot {path} cannot be written ({e.Message}).";
+        }
+    }
+
+    /// <summary>
+    /// Why a recording cannot be written at <paramref name="given"/>, or null. It is written only over a regular file
+    /// or under a new name (never through a link, onto a device or a pipe), and the check leaves no file behind and
+    /// none changed: its probe is a new file of a name of its own.
+    /// </summary>
+    public static string? RecordProblem(string given)
+    {
+        string path = Path.GetFullPath(given);
+        var kind = PathKinds.Of(path);
+        if (kind == PathKind.Folder) return $"--record {path} is a folder; give a file name.";
+        if (kind is not (PathKind.RegularFile or PathKind.Missing))
+            return $"--record {path} is {PathKinds.Describe(kind)}; a recording is written only over a regular file or under a new name.";
+        string dir = Path.GetDirectoryName(path)!;
+        if (FileOnTheWay(dir) is { } file) return $"--record {path} cannot be written: {file} is a file.";
+        if (!Directory.Exists(dir)) return $"--record {path} cannot be written: its folder {dir} does not exist.";
+        try
+        {
+            using (new FileStream(Replay.InputTape.ScratchName(path), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"--record {path} cannot be written ({e.Message}).";
         }
     }
 

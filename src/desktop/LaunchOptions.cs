@@ -68,6 +68,9 @@ public sealed record LaunchOptions
     /// <summary>--test-ad: show a test ad of the local ad network ("interstitial" or "rewarded") once it has started.</summary>
     public string? TestAd { get; init; }
 
+    /// <summary>The most frames --frames takes.</summary>
+    public const int MaxFrames = 1_000_000;
+
     /// <summary>The most matches --matches takes.</summary>
     public const int MaxMatches = 100_000;
 
@@ -128,7 +131,8 @@ public sealed record LaunchOptions
                                 new player kept in memory, then print a summary (modes, results, levels,
                                 coins, errors, listener counts, memory, speed)
           --report DIR          with --matches: write the balance tables (CSV) into DIR
-          --record FILE         with --headless --autoplay: write the run's input to FILE
+          --record FILE         with --headless --autoplay: write the run's input to FILE (a regular
+                                file, replaced, or a new name)
           --replay FILE         replay a recorded run headless and check its state hashes
           --check-png FILE      check that a PNG is not blank (exit 0 if it shows a picture)
           --help                show this text
@@ -166,7 +170,7 @@ public sealed record LaunchOptions
             if (!IsKnown(name))
             {
                 options = new LaunchOptions();
-                error = raw.StartsWith('-') ? $"Unknown option '{raw}'." : $"Unexpected argument '{raw}'.";
+                error = raw.StartsWith('-') ? $"Unknown option '{Excerpt.Of(raw)}'." : $"Unexpected argument '{Excerpt.Of(raw)}'.";
                 return false;
             }
             if (!seen.Add(name))
@@ -230,13 +234,13 @@ public sealed record LaunchOptions
             error = "Option '--after' needs '--screenshot FILE'.";
             return false;
         }
-        if (o.Headless && (o.ScreenshotPath != null || o.Gallery || o.Fullscreen))
+        if (IdleOptionProblem(o, seen) is { } idle)
         {
             options = new LaunchOptions();
-            error = "Option '--headless' has no window: it cannot be combined with --screenshot, --gallery or --fullscreen.";
+            error = idle;
             return false;
         }
-        if (SessionProblem(o) is { } sessionProblem)
+        if (SessionProblem(o, seen) is { } sessionProblem)
         {
             options = new LaunchOptions();
             error = sessionProblem;
@@ -248,20 +252,42 @@ public sealed record LaunchOptions
     }
 
     /// <summary>How --matches, --report, --record and --replay go with the other options.</summary>
-    private static string? SessionProblem(LaunchOptions o)
+    private static string? SessionProblem(LaunchOptions o, IReadOnlySet<string> given)
     {
         if (o.Matches != null && !(o.Headless && o.Autoplay)) return "Option '--matches' needs '--headless --autoplay'.";
         if (o.ReportPath != null && o.Matches == null) return "Option '--report' needs '--matches N'.";
         if (o.RecordPath != null && !(o.Headless && o.Autoplay)) return "Option '--record' needs '--headless --autoplay'.";
-        if (o.ReplayPath != null)
-        {
-            if (o.Autoplay || o.Matches != null || o.RecordPath != null || o.Seed != null || o.Match != null || o.AdFill != null || o.Debug || o.QuitAfterFrames != null)
-                return "Option '--replay' takes its seed, options and input from the recording: it cannot be combined with --autoplay, --matches, --record, --seed, --match, --ad-fill, --debug or --frames.";
-            if (o.ScreenshotPath != null || o.Gallery || o.Fullscreen) return "Option '--replay' runs headless: it cannot be combined with --screenshot, --gallery or --fullscreen.";
-        }
+        if (o.ReplayPath != null && Given(given, fromTheTape) is { } taped)
+            return $"Option '--replay' takes its seed, options and input from the recording: it cannot be combined with {taped}.";
         if (o.RecordPath != null && o.RecordPath == o.ReplayPath) return "Options '--record' and '--replay' name the same file.";
         return null;
     }
+
+    /// <summary>What a recording carries of its run, so a replay takes it from there and from nowhere else.</summary>
+    private static readonly string[] fromTheTape = ["--autoplay", "--matches", "--record", "--seed", "--match", "--arena", "--ad-fill", "--offline", "--debug", "--frames"];
+
+    /// <summary>Options that only a window uses.</summary>
+    private static readonly string[] windowOnly = ["--screenshot", "--gallery", "--fullscreen", "--frame-stats", "--width", "--height", "--fps-cap", "--ad-debugger", "--test-ad"];
+
+    /// <summary>Options that only the game uses, not its content gallery.</summary>
+    private static readonly string[] gameOnly = ["--match", "--arena"];
+
+    /// <summary>
+    /// Options that would do nothing where they are given, refused so that no one believes they took effect: the
+    /// window's own without a window (--headless, --replay), a match in the gallery, a data folder for a replay.
+    /// </summary>
+    private static string? IdleOptionProblem(LaunchOptions o, IReadOnlySet<string> given)
+    {
+        if (o.Headless && Given(given, windowOnly) is { } headless) return $"Option '--headless' has no window: it cannot be combined with {headless}.";
+        if (o.ReplayPath != null && Given(given, windowOnly) is { } replay) return $"Option '--replay' runs headless: it cannot be combined with {replay}.";
+        if (o.ReplayPath != null && o.DataDir != null) return "Option '--replay' reads nothing but its recording and writes nothing: it cannot be combined with --data-dir.";
+        if (o.Gallery && Given(given, gameOnly) is { } gallery) return $"Option '--gallery' shows the content gallery, not a match: it cannot be combined with {gallery}.";
+        return null;
+    }
+
+    /// <summary>Those of <paramref name="names"/> on the command line, listed for a message; null when none is.</summary>
+    private static string? Given(IReadOnlySet<string> given, IEnumerable<string> names) =>
+        names.Where(given.Contains).ToArray() is { Length: > 0 } found ? string.Join(", ", found) : null;
 
     private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
     private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad", "--matches", "--report", "--record", "--replay"];
@@ -283,7 +309,7 @@ public sealed record LaunchOptions
             case "--replay":
                 if (string.IsNullOrWhiteSpace(value) || value.IndexOf('\0') >= 0)
                 {
-                    error = $"Option '{name}' needs a path, got '{value}'.";
+                    error = $"Option '{name}' needs a path, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = name switch
@@ -299,7 +325,7 @@ public sealed record LaunchOptions
             case "--seed":
                 if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                 {
-                    error = $"Option '--seed' needs a whole number from 0 to {ulong.MaxValue}, got '{value}'.";
+                    error = $"Option '--seed' needs a whole number from 0 to {ulong.MaxValue}, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { Seed = seed };
@@ -308,7 +334,7 @@ public sealed record LaunchOptions
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double after)
                     || !double.IsFinite(after) || after > 3600)
                 {
-                    error = $"Option '--after' needs a number of seconds from 0 to 3600, got '{value}'.";
+                    error = $"Option '--after' needs a number of seconds from 0 to 3600, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { ScreenshotAfterSeconds = after };
@@ -318,7 +344,7 @@ public sealed record LaunchOptions
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int size)
                     || size < MinWindowSize || size > MaxWindowSize)
                 {
-                    error = $"Option '{name}' needs a whole number of pixels from {MinWindowSize} to {MaxWindowSize}, got '{value}'.";
+                    error = $"Option '{name}' needs a whole number of pixels from {MinWindowSize} to {MaxWindowSize}, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = name == "--width" ? o with { Width = size } : o with { Height = size };
@@ -326,9 +352,9 @@ public sealed record LaunchOptions
             case "--frames":
             case "--fps-cap":
                 int least = name == "--fps-cap" ? 0 : 1;
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < least || count > 1_000_000)
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < least || count > MaxFrames)
                 {
-                    error = $"Option '{name}' needs a whole number from {least} to 1000000, got '{value}'.";
+                    error = $"Option '{name}' needs a whole number from {least} to {MaxFrames}, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = name == "--frames" ? o with { QuitAfterFrames = count } : o with { FrameCap = count };
@@ -336,7 +362,7 @@ public sealed record LaunchOptions
             case "--matches":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int matches) || matches < 1 || matches > MaxMatches)
                 {
-                    error = $"Option '--matches' needs a whole number of matches from 1 to {MaxMatches}, got '{value}'.";
+                    error = $"Option '--matches' needs a whole number of matches from 1 to {MaxMatches}, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { Matches = matches };
@@ -344,7 +370,7 @@ public sealed record LaunchOptions
             case "--match":
                 if (value.Length == 0 || value.Length > 40 || !value.All(c => c is (>= 'a' and <= 'z') or '_'))
                 {
-                    error = $"Option '--match' needs a game mode such as hunt_horde_mode, got '{value}'.";
+                    error = $"Option '--match' needs a game mode such as hunt_horde_mode, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { Match = value };
@@ -352,15 +378,15 @@ public sealed record LaunchOptions
             case "--arena":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int arena) || arena > 1000)
                 {
-                    error = $"Option '--arena' needs an arena number, got '{value}'.";
+                    error = $"Option '--arena' needs an arena number, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { Arena = arena };
                 return true;
             case "--ad-fill":
-                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double fill) || !(fill >= 0 && fill <= 1))
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double fill) || !(fill >= 0 && fill <= 1))
                 {
-                    error = $"Option '--ad-fill' needs a share from 0 to 1, got '{value}'.";
+                    error = $"Option '--ad-fill' needs a share from 0 to 1, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { AdFill = fill };
@@ -368,7 +394,7 @@ public sealed record LaunchOptions
             case "--test-ad":
                 if (value is not ("interstitial" or "rewarded"))
                 {
-                    error = $"Option '--test-ad' needs interstitial or rewarded, got '{value}'.";
+                    error = $"Option '--test-ad' needs interstitial or rewarded, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
                 o = o with { TestAd = value };

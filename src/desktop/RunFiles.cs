@@ -6,24 +6,26 @@ namespace MutantHideSeek.Desktop;
 /// The files of a run, for the window and --headless alike: the data folder (--data-dir, else the per-user
 /// one), held by this run alone for as long as it lives, its settings store (settings.db, or settings.debug.db
 /// with --debug, so a debug record never touches the player's progress) and the event reporter. A folder that
-/// cannot be used leaves the run in memory.
+/// cannot be used leaves the run in memory; a store that can only be read keeps the reports in memory too, so
+/// such a run touches nothing on disk.
 /// </summary>
 internal sealed class RunFiles : IDisposable
 {
     private readonly DataFolderLock? folderLock;
 
-    private RunFiles(string dataDir, DataFolderLock? folderLock, ISettingsStore settings, LocalEventReporter? reporter)
+    private RunFiles(string dataDir, DataFolderLock? folderLock, ISettingsStore settings, bool reportsOnDisk, bool withReporter)
     {
         DataDir = dataDir;
         this.folderLock = folderLock;
         Settings = settings;
-        Reporter = reporter;
+        ReportsDir = reportsOnDisk ? dataDir : null;
+        Reporter = withReporter && reportsOnDisk ? new LocalEventReporter(dataDir) : null;
     }
 
     public string DataDir { get; }
 
-    /// <summary>False when the data folder could not be created and nothing is written to disk.</summary>
-    public bool OnDisk => folderLock != null;
+    /// <summary>The folder the reports are written to; null when the run keeps them in memory (no folder, or a store that can only be read).</summary>
+    public string? ReportsDir { get; }
 
     public ISettingsStore Settings { get; }
 
@@ -45,7 +47,7 @@ internal sealed class RunFiles : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"The data folder {dataDir} cannot be created ({e.Message}); progress is kept in memory for this run.");
-            return new RunFiles(dataDir, null, new MemorySettingsStore(), null);
+            return new RunFiles(dataDir, null, new MemorySettingsStore(), reportsOnDisk: false, withReporter: false);
         }
         var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.InUse)
@@ -58,9 +60,9 @@ internal sealed class RunFiles : IDisposable
             Log.Info($"The data folder {dataDir} cannot hold the lock that keeps a second copy of the game out of it ({folderLock.Problem}).");
 
         string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
-        ISettingsStore store = SqliteSettingsStore.Open(dataDir, fileName, PlayerRecord.Fallbacks);
-        if (TracedSettingsStore.Wanted) store = new TracedSettingsStore(store, Console.Out);
-        return new RunFiles(dataDir, folderLock, store, withReporter ? new LocalEventReporter(dataDir) : null);
+        var sqlite = SqliteSettingsStore.Open(dataDir, fileName, PlayerRecord.Fallbacks);
+        ISettingsStore store = TracedSettingsStore.Wanted ? new TracedSettingsStore(sqlite, Console.Out) : sqlite;
+        return new RunFiles(dataDir, folderLock, store, reportsOnDisk: sqlite.Mode != SettingsStoreMode.ReadOnly, withReporter);
     }
 
     /// <summary>Writes what is left of the reports, closes the store (its journal folded into the file), then lets the folder go.</summary>

@@ -26,6 +26,12 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
     private const int RecordKeys = 50;
 
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// The children start with the runtime's diagnostics off: a killed process cannot remove the diagnostic socket
+    /// and debugger pipes it keeps in the temporary folder, and each kill once left three of them behind.
+    /// </summary>
+    private static readonly Dictionary<string, string?> Diagnostics = new() { ["DOTNET_EnableDiagnostics"] = "0" };
     private readonly string root = Directory.CreateTempSubdirectory("mhs-crash-").FullName;
 
     public void Dispose()
@@ -128,7 +134,7 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         int seed = int.TryParse(Environment.GetEnvironmentVariable("MUTANT_CRASH_SEED"), out int s) ? s : Environment.TickCount;
         var random = new Random(seed);
         string dir = Directory.CreateDirectory(Path.Combine(root, "continuous")).FullName;
-        var environment = new Dictionary<string, string?> { ["MUTANT_TRACE_WRITES"] = "1" };
+        var environment = new Dictionary<string, string?>(Diagnostics) { ["MUTANT_TRACE_WRITES"] = "1" };
         int unreadable = 0, lost = 0, commits = 0, goneOn = 0;
         var history = new List<string>();
         string Where() => $"MUTANT_CRASH_SEED={seed}: {string.Join(" | ", history.TakeLast(6))}";
@@ -139,6 +145,7 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
             int asideBefore = AsideFiles(dir).Length;
             string said;
             double after = 0.05 + random.NextDouble() * 2.5;
+            var started = DateTime.UtcNow;
             using (var game = GameProcess.Start(["--headless", "--data-dir", dir, "--autoplay", "--seed", (seed + kill).ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "1000000"], environment))
             {
                 // The moment is counted from the first durable write, so that every kill lands while the game is writing.
@@ -147,6 +154,7 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
                 Assert.False(game.HasExited, $"The game ended by itself: {game.Output} {Where()}");
                 game.KillHard();
                 said = game.Output;
+                AssertNothingLeftInTemp(game, started);
             }
             var (committed, inFlight, writes) = Fold(before, said);
             var now = Normalized(ReadCommitted(dir, Where));
@@ -247,7 +255,15 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
     /// <summary>Runs the game once in <paramref name="dir"/> and stops it as <paramref name="stop"/> says; returns what it printed and how it ended.</summary>
     private static (string Said, string How) RunOnce(string dir, Stop stop, Random random, Func<string> where)
     {
-        using var game = GameProcess.Start(Args(dir, stop == Stop.Finish ? 200 : 1_000_000));
+        var started = DateTime.UtcNow;
+        using var game = GameProcess.Start(Args(dir, stop == Stop.Finish ? 200 : 1_000_000), Diagnostics);
+        var ended = StopAsPlanned(game, dir, stop, random, where);
+        AssertNothingLeftInTemp(game, started);
+        return ended;
+    }
+
+    private static (string Said, string How) StopAsPlanned(GameProcess game, string dir, Stop stop, Random random, Func<string> where)
+    {
         switch (stop)
         {
             case Stop.Finish:
@@ -294,6 +310,21 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         }
         game.KillHard();
         return seen;
+    }
+
+    /// <summary>
+    /// The runtime's files of a process in the temporary folder, its diagnostic socket and debugger pipes, made since
+    /// <paramref name="started"/>: an older one of the same process id was left by an earlier process of that id.
+    /// </summary>
+    private static string[] RuntimeFilesOf(GameProcess game, DateTime started) =>
+        [.. new[] { $"dotnet-diagnostic-{game.Id}-*", $"clr-debug-pipe-{game.Id}-*" }
+            .SelectMany(pattern => Directory.GetFileSystemEntries(Path.GetTempPath(), pattern))
+            .Where(path => File.GetLastWriteTimeUtc(path) >= started.AddSeconds(-1))];
+
+    private static void AssertNothingLeftInTemp(GameProcess game, DateTime started)
+    {
+        var left = RuntimeFilesOf(game, started);
+        Assert.True(left.Length == 0, $"The killed game left {string.Join(", ", left)}");
     }
 
     /// <summary>A headless match that runs for <paramref name="frames"/> frames, writing as it goes.</summary>

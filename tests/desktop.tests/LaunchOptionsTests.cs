@@ -98,6 +98,17 @@ public class LaunchOptionsTests
     [InlineData("--replay run.tape --headless --autoplay", "'--replay' takes its seed")]
     [InlineData("--replay run.tape --gallery", "'--replay' runs headless")]
     [InlineData("--replay=", "'--replay' needs a path")]
+    [InlineData("--headless --frame-stats", "'--headless' has no window: it cannot be combined with --frame-stats.")]
+    [InlineData("--headless --width 800 --height 600", "'--headless' has no window: it cannot be combined with --width, --height.")]
+    [InlineData("--headless --fps-cap 30", "cannot be combined with --fps-cap.")]
+    [InlineData("--headless --ad-debugger", "cannot be combined with --ad-debugger.")]
+    [InlineData("--headless --test-ad rewarded", "cannot be combined with --test-ad.")]
+    [InlineData("--gallery --match hunt_horde_mode", "'--gallery' shows the content gallery, not a match: it cannot be combined with --match.")]
+    [InlineData("--gallery --match hunt_horde_mode --arena 3", "it cannot be combined with --match, --arena.")]
+    [InlineData("--replay run.tape --frame-stats", "'--replay' runs headless: it cannot be combined with --frame-stats.")]
+    [InlineData("--replay run.tape --offline", "'--replay' takes its seed, options and input from the recording: it cannot be combined with --offline.")]
+    [InlineData("--replay run.tape --data-dir d", "'--replay' reads nothing but its recording and writes nothing: it cannot be combined with --data-dir.")]
+    [InlineData("--match x2345678901234567890123456789012345678901234567890", "got 'x234567890123456789012345678901234567890…'")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheFault(string commandLine, string expectedPart)
     {
         Assert.False(LaunchOptions.TryParse(commandLine.Split(' '), out _, out string error), $"'{commandLine}' was accepted");

@@ -112,6 +112,8 @@ public sealed class ProgramEdgeTests : IDisposable
         { ["--screenshot", "{dir}/shot.jpg"], true, 2, "give a file name ending in .png" },
         { ["--screenshot", "{file}/shot.png"], true, 2, "cannot be written: {file} is a file" },
         { ["--bogus"], true, 2, "Unknown option '--bogus'" },
+        { ["--headless", "--frame-stats"], true, 2, "'--headless' has no window: it cannot be combined with --frame-stats" },
+        { ["--gallery", "--match", "hunt_horde_mode"], true, 2, "it cannot be combined with --match" },
         { [], false, 1, "no display found" },
     };
 

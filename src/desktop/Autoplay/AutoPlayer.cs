@@ -33,14 +33,15 @@ internal sealed class AutoPlayer
     private readonly Steering steering;
     private readonly bool tripsToBackground;
 
-    private float clock, actAt;
+    // Seconds since the player began, in double: a float stops advancing by a frame's 0.02 s after 2^19 s (six game days of soak).
+    private double clock, actAt;
     private string shown = "";
 
     // The match being played.
     private long matchObjectId = -1;
     private float battleSeconds;
     private float? pauseAt;
-    private float resumeAt = -1f;
+    private double resumeAt = -1;
     private bool paused;
 
     // The result screen on show.

@@ -44,8 +44,10 @@ internal sealed record SessionSetup
     /// <summary>Take a state hash at every scene load even when not recording (for a replay's comparison).</summary>
     public bool Checkpoints { get; init; }
 
+    /// <summary>The setup a tape records; its options were checked when it was read, so they are refused here only when a tape made in code has bad ones.</summary>
     public static SessionSetup FromTape(InputTape tape)
     {
+        if (!TapeOptions.TryParse(tape.Options, out var options, out string problem)) throw new ArgumentException($"The tape cannot be replayed: {problem}", nameof(tape));
         var store = new MemorySettingsStore();
         store.SetAll(tape.Store);
         return new SessionSetup
@@ -53,18 +55,16 @@ internal sealed record SessionSetup
             Seed = tape.Seed,
             FrameSeconds = tape.FrameSeconds,
             Store = store,
-            GameOptions = new Dictionary<string, string>(tape.Options),
-            DebugMode = tape.Options.ContainsKey(DebugOption),
-            AdFill = tape.Options.TryGetValue(AdFillOption, out string? fill) && double.TryParse(fill, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double f) ? f : 1,
+            GameOptions = options.GameOptions(),
+            DebugMode = options.Debug,
+            AdFill = options.AdFill ?? 1,
+            Offline = options.Offline,
             Replay = tape,
             Checkpoints = true,
             ScreenWidth = tape.ScreenWidth,
             ScreenHeight = tape.ScreenHeight,
         };
     }
-
-    /// <summary>Tape options that set up the run rather than the game.</summary>
-    public const string DebugOption = "@debug", AdFillOption = "@ad-fill";
 }
 
 /// <summary>
@@ -97,10 +97,6 @@ internal sealed class HeadlessSession : IDisposable
         });
         if (setup.Record)
         {
-            var options = new SortedDictionary<string, string>(StringComparer.Ordinal);
-            foreach (var (k, v) in setup.GameOptions) options[k] = v;
-            if (setup.DebugMode) options[SessionSetup.DebugOption] = "1";
-            if (setup.AdFill != 1) options[SessionSetup.AdFillOption] = setup.AdFill.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
             Tape = new InputTape
             {
                 Seed = setup.Seed,
@@ -108,7 +104,7 @@ internal sealed class HeadlessSession : IDisposable
                 ScreenWidth = Host.Engine.Input.ScreenWidth,
                 ScreenHeight = Host.Engine.Input.ScreenHeight,
                 GameVersion = GameVersion,
-                Options = options,
+                Options = TapeOptions.Of(setup),
                 Store = recordedStore!,
             };
         }

@@ -93,13 +93,31 @@ internal sealed class InputTape
         w.WriteLine("end");
     }
 
+    /// <summary>
+    /// Writes the tape to <paramref name="path"/> through a scratch file of its own beside it, renamed over the path
+    /// when complete. Only a regular file or a new name is written: a link, a device or a pipe there is refused.
+    /// </summary>
     public void Save(string path)
     {
-        string temporary = path + ".part";
-        using (var w = new StreamWriter(temporary, false, new UTF8Encoding(false)))
-            Write(w);
-        File.Move(temporary, path, overwrite: true);
+        string full = Path.GetFullPath(path);
+        var kind = PathKinds.Of(full);
+        if (kind is not (PathKind.RegularFile or PathKind.Missing))
+            throw new IOException($"it is {PathKinds.Describe(kind)}; a recording is written only over a regular file or under a new name");
+        string temporary = ScratchName(full);
+        try
+        {
+            using (var w = new StreamWriter(new FileStream(temporary, FileMode.CreateNew, FileAccess.Write), new UTF8Encoding(false)))
+                Write(w);
+            File.Move(temporary, full, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
     }
+
+    /// <summary>A name beside <paramref name="path"/> that no other file has: the tape is written there before it takes the path.</summary>
+    public static string ScratchName(string path) => $"{path}.{Path.GetRandomFileName()}.part";
 
     // ---- Reading ----
 
@@ -109,32 +127,50 @@ internal sealed class InputTape
         tape = new InputTape();
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            // Only a regular file is read: a pipe would wait for a writer, a device read without end.
+            string target = PathKinds.Of(path) == PathKind.Link ? File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path : path;
+            var kind = PathKinds.Of(target);
+            if (kind != PathKind.RegularFile)
             {
-                problem = $"the recording '{path}' does not exist.";
+                problem = kind switch
+                {
+                    PathKind.Missing => $"the recording '{path}' does not exist.",
+                    PathKind.Folder => $"the recording '{path}' is a folder; give the file a recording was written to.",
+                    _ => $"the recording '{path}' is {PathKinds.Describe(kind)}, not a file; give the file a recording was written to.",
+                };
                 return false;
             }
-            if (info.Length > MaxFileBytes)
+            if (new FileInfo(target).Length > MaxFileBytes)
             {
                 problem = $"the recording '{path}' is larger than {MaxFileBytes / (1024 * 1024)} MiB; it is not one this game wrote.";
                 return false;
             }
-            using var reader = new StreamReader(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
-            return TryRead(reader, out tape, out problem, path);
+            using var reader = new StreamReader(target, new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: false);
+            return TryRead(reader, out tape, out problem, $"the recording '{path}'");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (DecoderFallbackException)
+        {
+            problem = $"the recording '{path}' is not text (it holds bytes that are not UTF-8); it is not a recording of this game.";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"the recording '{path}' cannot be read ({e.Message}).";
             return false;
         }
     }
 
+    /// <summary>The longest line a tape may have, characters: far more than any this game writes, so a foreign file is never read whole into one line.</summary>
+    public const int MaxLineChars = 1 << 18;
+
+    /// <summary>The most frames a tape may run past its last input or scene load: as many as the longest headless run (--frames) goes.</summary>
+    public const long MaxFramesPastLastMark = LaunchOptions.MaxFrames;
+
     public static bool TryRead(TextReader reader, out InputTape tape, out string problem, string name = "the recording")
     {
         tape = new InputTape();
         var header = new Header();
-        int lineNumber = 0;
+        var lines = new BoundedLines(reader, MaxLineChars);
         string? line;
         bool ended = false;
         long lastFrame = -1;
@@ -143,20 +179,20 @@ internal sealed class InputTape
         long frameCount = -1;
         string? finalHash = null;
 
-        string Fail(string what) => $"{name} is not a recording this game can replay: line {lineNumber} {what}.";
+        string Fail(string what) => $"{name} is not a recording this game can replay: line {lines.Number} {what}.";
 
-        while ((line = reader.ReadLine()) != null)
+        while ((line = lines.Next()) != null)
         {
-            lineNumber++;
             if (ended) { problem = Fail("follows its end"); return false; }
-            if (lineNumber == 1)
+            if (lines.Number == 1)
             {
                 if (line != Magic) { problem = $"{name} is not an input recording of this game (its first line is not \"{Magic}\")."; return false; }
                 continue;
             }
+            if (lines.TooLong) { problem = Fail($"is longer than {MaxLineChars} characters ('{Excerpt.Of(line)}')"); return false; }
             var parts = line.Split(' ');
             string word = parts[0];
-            if (lineNumber == 2)
+            if (lines.Number == 2)
             {
                 if (word != "version" || parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int version))
                 {
@@ -199,7 +235,7 @@ internal sealed class InputTape
                     var commands = new List<InputCommand>(parts.Length - 2);
                     for (int i = 2; i < parts.Length; i++)
                     {
-                        if (!TryDecode(parts[i], out var command)) { problem = Fail($"has an input that cannot be read ('{Shorten(parts[i])}')"); return false; }
+                        if (!TryDecode(parts[i], out var command)) { problem = Fail($"has an input that cannot be read ('{Excerpt.Of(parts[i])}')"); return false; }
                         commands.Add(command);
                     }
                     pending.Add((frame, commands));
@@ -217,14 +253,21 @@ internal sealed class InputTape
                     ended = true;
                     break;
                 default:
-                    problem = Fail($"cannot be read ('{Shorten(line)}')");
+                    problem = Fail($"cannot be read ('{Excerpt.Of(line)}')");
                     return false;
             }
         }
-        if (lineNumber < 2) { problem = $"{name} is empty or cut short before its format version."; return false; }
+        if (lines.Number < 2) { problem = $"{name} is empty or cut short before its format version."; return false; }
         if (!ended || frameCount < 0) { problem = $"{name} is cut short: it has no end (the recording was interrupted, or the file was truncated)."; return false; }
         if (header.FrameSeconds == 0f) { problem = $"{name} does not say how long its frames are."; return false; }
-        if (lastFrame >= frameCount || checkpoints.Any(c => c.Frame > frameCount)) { problem = $"{name} has input after its last frame."; return false; }
+        long lastMark = Math.Max(lastFrame, checkpoints.Count > 0 ? checkpoints.Max(c => c.Frame) : 0);
+        if (lastFrame >= frameCount || lastMark > frameCount) { problem = $"{name} has input after its last frame."; return false; }
+        if (frameCount - lastMark > MaxFramesPastLastMark)
+        {
+            problem = $"{name} says it ran {frameCount} frames, more than {MaxFramesPastLastMark} past its last input or scene load; it is not one this game wrote.";
+            return false;
+        }
+        if (!TapeOptions.TryParse(header.Options, out _, out string optionProblem)) { problem = $"{name} cannot be replayed: {optionProblem}"; return false; }
 
         tape = new InputTape
         {
@@ -243,6 +286,38 @@ internal sealed class InputTape
         tape.Checkpoints.AddRange(checkpoints);
         problem = "";
         return true;
+    }
+
+    /// <summary>Lines of a reader, read at most <c>max</c> characters far: a longer line is never read whole.</summary>
+    private sealed class BoundedLines(TextReader reader, int max)
+    {
+        private readonly StringBuilder line = new();
+
+        /// <summary>The number of the line last read, from 1.</summary>
+        public int Number { get; private set; }
+
+        /// <summary>The line last read was longer than the bound (and is cut).</summary>
+        public bool TooLong { get; private set; }
+
+        public string? Next()
+        {
+            line.Clear();
+            TooLong = false;
+            int c;
+            while ((c = reader.Read()) >= 0 && c != '\n')
+            {
+                if (line.Length == max)
+                {
+                    TooLong = true;
+                    break;
+                }
+                line.Append((char)c);
+            }
+            if (c < 0 && line.Length == 0 && !TooLong) return null;
+            Number++;
+            if (line.Length > 0 && line[^1] == '\r') line.Length--;
+            return line.ToString();
+        }
     }
 
     private sealed class Header
@@ -336,8 +411,6 @@ internal sealed class InputTape
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
-
-    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
     /// <summary>Percent-escapes what would break a line into words: "%", spaces and control characters; "-" alone stands for the empty string.</summary>
     private static string Escape(string s)

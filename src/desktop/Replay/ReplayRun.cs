@@ -15,7 +15,7 @@ internal static class ReplayRun
             return ExitCodes.BadCommandLine;
         }
         if (tape.GameVersion != HeadlessSession.GameVersion)
-            output.WriteLine($"Note: the recording was made by build {tape.GameVersion}; this is {HeadlessSession.GameVersion}, so the game may have changed since.");
+            output.WriteLine($"Note: the recording was made by build {Excerpt.Of(tape.GameVersion)}; this is {HeadlessSession.GameVersion}, so the game may have changed since.");
 
         var result = Replay(tape, () => signals.Requested);
         output.WriteLine(result.Describe(path));
@@ -23,22 +23,24 @@ internal static class ReplayRun
         return result.Matches ? ExitCodes.Ok : ExitCodes.ReplayDiverged;
     }
 
-    /// <summary>Runs the tape's frames and compares each recorded hash with the one the replay takes at the same frame.</summary>
+    /// <summary>
+    /// Runs the tape's frames and compares each recorded hash with the one the replay takes at the same frame; the
+    /// first scene load that differs ends the replay, since nothing after it can come to the recorded state.
+    /// </summary>
     public static ReplayResult Replay(InputTape tape, Func<bool>? stop = null)
     {
         using var session = new HeadlessSession(SessionSetup.FromTape(tape));
-        session.Boot();
-        while (session.Frames < tape.FrameCount && stop?.Invoke() != true) session.RunFrame();
-        string final = session.Finish();
-        session.Host.Quit();
         var recorded = tape.Checkpoints.ToDictionary(c => c.Frame, c => c.Hash);
         Checkpoint? firstDifference = null;
-        foreach (var c in session.Checkpoints)
+        session.SceneLoaded += _ =>
         {
-            if (recorded.TryGetValue(c.Frame, out string? hash) && hash == c.Hash) continue;
-            firstDifference = c;
-            break;
-        }
+            var c = session.Checkpoints[^1];
+            if (firstDifference == null && !(recorded.TryGetValue(c.Frame, out string? hash) && hash == c.Hash)) firstDifference = c;
+        };
+        session.Boot();
+        while (session.Frames < tape.FrameCount && firstDifference == null && stop?.Invoke() != true) session.RunFrame();
+        string final = session.Finish();
+        session.Host.Quit();
         return new ReplayResult(session.Frames, tape.FrameCount, final, tape.FinalHash, firstDifference);
     }
 }
@@ -51,8 +53,8 @@ internal sealed record ReplayResult(long Frames, long RecordedFrames, string Has
     public string Describe(string path)
     {
         if (Matches) return $"Replayed {Frames} frames of {path}: state hash {Hash}, as recorded.";
+        if (FirstDifference is { } first) return $"Replay of {path} did not come to the recorded state: it first differs at the scene load after frame {first.Frame} (hash {first.Hash}), where it stopped.";
         if (Frames < RecordedFrames) return $"Replay of {path} stopped after {Frames} of {RecordedFrames} frames.";
-        string where = FirstDifference is { } d ? $" it first differs at the scene load after frame {d.Frame}" : " every scene load matched";
-        return $"Replay of {path} did not come to the recorded state: hash {Hash}, recorded {RecordedHash ?? "none"};{where}.";
+        return $"Replay of {path} did not come to the recorded state: hash {Hash}, recorded {RecordedHash ?? "none"}; every scene load matched.";
     }
 }

@@ -109,8 +109,11 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
 
     public bool MemoryWithinAllowance => MemoryGrowth is not { } growth || growth <= MemoryAllowance;
 
-    /// <summary>No stall, no exception, no listener left behind by a destroyed component: the faults a soak fails on.</summary>
-    public bool Passed => !stalled && watch.Exceptions == 0 && watch.LapsedListeners == 0 && watch.Matches.Count >= asked;
+    /// <summary>
+    /// No stall, no exception, no listener left behind (by a destroyed component, or more listeners than the first load
+    /// with the same components had): the faults a soak fails on.
+    /// </summary>
+    public bool Passed => !stalled && watch.Exceptions == 0 && watch.LapsedListeners == 0 && watch.LeakyLoads == 0 && watch.Matches.Count >= asked;
 
     public string Text()
     {
@@ -127,7 +130,7 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");
         foreach (var (text, count) in watch.DistinctErrors.OrderByDescending(e => e.Value))
             Line($"  {count,5} × {text}");
-        Line($"Listener counts of {watch.GlobalEventCount} global events after {watch.SceneLoads} scene loads: {(watch.LeakyLoads == 0 ? "every one as after the first load of its scene with the same content" : $"{watch.LeakyLoads} loads differ from the first with as many enabled components")}; listeners of destroyed components: {watch.LapsedListeners}");
+        Line($"Listener counts of {watch.GlobalEventCount} global events after {watch.SceneLoads} scene loads, each against the first load of its scene with the same enabled components of every type ({watch.Contents} such contents): {(watch.LeakyLoads == 0 ? "every one the same" : $"{watch.LeakyLoads} loads differ")}; listeners of destroyed components: {watch.LapsedListeners}");
         foreach (string d in watch.ListenerDifferences) Line($"  {d}");
         string first = watch.MemoryAfterFirstMatch is { } m1 ? Mb(m1) : "-";
         string raw = watch.MemoryAfterFirstMatch is { } m2 && m2 > 0 ? $"{(watch.MemoryAtEnd - m2) * 100.0 / m2:+0.0;-0.0} %" : "-";

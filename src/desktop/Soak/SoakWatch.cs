@@ -18,7 +18,8 @@ internal sealed class SoakWatch : IDisposable
     private readonly Action<LogLine> sink;
     private readonly List<(string Name, Func<int> Count)> events;
     private readonly List<(string Name, Func<Delegate[]> Listeners)> listenerLists;
-    private readonly Dictionary<string, int[]> firstCounts = new(StringComparer.Ordinal);
+    // By a digest of each content's key: a long soak meets a hundred contents or more, and the watch keeps its own memory small.
+    private readonly Dictionary<Guid, int[]> firstCounts = [];
     private readonly object gate = new();
     private MatchRecord? current;
     private int reportsRead;
@@ -142,13 +143,17 @@ internal sealed class SoakWatch : IDisposable
 
     /// <summary>
     /// Compares every event's listener count with the first load of the same scene with the same content: a match's
-    /// listeners depend on its mode and its bots, the lobby's on the cards that progress has opened. A listener
-    /// left behind by a destroyed component shows as a count above that of a load with as many enabled components.
+    /// listeners depend on its mode and its bots, the lobby's on the cards that progress has opened. The content is
+    /// the enabled components counted by type, since two lobbies can hold as many components in all and still differ
+    /// (one more open collection, two price tags fewer). A listener left behind by a destroyed component shows as a
+    /// count above that of a load with the same components.
     /// </summary>
     private void CheckListeners(int sceneIndex)
     {
         CheckLapsedListeners(sceneIndex);
-        string key = SceneKey(sceneIndex);
+        var enabled = EnabledComponents();
+        string? mode = SceneMode(sceneIndex);
+        var key = new Guid(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(SceneKey(sceneIndex, mode, enabled.Select(c => c.GetType())))).AsSpan(0, 16));
         var counts = events.Select(e => e.Count()).ToArray();
         if (!firstCounts.TryGetValue(key, out var first))
         {
@@ -161,24 +166,39 @@ internal sealed class SoakWatch : IDisposable
             if (counts[i] == first[i]) continue;
             differs = true;
             if (ListenerDifferences.Count < 20)
-                ListenerDifferences.Add($"{key} (load {SceneLoads}): {events[i].Name} has {counts[i]} listeners, {first[i]} after the first such load");
+                ListenerDifferences.Add($"{SceneTitle(sceneIndex, mode, enabled.Count)} (load {SceneLoads}): {events[i].Name} has {counts[i]} listeners, {first[i]} after the first load with the same components");
         }
         if (differs) LeakyLoads++;
     }
 
-    /// <summary>The scene, for a match the mode started at its load (or the menu), and its number of enabled components.</summary>
-    private string SceneKey(int sceneIndex)
+    /// <summary>How many different contents of a scene the loads met: each is compared with its own first load.</summary>
+    public int Contents => firstCounts.Count;
+
+    /// <summary>The enabled components on active objects: those that have subscribed their events.</summary>
+    private List<Component> EnabledComponents()
     {
-        // Components subscribe when enabled: the enabled ones on active objects are the scene's content here.
-        int components = 0;
+        var found = new List<Component>();
         foreach (var obj in session.Host.Engine.AllObjects)
             if (!obj.IsDestroyed && obj.ActiveInHierarchy)
                 foreach (var c in obj.Components)
-                    if (c.IsActiveAndEnabled) components++;
-        if (sceneIndex != GameManager.MatchScene) return $"scene {sceneIndex} with {components} enabled components";
-        bool menu = MatchReader.Phase == MatchPhase.Menu;
-        return $"scene {sceneIndex} {(menu ? "menu" : GameManager.GameMode)} with {components} enabled components";
+                    if (c.IsActiveAndEnabled) found.Add(c);
+        return found;
     }
+
+    /// <summary>For a match, the mode it started at its load (or its menu); null for another scene.</summary>
+    private static string? SceneMode(int sceneIndex) =>
+        sceneIndex != GameManager.MatchScene ? null : MatchReader.Phase == MatchPhase.Menu ? "menu" : GameManager.GameMode;
+
+    /// <summary>The scene, its mode and the count of its enabled components of each type: loads of one key hold the same listeners.</summary>
+    public static string SceneKey(int sceneIndex, string? mode, IEnumerable<Type> enabled)
+    {
+        var types = enabled.ToList();
+        var byType = types.GroupBy(t => t.FullName, StringComparer.Ordinal).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key}×{g.Count()}");
+        return $"{SceneTitle(sceneIndex, mode, types.Count)}: {string.Join(", ", byType)}";
+    }
+
+    private static string SceneTitle(int sceneIndex, string? mode, int components) =>
+        mode == null ? $"scene {sceneIndex} with {components} enabled components" : $"scene {sceneIndex} {mode} with {components} enabled components";
 
     private void OnFrame()
     {

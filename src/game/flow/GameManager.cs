@@ -80,6 +80,9 @@ public sealed class GameManager : Component
     /// <summary>The current match has its result; later ending events are ignored.</summary>
     private bool matchDecided;
 
+    /// <summary>A level is in play: its "level_start" was reported and its "level_finish" not yet.</summary>
+    private bool levelInPlay;
+
     public static GameManager? Instance => SharedInstance.Alive(instance);
 
     /// <summary>The mode of the current or last started match; empty after a completed level.</summary>
@@ -146,10 +149,18 @@ public sealed class GameManager : Component
         if (BattleStarted) time += Time.DeltaTime;
     }
 
+    /// <summary>
+    /// A level in play is reported as left. A quit with none (from the lobby, from a result screen whose report went
+    /// out) reports nothing, and the clean quit leaves no "game_closed" report due at the next start either.
+    /// </summary>
     protected override void OnApplicationQuit()
     {
-        FillLevelFinish(LevelReport.Leave);
-        SentEventLevelFinish();
+        if (levelInPlay)
+        {
+            FillLevelFinish(LevelReport.Leave);
+            SentEventLevelFinish();
+        }
+        else if (Store.GetInt(SettingsKeys.IsNeedToSendEventOnStart) == 1) Store.SetInt(SettingsKeys.IsNeedToSendEventOnStart, 0);
     }
 
     protected override void OnApplicationPause(bool paused) => Store.SetInt(SettingsKeys.IsNeedToSendEventOnStart, 1);
@@ -259,6 +270,7 @@ public sealed class GameManager : Component
         LevelReport.FillStart(eventParameters, CurrentLevel);
         Services.Reporter.Report(LevelReport.Start, eventParameters);
         Services.Reporter.SendBufferedEvents();
+        levelInPlay = true;
 
         GameIsStart.Raise();
         SoundManager.Instance?.PlayAppearGameplay();
@@ -314,6 +326,7 @@ public sealed class GameManager : Component
     {
         Services.Reporter.Report(LevelReport.Finish, eventParameters);
         Services.Reporter.SendBufferedEvents();
+        levelInPlay = false;
         Log.Info("Time: " + Convert.ToString(eventParameters["time"], CultureInfo.InvariantCulture));
         Store.SetInt(SettingsKeys.IsNeedToSendEventOnStart, 0);
     }

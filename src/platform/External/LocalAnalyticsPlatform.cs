@@ -1,4 +1,3 @@
-using System.Text;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.Reporting;
 
@@ -6,8 +5,8 @@ namespace MutantHideSeek.Platform.External;
 
 /// <summary>
 /// The local analytics platform: its dependency check runs on a worker thread and makes sure analytics.jsonl in
-/// the data folder can be written (a corrupt file is moved aside and a new one started); every logged event is
-/// then appended to it as a JSON line, in order, in the background. Without a data folder events are kept in
+/// the data folder can be written (a <see cref="ReportFile"/>: a regular file, bounded by rotation); every logged
+/// event is then appended to it as a JSON line, in order, in the background. Without a data folder events are kept in
 /// memory only. Events logged before the check finished are written after it.
 /// </summary>
 public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
@@ -19,19 +18,19 @@ public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
     private readonly TaskCompletionSource<DependencyStatus> checkResult = new();
     private readonly ManualResetEventSlim checkSettled = new();
     private Task<DependencyStatus>? check;
+    private readonly ReportFile? file;
     private Task writing = Task.CompletedTask;
-    private bool failedOnce;
 
     /// <param name="dataDir">Where analytics.jsonl is kept; null keeps nothing on disk.</param>
     /// <param name="checkDelay">How long the dependency check takes before it answers (a slow device).</param>
     public LocalAnalyticsPlatform(string? dataDir, TimeSpan? checkDelay = null)
     {
-        FilePath = dataDir == null ? null : Path.Combine(dataDir, FileName);
+        file = dataDir == null ? null : new ReportFile(Path.Combine(dataDir, FileName));
         this.checkDelay = checkDelay ?? TimeSpan.Zero;
     }
 
     /// <summary>The file events are appended to, or null.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => file?.Path;
 
     public AnalyticsApp DefaultInstance { get; } = new("[DEFAULT]");
 
@@ -97,12 +96,11 @@ public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
     private DependencyStatus Check()
     {
         if (checkDelay > TimeSpan.Zero) Thread.Sleep(checkDelay);
-        if (FilePath == null) return DependencyStatus.Available;
+        if (file == null) return DependencyStatus.Available;
+        if (!file.Prepare()) return DependencyStatus.UnavailableOther;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            JsonLinesFile.Prepare(FilePath);
-            using (new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
+            using (new FileStream(file.Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
             return DependencyStatus.Available;
         }
         catch (UnauthorizedAccessException)
@@ -117,16 +115,6 @@ public sealed class LocalAnalyticsPlatform : IAnalyticsPlatform, IDisposable
 
     private void Append(string line)
     {
-        if (FilePath == null || check is not { IsCompletedSuccessfully: true, Result: DependencyStatus.Available }) return;
-        try
-        {
-            File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (failedOnce) return;
-            failedOnce = true;
-            Log.Error($"Analytics events could not be written to {FilePath}: {e.Message}");
-        }
+        if (file != null && check is { IsCompletedSuccessfully: true, Result: DependencyStatus.Available }) file.Append([line]);
     }
 }

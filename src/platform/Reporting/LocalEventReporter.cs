@@ -1,13 +1,10 @@
-using System.Text;
-using System.Text.Json;
-using MutantHideSeek.Platform.Core;
-
 namespace MutantHideSeek.Platform.Reporting;
 
 /// <summary>
-/// The local event-reporting service: keeps reports in a buffer and, when asked to send, appends them as
-/// JSON lines to events.jsonl in the data directory (a corrupt file is moved aside first). The disk work runs in
-/// the background, in order, so a frame never waits on it; <see cref="Flush"/> (at quit) waits for it to finish.
+/// The local event-reporting service: keeps reports in a buffer and, when asked to send, appends them as JSON
+/// lines to events.jsonl in the data directory (a <see cref="ReportFile"/>: a regular file, bounded by rotation).
+/// The disk work runs in the background, in order, so a frame never waits on it; <see cref="Flush"/> (at quit)
+/// waits for it to finish.
 /// </summary>
 public sealed class LocalEventReporter : IEventReporter, IDisposable
 {
@@ -15,17 +12,16 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
 
     private readonly List<string> buffer = [];
     private readonly object gate = new();
+    private readonly ReportFile file;
     private Task writing = Task.CompletedTask;
-    private bool failedOnce;
-    private bool prepared;
 
     public LocalEventReporter(string dataDir)
     {
-        Path = System.IO.Path.Combine(dataDir, FileName);
+        file = new ReportFile(System.IO.Path.Combine(dataDir, FileName));
     }
 
     /// <summary>The file the events are appended to.</summary>
-    public string Path { get; }
+    public string Path => file.Path;
 
     public int BufferedCount => buffer.Count;
 
@@ -36,7 +32,7 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
         if (buffer.Count == 0) return;
         var lines = buffer.ToArray();
         buffer.Clear();
-        lock (gate) writing = writing.ContinueWith(_ => Append(lines), TaskScheduler.Default);
+        lock (gate) writing = writing.ContinueWith(_ => file.Append(lines), TaskScheduler.Default);
     }
 
     /// <summary>Sends what is buffered and waits (at most <paramref name="timeout"/>) until it is on disk.</summary>
@@ -49,25 +45,4 @@ public sealed class LocalEventReporter : IEventReporter, IDisposable
     }
 
     public void Dispose() => Flush();
-
-    private void Append(string[] lines)
-    {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            if (!prepared)
-            {
-                // A file left corrupt by an earlier run is moved aside before this run's first line.
-                prepared = true;
-                JsonLinesFile.Prepare(Path);
-            }
-            File.AppendAllLines(Path, lines, new UTF8Encoding(false));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (failedOnce) return;
-            failedOnce = true;
-            Log.Error($"Events could not be written to {Path}: {e.Message}");
-        }
-    }
 }

@@ -488,10 +488,11 @@ public sealed partial class SqliteSettingsStore
     /// <summary>Reads what the file holds without writing it; changes of this run stay in memory.</summary>
     private void ReadOnlyFallback(string writeError)
     {
-        // Read-only access to a WAL file needs a -shm beside it; where none can be made (a read-only folder),
-        // the file is read as it stands on disk.
+        // A file read as it stands on disk makes no -wal or -shm beside it; only changes left in a -wal need the
+        // read-only access of a WAL file, which makes a -shm (where the folder lets it).
+        bool journalLeft = new FileInfo(FilePath + "-wal") is { Exists: true, Length: > 0 };
         string? readError = null;
-        foreach (bool immutable in new[] { false, true })
+        foreach (bool immutable in journalLeft ? new[] { false, true } : [true])
         {
             try
             {

@@ -43,6 +43,9 @@ internal sealed class GameProcess : IDisposable
         get { lock (output) return output.ToString(); }
     }
 
+    /// <summary>The process id, by which the runtime names the files it keeps for a process while it runs.</summary>
+    public int Id => process.Id;
+
     public bool HasExited => process.HasExited;
 
     public int ExitCode => process.ExitCode;

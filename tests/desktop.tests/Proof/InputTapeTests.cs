@@ -88,6 +88,14 @@ public class InputTapeTests
         { "input after the last frame", t => t.Replace("frames 500", "frames 50"), "has input after its last frame" },
         { "a frame length of zero", t => t.Replace("frame-seconds 0.02", "frame-seconds 0"), "cannot be read" },
         { "a line after the end", t => t + "f 501 p\n", "follows its end" },
+        // A tape's options were taken unchecked: "option @ad-fill NaN" crashed the replay (exit 134).
+        { "an option value the command line refuses", t => t.Replace("option @ad-fill 0.9", "option @ad-fill NaN"), "its options are refused: Option '--ad-fill' needs a share from 0 to 1, got 'NaN'" },
+        { "an arena that does not exist", t => t.Replace("option match hunt_horde_mode", "option arena 77\noption match hunt_horde_mode"), "its options are refused: arena 77 does not exist" },
+        { "an option this build does not know", t => t.Replace("option @ad-fill 0.9", "option @turbo 1"), "option '@turbo' is not one this build knows" },
+        { "a flag with another value", t => t.Replace("option @ad-fill 0.9", "option @debug yes"), "option @debug should be 1, not 'yes'" },
+        // "frames 999999999999" ran on for ever; a 250 MB line was read whole.
+        { "frames far past the last input", t => t.Replace("frames 500", "frames 999999999999"), "says it ran 999999999999 frames, more than 1000000 past its last input or scene load" },
+        { "a line longer than any tape has", t => t.Replace("game 1.2.3.4", "game " + new string('x', InputTape.MaxLineChars)), "line 3 is longer than 262144 characters ('game xxxxxxxxx" },
     };
 
     [Theory]
@@ -108,10 +116,11 @@ public class InputTapeTests
             string binary = Path.Combine(dir, "binary.tape");
             File.WriteAllBytes(binary, [0xFF, 0xFE, 0x00, 0xC3, 0x28, 0x0A]);
             Assert.False(InputTape.TryLoad(binary, out _, out string problem));
-            Assert.Contains("is not", problem);
+            Assert.Contains("is not text (it holds bytes that are not UTF-8)", problem);
             Assert.False(InputTape.TryLoad(Path.Combine(dir, "missing.tape"), out _, out problem));
             Assert.Contains("does not exist", problem);
             Assert.False(InputTape.TryLoad(dir, out _, out problem));
+            Assert.Contains("is a folder", problem);
         }
         finally
         {

@@ -33,7 +33,7 @@ public class SoakTests
         Assert.Equal(Matches, watch.Decided);
         Assert.Equal(0, watch.Exceptions);
         Assert.True(watch.ErrorLines == 0, summary);
-        Assert.True(watch.LapsedListeners == 0, summary);
+        Assert.True(watch.LapsedListeners == 0 && watch.LeakyLoads == 0, summary);
         var modes = watch.Matches.GroupBy(m => m.Mode).ToDictionary(g => g.Key, g => g.ToList());
         Assert.Equal([GameManager.BONUS_LEVEL_MODE, GameManager.HIDE_HORDE_MODE, GameManager.HUNT_HORDE_MODE, GameManager.TUTORIAL_MODE], modes.Keys.Order(StringComparer.Ordinal));
         // Each mode is won by the player's own play (the hide horde also lost, or nothing is tested of it).
@@ -44,6 +44,45 @@ public class SoakTests
         Assert.True(watch.Matches.Select(m => m.Arena).Distinct().Count() >= 20, summary);
         Assert.True(watch.Interstitials > 0 && watch.RewardedWatched > 0 && watch.RewardedClosedEarly > 0, summary);
         Assert.True(session.Player!.Pauses > 0, summary);
+    }
+
+    // The soak of seed 11 stalled at match 12,535 ("no scene load for 300 game seconds"): the built-in player kept
+    // its clock in a float, which stops advancing by a frame's 0.02 s at 2^19 s (six game days), so its next press
+    // never came due. Here the player's clock reaches that age at once, in the lobby.
+    [Fact]
+    public void The_built_in_player_goes_on_pressing_after_six_game_days_of_play()
+    {
+        using var session = new HeadlessSession(new SessionSetup { Seed = 11, Autoplay = true });
+        session.Boot();
+        while (session.Host.Engine.Scenes.Active?.Index != GameManager.LobbyScene) session.RunFrame();
+        session.Player!.Step(1 << 19);
+        bool matchStarted = false;
+        session.SceneLoaded += scene => matchStarted |= scene.Index == GameManager.MatchScene;
+
+        for (int frame = 0; frame < 60 / SessionSetup.AutoplayFrameSeconds && !matchStarted; frame++) session.RunFrame();
+
+        Assert.True(matchStarted, $"no match began in a minute of the lobby; the player pressed {session.Player.Presses} times");
+    }
+
+    // Two lobbies of seed 7 had 581 enabled components each, yet one had a listener more of RewardedReceivedPart and
+    // of PartWasBought, and the summary said "1 loads differ" beside "passed". That lobby had one more open head
+    // collection (18 components, the collection subscribing both events) and two coin price tags fewer (9 each):
+    // another content, which the soak compared with the first lobby of as many components.
+    [Fact]
+    public void Two_lobbies_of_as_many_components_but_other_kinds_are_compared_apart_and_one_kind_in_any_order_together()
+    {
+        Type[] collection = [typeof(Collection), typeof(DragTarget), typeof(PartCharacter), typeof(ParticleEffect), typeof(Rotator), typeof(SphereCollider),
+                             .. Enumerable.Repeat(typeof(MeshRenderer), 12)];
+        Type[] priceTag = [typeof(Canvas), typeof(Button), typeof(CoinsButton), typeof(Image), typeof(Image), typeof(RectTransform), typeof(RectTransform), typeof(RectTransform), typeof(TextLabel)];
+        Type[] rest = [typeof(CharacterConfigurator), typeof(TableOfChoise), .. Enumerable.Repeat(typeof(MeshRenderer), 200)];
+        Type[] oneMoreCollection = [.. rest, .. collection, .. collection];
+        Type[] twoMorePriceTags = [.. rest, .. collection, .. priceTag, .. priceTag];
+        Assert.Equal(oneMoreCollection.Length, twoMorePriceTags.Length);
+
+        string Key(IEnumerable<Type> types) => SoakWatch.SceneKey(GameManager.LobbyScene, null, types);
+
+        Assert.NotEqual(Key(oneMoreCollection), Key(twoMorePriceTags));
+        Assert.Equal(Key(oneMoreCollection), Key(oneMoreCollection.Reverse()));
     }
 
     [Fact]

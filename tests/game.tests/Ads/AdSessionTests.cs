@@ -105,7 +105,6 @@ public sealed class AdSessionTests : IDisposable
             "video_ads_available rewarded skip_level success",
             "video_ads_started rewarded skip_level start",
             "video_ads_watch rewarded skip_level watched 3",
-            "level_finish 4 leave",
         ], reported);
 
         var analytics = Lines("analytics.jsonl").Select(e => e.GetProperty("event").GetString()).ToArray();

@@ -211,24 +211,54 @@ public class MatchTests
         Assert.True(second.Reports.Entries[^1].IsSend);
     }
 
-    [Fact]
-    public void Quitting_reports_leave_with_the_mode_of_an_unfinished_match_or_empty_after_a_completed_level()
+    /// <summary>Where a quit finds the game: what it did since it started, from a stored record at level 3.</summary>
+    public static TheoryData<string, Action<GameRun>, string[]> QuitMoments => new()
     {
-        using (var mid = new GameRun(GameRun.StoreAtLevel(3)))
+        { "in the lobby, no match started", _ => { }, [] },
+        { "in a match", run => run.Manager.StartGame(GameManager.HIDE_HORDE_MODE), ["leave hide_horde_mode"] },
+        { "on the lose screen", run => { StartAndDecide(run, lose: true); run.Manager.SentEventLevelFinish(); }, ["lose hide_horde_mode"] },
+        { "on the win screen", run => { StartAndDecide(run, lose: false); run.Manager.SentEventLevelFinish(); }, ["win hide_horde_mode"] },
+        { "in the lobby after a won level", run => { StartAndDecide(run, lose: false); run.Manager.SentEventLevelFinish(); run.Manager.NextLevel(); run.Frames(1); }, ["win hide_horde_mode"] },
+        { "during the celebration before the win screen", run => StartAndDecide(run, lose: false), ["leave hide_horde_mode"] },
+    };
+
+    private static void StartAndDecide(GameRun run, bool lose)
+    {
+        run.Manager.StartGame(GameManager.HIDE_HORDE_MODE);
+        Player.PlayerIsLose = lose;
+        UIMain.TimeIsOver.Raise();
+    }
+
+    // A quit from the lobby once reported a "leave" for a level that never started (game mode "new_player" or a
+    // stale one), and a quit from a result screen a second "level_finish" after its "win" or "lose".
+    [Theory]
+    [MemberData(nameof(QuitMoments))]
+    public void Quitting_reports_leave_only_for_a_level_that_started_and_has_no_result_report_yet(string moment, Action<GameRun> before, string[] expected)
+    {
+        using var run = new GameRun(GameRun.StoreAtLevel(3));
+        run.Frames(1);
+        before(run);
+        run.Host.Quit();
+
+        var finishes = run.Reports.Named("level_finish").Select(e => $"{e["result"]} {e["game_mode"]}").ToArray();
+        Assert.True(expected.SequenceEqual(finishes), $"{moment}: [{string.Join(", ", finishes)}]");
+        Assert.Equal(0, run.Store.GetInt("IsNeedToSendEventOnStart"));
+    }
+
+    // With the "leave" gone from a quit in the lobby, a pause there once left "game_closed" due at the next start.
+    [Fact]
+    public void A_pause_and_a_clean_quit_in_the_lobby_leave_no_report_for_the_next_start()
+    {
+        var store = GameRun.StoreAtLevel(3);
+        using (var first = new GameRun(store))
         {
-            mid.Manager.StartGame(GameManager.HIDE_HORDE_MODE);
-            mid.Host.Quit();
-            var leave = Assert.Single(mid.Reports.Named("level_finish"));
-            Assert.Equal(("leave", "hide_horde_mode", false), ((string)leave["result"]!, (string)leave["game_mode"]!, leave.Has("progress")));
-            Assert.Equal(0, mid.Store.GetInt("IsNeedToSendEventOnStart"));
+            first.Frames(1);
+            first.Host.SetApplicationPaused(true);
+            first.Host.SetApplicationPaused(false);
+            first.Host.Quit();
         }
-        using var after = new GameRun(GameRun.StoreAtLevel(3));
-        after.Manager.StartGame(GameManager.HIDE_HORDE_MODE);
-        after.Manager.NextLevel();
-        after.Frames(1);
-        after.Host.Quit();
-        var last = after.Reports.Named("level_finish").Last();
-        Assert.Equal(("leave", ""), ((string)last["result"]!, (string)last["game_mode"]!));
+        using var second = new GameRun(store);
+        Assert.Empty(second.Reports.Named("level_finish"));
     }
 
     [Fact]
@@ -268,7 +298,9 @@ public class MatchTests
     {
         using var run = new GameRun(GameRun.StoreAtLevel(3));
         run.Frames(1);
+        run.Manager.StartGame(GameManager.HUNT_HORDE_MODE);
         run.Manager.CloseGame();
+        Assert.False(run.Host.HasQuit);
         run.Frames(1);
         Assert.True(run.Host.HasQuit);
         Assert.Equal("leave", run.Reports.Named("level_finish").Single()["result"]);

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace MutantHideSeek.Platform.Tests.External;
 
-/// <summary>The local analytics platform: its check on a worker thread, its JSON lines, and a damaged file.</summary>
+/// <summary>The local analytics platform: its check on a worker thread, its JSON lines, and a damaged last line.</summary>
 public sealed class LocalAnalyticsPlatformTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("analytics-").FullName;
@@ -38,9 +38,8 @@ public sealed class LocalAnalyticsPlatformTests : IDisposable
 
     [Theory]
     [InlineData("{\"event\":\"a\"}\n{\"event\":\"b\",\"par", true)]
-    [InlineData("\0\0\0\0garbage\n", true)]
     [InlineData("{\"event\":\"a\"}\n{\"event\":\"b\"}", false)]
-    public async Task A_corrupt_file_is_moved_aside_and_a_new_one_started_while_a_good_one_is_kept(string content, bool corrupt)
+    public async Task The_check_moves_a_last_line_cut_short_aside_alone_and_keeps_a_whole_one(string content, bool torn)
     {
         File.WriteAllText(FilePath, content);
         var log = new LogView();
@@ -50,13 +49,13 @@ public sealed class LocalAnalyticsPlatformTests : IDisposable
             platform.LogEvent("login");
         }
 
-        var aside = Directory.GetFiles(dir, LocalAnalyticsPlatform.FileName + ".corrupt-*");
+        var aside = Directory.GetFiles(dir, LocalAnalyticsPlatform.FileName + ".torn-*");
         var events = File.ReadAllLines(FilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
-        if (corrupt)
+        if (torn)
         {
-            Assert.Equal(content, File.ReadAllText(Assert.Single(aside)));
-            Assert.Equal(["login"], events);
-            Assert.Contains(log.Errors, e => e.StartsWith("analytics.jsonl was corrupt", StringComparison.Ordinal));
+            Assert.Equal("{\"event\":\"b\",\"par", File.ReadAllText(Assert.Single(aside)));
+            Assert.Equal(["a", "login"], events);
+            Assert.Contains(log.Errors, e => e.StartsWith("The last line of analytics.jsonl was cut short", StringComparison.Ordinal));
         }
         else
         {
@@ -76,7 +75,7 @@ public sealed class LocalAnalyticsPlatformTests : IDisposable
     }
 
     [Fact]
-    public void A_corrupt_events_file_is_moved_aside_before_the_first_report_of_a_run()
+    public void A_torn_last_line_of_the_events_file_is_moved_aside_before_the_first_report_of_a_run()
     {
         string path = Path.Combine(dir, LocalEventReporter.FileName);
         File.WriteAllText(path, "{\"event\":\"level_start\"\n");
@@ -85,7 +84,7 @@ public sealed class LocalAnalyticsPlatformTests : IDisposable
             reporter.Report("level_finish", new ReportParameters().Set("result", "win"));
             Assert.True(reporter.Flush());
         }
-        Assert.Single(Directory.GetFiles(dir, LocalEventReporter.FileName + ".corrupt-*"));
+        Assert.Single(Directory.GetFiles(dir, LocalEventReporter.FileName + ".torn-*"));
         Assert.Equal("level_finish", JsonDocument.Parse(Assert.Single(File.ReadAllLines(path))).RootElement.GetProperty("event").GetString());
     }
 }

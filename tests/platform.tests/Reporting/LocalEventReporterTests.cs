@@ -65,15 +65,16 @@ public sealed class LocalEventReporterTests : IDisposable
     [Fact]
     public void An_unwritable_events_file_is_logged_once_and_reporting_goes_on()
     {
-        Directory.CreateDirectory(Path.Combine(dir, LocalEventReporter.FileName));   // a directory where the file goes
+        string blocker = Path.Combine(dir, "a file");
+        File.WriteAllText(blocker, "");   // the data folder would be under a file
         var log = new LogView();
-        using var r = new LocalEventReporter(dir);
+        using var r = new LocalEventReporter(Path.Combine(blocker, "data"));
         for (int i = 0; i < 3; i++)
         {
             r.Report("x", new ReportParameters());
             r.Flush();
         }
-        Assert.Single(log.Errors, e => e.Contains("Events could not be written"));
+        Assert.Single(log.Errors, e => e.Contains("Reports could not be written"));
     }
 
     [Fact]
