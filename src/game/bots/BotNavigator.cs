@@ -336,7 +336,7 @@ public sealed class BotNavigator : Component
         HaveBat = false;
         HaveShield = false;
         InitBot();
-        // An attack cut short by the infection leaves the trigger on: a mutant catches by touch.
+        // A bat carrier's attack switched its sphere off; as a mutant it catches through it again.
         if (infectionTrigger != null) infectionTrigger.Enabled = true;
         stickManAudioSourses?.PlayStickmanDeath();
         characterAudioSources?.PlayCatching();
@@ -492,7 +492,8 @@ public sealed class BotNavigator : Component
             if (bot.IsInfected || bot.IsAttacking) return;
             bot.GetInfected(botName);
         }
-        if (GameModes.Current?.FirstMutant == FirstMutant.Bot && obj.GetComponent<Player>() is { } player)
+        // The horde catches the player's body; the player's own trigger reaching the bot is the player's business.
+        if (GameModes.Current?.FirstMutant == FirstMutant.Bot && !other.IsTrigger && obj.GetComponent<Player>() is { } player)
         {
             player.PlayerInfected();
             EnemyAttack();
