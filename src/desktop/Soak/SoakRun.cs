@@ -128,7 +128,7 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         var hunt = HuntFigures.Of(matches);
         Line($"Hunt horde: {hunt.Decided} decided, {hunt.WinShare * 100:0.0} % won, median length {hunt.MedianSeconds:0.00} s, {hunt.LostToBatsShare * 100:0.0} % lost to bat hits ({hunt.LostToBats})");
         double swimming = watch.SwimmingSeconds;
-        Line($"Swimming: {swimming:0} s by all characters in matches, {(swimming > 0 ? watch.SwimmingOutsideWaterSeconds / swimming * 100 : 0):0.0} % of it outside any pool's water");
+        Line($"Swimming: {swimming:0} s by all characters in matches, {watch.SwimmingOutsideWaterSeconds:0.00} s of it ({(swimming > 0 ? watch.SwimmingOutsideWaterSeconds / swimming * 100 : 0):0.0} %) outside any pool's water");
         Line($"Level reached {GameManager.LevelNumber} (loop {GameManager.LevelLoop}, arena {GameManager.ArenaNumber}); coins {GameManager.CoinCounter}, {matches.Sum(m => m.CoinsEarned)} earned in matches");
         Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");

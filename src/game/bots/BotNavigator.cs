@@ -88,7 +88,7 @@ public sealed class BotNavigator : Component
     /// <summary>A cone saw a mutant and the bot has a bat; cleared when the attack ends.</summary>
     public bool IsAttacking;
 
-    /// <summary>The bot is inside at least one water trigger.</summary>
+    /// <summary>The bot swims: its position is inside at least one pool's water.</summary>
     public bool InWater;
 
     /// <summary>The arena's way points.</summary>
@@ -115,8 +115,11 @@ public sealed class BotNavigator : Component
     /// <summary>The monster this bot wears and passes on to those it infects.</summary>
     public string botName = "";
 
-    /// <summary>One entry per water trigger the bot is inside.</summary>
+    /// <summary>One entry per pool whose water holds the bot's position.</summary>
     public readonly Stack<int> triggersStack = new(6);
+
+    /// <summary>The pools the bot's colliders touch; it swims in those that hold its position.</summary>
+    private readonly WaterContacts water = new();
 
     // ---- Tuning ----
 
@@ -214,6 +217,12 @@ public sealed class BotNavigator : Component
         if (!CurrentState.isFinished) CurrentState.Run();
         else SetState(NextState());
         KeepOnNavigation();
+    }
+
+    // Once the frame's moves are done, before it is drawn: swimming follows where the bot is now.
+    protected override void OnLateUpdate()
+    {
+        if (!botIsDeath) FollowWater();
     }
 
     /// <summary>The state a bot whose state has finished goes on to, by the fixed order of tests.</summary>
@@ -478,13 +487,7 @@ public sealed class BotNavigator : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.GetComponent<WaterTrigger>() != null)
-        {
-            triggersStack.Push(1);
-            InWater = true;
-            CurrentState?.SetAnimation(State.SWIMMING);
-            FX_Swimming?.Play();
-        }
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Touch(pool);
         if (!IsInfected) return;
         var bot = obj.GetComponent<BotNavigator>();
         if (bot != null)
@@ -504,12 +507,31 @@ public sealed class BotNavigator : Component
     protected override void OnTriggerExit(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.GetComponent<WaterTrigger>() != null)
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Leave(pool);
+        obj.GetComponent<Doors>()?.PlayCloseDoors();
+    }
+
+    /// <summary>
+    /// Into the water of each pool that came to hold the bot's position, out of each that no longer does: the bot swims
+    /// when its body is in the water, not when the edge of its sphere grazes the pool.
+    /// </summary>
+    private void FollowWater()
+    {
+        int holding = water.Holding(Transform.Position);
+        while (triggersStack.Count < holding) EnterWater();
+        while (triggersStack.Count > holding)
         {
-            if (triggersStack.Count > 0) triggersStack.Pop();
+            triggersStack.Pop();
             if (triggersStack.Count == 0) LeaveWater();
         }
-        obj.GetComponent<Doors>()?.PlayCloseDoors();
+    }
+
+    private void EnterWater()
+    {
+        triggersStack.Push(1);
+        InWater = true;
+        CurrentState?.SetAnimation(State.SWIMMING);
+        FX_Swimming?.Play();
     }
 
     /// <summary>Out of the last water: the running animation comes back by the current state's name.</summary>

@@ -95,7 +95,7 @@ public sealed class Player : Component
     /// <summary>The overhead canvas with the health bar.</summary>
     public AdditionalCanvas? additionalCanvas;
 
-    /// <summary>The player's trigger: its reach, holding its body, through which it picks up, catches, swims and opens doors.</summary>
+    /// <summary>The player's trigger: its reach, holding its body, through which it picks up, catches, finds water and opens doors.</summary>
     public Collider? playerTrigger;
 
     // ---- Run-time state ----
@@ -120,6 +120,9 @@ public sealed class Player : Component
 
     /// <summary>What the player's colliders touch now, each thing once.</summary>
     private readonly ContactCounter contacts = new();
+
+    /// <summary>The pools the player's trigger touches; the player swims in those that hold its position.</summary>
+    private readonly WaterContacts water = new();
 
     /// <summary>The match has its result: hits and catches no longer count.</summary>
     private bool matchDecided;
@@ -273,6 +276,9 @@ public sealed class Player : Component
         }
     }
 
+    // Once the frame's moves are done, before it is drawn: swimming follows where the player is now.
+    protected override void OnLateUpdate() => FollowWater();
+
     // ---- Every physics step ----
 
     protected override void OnFixedStep()
@@ -374,7 +380,10 @@ public sealed class Player : Component
         if (contacts.End(other)) TriggerLeft(other);
     }
 
-    /// <summary>Something met the player's trigger: coins, simple coins, bots when the player is a mutant, water, doors, in that order.</summary>
+    /// <summary>
+    /// Something met the player's trigger: coins, simple coins, bots when the player is a mutant, water, doors, in that
+    /// order. A pool is noted; the player swims once its position is inside the water (<see cref="FollowWater"/>).
+    /// </summary>
     private void TriggerEntered(Collider other)
     {
         var obj = other.SceneObject;
@@ -400,7 +409,7 @@ public sealed class Player : Component
             bot.GetInfected(BotNavigator.PlayerCostume);
             characterAudioSources?.PlayNyamVoice();
         }
-        if (obj.GetComponent<WaterTrigger>() != null) EnterWater();
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Touch(pool);
         obj.GetComponent<Doors>()?.PlayOpenDoors();
     }
 
@@ -408,8 +417,16 @@ public sealed class Player : Component
     private void TriggerLeft(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.GetComponent<WaterTrigger>() != null) LeaveWater();
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Leave(pool);
         obj.GetComponent<Doors>()?.PlayCloseDoors();
+    }
+
+    /// <summary>Into the water of each pool that came to hold the player's position, out of each that no longer does.</summary>
+    private void FollowWater()
+    {
+        int holding = water.Holding(Transform.Position);
+        while (triggersStack.Count < holding) EnterWater();
+        while (triggersStack.Count > holding) LeaveWater();
     }
 
     private void EnterWater()
@@ -423,7 +440,7 @@ public sealed class Player : Component
         effectSwimming?.Play();
     }
 
-    /// <summary>Out of one water trigger; out of the water when it was the last. An exit never entered is ignored.</summary>
+    /// <summary>Out of one pool's water; out of the water when it was the last.</summary>
     private void LeaveWater()
     {
         if (triggersStack.Count == 0) return;

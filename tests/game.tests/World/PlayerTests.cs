@@ -221,10 +221,13 @@ public class PlayerTests
         Assert.Equal((0, false), (pickups, player.inWater));
 
         coin.NeedGoToPlayer = false;
-        var fresh = CastStage.Water(new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 2f)).AddComponent<Coin>();
+        // Reaching below the floor: a picked-up coin flies up to the player's coin point, and its water box with it.
+        var fresh = CastStage.Water(new Vector3(0f, -1f, 0f), new Vector3(2f, 0f, 2f));
+        fresh.Transform.LocalScale = new Vector3(2f, 3f, 2f);
+        var freshCoin = fresh.AddComponent<Coin>();
         stage.Steps(2);
         Assert.Equal((1, true), (pickups, player.inWater));
-        Assert.True(fresh.NeedGoToPlayer);
+        Assert.True(freshCoin.NeedGoToPlayer);
     }
 
     [Fact]
