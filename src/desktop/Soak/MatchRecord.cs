@@ -24,6 +24,9 @@ internal sealed record MatchRecord
     /// <summary>Bots in the match.</summary>
     public int Bots { get; set; }
 
+    /// <summary>The player fell to bat hits.</summary>
+    public bool PlayerKilled { get; set; }
+
     public int CoinsBefore { get; init; }
 
     /// <summary>Coins gained from the match's start to the next lobby (tripled ones included).</summary>

@@ -125,6 +125,10 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         foreach (var g in matches.GroupBy(m => m.Mode).OrderBy(g => g.Key, StringComparer.Ordinal))
             Line($"  {(g.Key.Length == 0 ? "(no mode)" : g.Key),-18} {g.Count(),5} matches, {g.Count(m => m.Won),5} won, {g.Count(m => m.Result == "lose"),5} lost, {g.Count(m => m.Result == "none"),3} undecided");
         Line($"Wins {matches.Count(m => m.Won)}, losses {matches.Count(m => m.Result == "lose")}; arenas played {matches.Select(m => m.Arena).Distinct().Count()} of {GameManager.ArenaCount}");
+        var hunt = HuntFigures.Of(matches);
+        Line($"Hunt horde: {hunt.Decided} decided, {hunt.WinShare * 100:0.0} % won, median length {hunt.MedianSeconds:0.00} s, {hunt.LostToBatsShare * 100:0.0} % lost to bat hits ({hunt.LostToBats})");
+        double swimming = watch.SwimmingSeconds;
+        Line($"Swimming: {swimming:0} s by all characters in matches, {watch.SwimmingOutsideWaterSeconds:0.00} s of it ({(swimming > 0 ? watch.SwimmingOutsideWaterSeconds / swimming * 100 : 0):0.0} %) outside any pool's water");
         Line($"Level reached {GameManager.LevelNumber} (loop {GameManager.LevelLoop}, arena {GameManager.ArenaNumber}); coins {GameManager.CoinCounter}, {matches.Sum(m => m.CoinsEarned)} earned in matches");
         Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");
@@ -143,4 +147,28 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
     }
 
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0 MB", CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The hunt horde's balance in a soak: its decided matches, the share won, the median length from the countdown's
+/// end to the result, and the share lost because the player fell to bat hits (the rest of the losses ran out of time).
+/// </summary>
+internal readonly record struct HuntFigures(int Decided, double WinShare, double MedianSeconds, int LostToBats, double LostToBatsShare)
+{
+    public static HuntFigures Of(IEnumerable<MatchRecord> matches)
+    {
+        var hunts = matches.Where(m => m.Mode == GameManager.HUNT_HORDE_MODE && m.Result != "none").ToList();
+        if (hunts.Count == 0) return default;
+        int killed = hunts.Count(m => !m.Won && m.PlayerKilled);
+        return new(hunts.Count, hunts.Count(m => m.Won) / (double)hunts.Count, Median(hunts.Select(m => (double)m.Seconds)), killed, killed / (double)hunts.Count);
+    }
+
+    /// <summary>The middle value, or the mean of the two middle ones of an even count.</summary>
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        if (sorted.Count == 0) return 0;
+        int mid = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
 }

@@ -6,7 +6,7 @@ namespace MutantHideSeek.Desktop.Soak;
 
 /// <summary>
 /// Watches a long headless session as its tester would: each match with its mode, arena, result, length,
-/// catches and coins; the error lines and the exceptions the engine caught; every global event's listener
+/// catches and coins; the time characters spent swimming and how much of it outside any pool; the error lines and the exceptions the engine caught; every global event's listener
 /// count after each scene load against the first load of that scene; and managed memory.
 /// </summary>
 internal sealed class SoakWatch : IDisposable
@@ -79,6 +79,11 @@ internal sealed class SoakWatch : IDisposable
     public long LogRingAtEnd { get; private set; }
 
     public int GlobalEventCount => events.Count;
+
+    /// <summary>Seconds of swimming summed over every character of every match, and the part of it spent outside any pool's water.</summary>
+    public double SwimmingSeconds { get; private set; }
+
+    public double SwimmingOutsideWaterSeconds { get; private set; }
 
     public void Finish()
     {
@@ -209,6 +214,7 @@ internal sealed class SoakWatch : IDisposable
             if (ad != null) AdsShown++;
             lastAd = ad;
         }
+        CountSwimming();
         var entries = session.Host.Reports.Entries;
         for (; reportsRead < entries.Count; reportsRead++)
         {
@@ -220,10 +226,21 @@ internal sealed class SoakWatch : IDisposable
                 current.Seconds = MatchReader.Seconds;
                 current.Catches = MatchReader.Catches;
                 current.Bots = MatchReader.Bots;
+                current.PlayerKilled = MatchReader.PlayerKilled;
             }
         }
         if (recordersTrimmed) reportsRead = 0;
         recordersTrimmed = false;
+    }
+
+    private void CountSwimming()
+    {
+        if (current == null || MatchReader.Phase != MatchPhase.Play) return;
+        // The game's own time of the frame: none while the game stands still under an ad or in the background.
+        double seconds = session.Host.Engine.Time.DeltaTime;
+        int swimming = MatchReader.CountSwimmers(out int outside);
+        SwimmingSeconds += swimming * seconds;
+        SwimmingOutsideWaterSeconds += outside * seconds;
     }
 
     private void CountClosedAd(FullScreenAdScreen ad)

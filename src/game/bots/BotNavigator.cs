@@ -88,7 +88,7 @@ public sealed class BotNavigator : Component
     /// <summary>A cone saw a mutant and the bot has a bat; cleared when the attack ends.</summary>
     public bool IsAttacking;
 
-    /// <summary>The bot is inside at least one water trigger.</summary>
+    /// <summary>The bot swims: its position is inside at least one pool's water.</summary>
     public bool InWater;
 
     /// <summary>The arena's way points.</summary>
@@ -115,8 +115,11 @@ public sealed class BotNavigator : Component
     /// <summary>The monster this bot wears and passes on to those it infects.</summary>
     public string botName = "";
 
-    /// <summary>One entry per water trigger the bot is inside.</summary>
+    /// <summary>One entry per pool whose water holds the bot's position.</summary>
     public readonly Stack<int> triggersStack = new(6);
+
+    /// <summary>The pools the bot's colliders touch; it swims in those that hold its position.</summary>
+    private readonly WaterContacts water = new();
 
     // ---- Tuning ----
 
@@ -214,6 +217,12 @@ public sealed class BotNavigator : Component
         if (!CurrentState.isFinished) CurrentState.Run();
         else SetState(NextState());
         KeepOnNavigation();
+    }
+
+    // Once the frame's moves are done, before it is drawn: swimming follows where the bot is now.
+    protected override void OnLateUpdate()
+    {
+        if (!botIsDeath) FollowWater();
     }
 
     /// <summary>The state a bot whose state has finished goes on to, by the fixed order of tests.</summary>
@@ -336,7 +345,7 @@ public sealed class BotNavigator : Component
         HaveBat = false;
         HaveShield = false;
         InitBot();
-        // An attack cut short by the infection leaves the trigger on: a mutant catches by touch.
+        // A bat carrier's attack switched its sphere off; as a mutant it catches through it again.
         if (infectionTrigger != null) infectionTrigger.Enabled = true;
         stickManAudioSourses?.PlayStickmanDeath();
         characterAudioSources?.PlayCatching();
@@ -478,13 +487,7 @@ public sealed class BotNavigator : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.GetComponent<WaterTrigger>() != null)
-        {
-            triggersStack.Push(1);
-            InWater = true;
-            CurrentState?.SetAnimation(State.SWIMMING);
-            FX_Swimming?.Play();
-        }
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Touch(pool);
         if (!IsInfected) return;
         var bot = obj.GetComponent<BotNavigator>();
         if (bot != null)
@@ -492,7 +495,8 @@ public sealed class BotNavigator : Component
             if (bot.IsInfected || bot.IsAttacking) return;
             bot.GetInfected(botName);
         }
-        if (GameModes.Current?.FirstMutant == FirstMutant.Bot && obj.GetComponent<Player>() is { } player)
+        // The horde catches the player's body; the player's own trigger reaching the bot is the player's business.
+        if (GameModes.Current?.FirstMutant == FirstMutant.Bot && !other.IsTrigger && obj.GetComponent<Player>() is { } player)
         {
             player.PlayerInfected();
             EnemyAttack();
@@ -503,12 +507,31 @@ public sealed class BotNavigator : Component
     protected override void OnTriggerExit(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.GetComponent<WaterTrigger>() != null)
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Leave(pool);
+        obj.GetComponent<Doors>()?.PlayCloseDoors();
+    }
+
+    /// <summary>
+    /// Into the water of each pool that came to hold the bot's position, out of each that no longer does: the bot swims
+    /// when its body is in the water, not when the edge of its sphere grazes the pool.
+    /// </summary>
+    private void FollowWater()
+    {
+        int holding = water.Holding(Transform.Position);
+        while (triggersStack.Count < holding) EnterWater();
+        while (triggersStack.Count > holding)
         {
-            if (triggersStack.Count > 0) triggersStack.Pop();
+            triggersStack.Pop();
             if (triggersStack.Count == 0) LeaveWater();
         }
-        obj.GetComponent<Doors>()?.PlayCloseDoors();
+    }
+
+    private void EnterWater()
+    {
+        triggersStack.Push(1);
+        InWater = true;
+        CurrentState?.SetAnimation(State.SWIMMING);
+        FX_Swimming?.Play();
     }
 
     /// <summary>Out of the last water: the running animation comes back by the current state's name.</summary>

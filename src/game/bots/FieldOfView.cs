@@ -25,7 +25,7 @@ public sealed class FieldOfView : Component
     /// <summary>Layers that block sight and clip the drawn cone.</summary>
     public LayerMask obstacleMask;
 
-    /// <summary>Targets inside the cone with a free line of sight at the last look.</summary>
+    /// <summary>Targets inside the cone with a free line of sight at the last look, each once.</summary>
     public readonly List<SceneObject> visibleTargets = [];
 
     /// <summary>Density of the rays that draw the cone, rays per degree.</summary>
@@ -130,7 +130,8 @@ public sealed class FieldOfView : Component
             var dir = distance > 1e-6f ? toTarget / distance : Vector3.Zero;
             if (!(Rotations.AngleBetween(forward, dir) < viewAngle / 2f)) continue;
             CheckTarget(target);
-            if (!Physics.Raycast(origin, dir, distance, obstacleMask, out _)) visibleTargets.Add(target);
+            // A character with a trigger around its body is found through both colliders; it is one target.
+            if (!Physics.Raycast(origin, dir, distance, obstacleMask, out _) && !visibleTargets.Contains(target)) visibleTargets.Add(target);
         }
         overlap.Clear();
     }

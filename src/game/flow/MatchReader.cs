@@ -2,8 +2,8 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// What a match shows, for readers outside the game (the desktop's built-in player and soak): which of the match
-/// screen's panels is up, the buttons on it, and the match's catches, bots and clock. It only reads; pressing a
-/// button stays the reader's own business, through the input a person would use.
+/// screen's panels is up, the buttons on it, the match's catches, bots and clock, and who swims where. It only
+/// reads; pressing a button stays the reader's own business, through the input a person would use.
 /// </summary>
 public static class MatchReader
 {
@@ -49,6 +49,34 @@ public static class MatchReader
 
     /// <summary>The match clock, seconds.</summary>
     public static float Seconds => GameManager.Instance?.time ?? 0f;
+
+    /// <summary>The player fell to bat hits in this match.</summary>
+    public static bool PlayerKilled => Player.Instance?.playerIsDeath == true;
+
+    /// <summary>
+    /// Characters swimming now (the player and the bots still standing); <paramref name="outsideWater"/> counts those
+    /// of them whose position is inside no pool's water.
+    /// </summary>
+    public static int CountSwimmers(out int outsideWater)
+    {
+        outsideWater = 0;
+        var pools = ArenasPlacer.Instance?.GetArena()?.pools ?? [];
+        int swimming = 0;
+        if (Player.Instance is { inWater: true } player) Count(player.Transform.Position, pools, ref swimming, ref outsideWater);
+        if (BotPlacer.Instance is { } placer)
+            foreach (var obj in placer.allBots)
+                if (obj is { IsDestroyed: false } && obj.GetComponent<BotNavigator>() is { InWater: true, botIsDeath: false } bot)
+                    Count(bot.Transform.Position, pools, ref swimming, ref outsideWater);
+        return swimming;
+    }
+
+    private static void Count(Vector3 at, WaterTrigger[] pools, ref int swimming, ref int outsideWater)
+    {
+        swimming++;
+        foreach (var pool in pools)
+            if (pool != null && pool.Holds(at)) return;
+        outsideWater++;
+    }
 
     private static bool IsShown(SceneObject? panel) => panel?.ActiveInHierarchy == true;
 }

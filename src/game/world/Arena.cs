@@ -12,6 +12,9 @@ public sealed class Arena : Component
     /// <summary>The tutorial's four places (the player's, then three bots'); empty in other arenas.</summary>
     public SceneObject[] tutorialPlaces = [];
 
+    /// <summary>The arena's pools, by the water volume of each.</summary>
+    public WaterTrigger[] pools = [];
+
     /// <summary>What the arena's navigation data is baked from: its floor, its obstacles and its water, as its template laid them out.</summary>
     public NavDataDef? navigationSource;
 

@@ -95,6 +95,9 @@ public sealed class Player : Component
     /// <summary>The overhead canvas with the health bar.</summary>
     public AdditionalCanvas? additionalCanvas;
 
+    /// <summary>The player's trigger: its reach, holding its body, through which it picks up, catches, finds water and opens doors.</summary>
+    public Collider? playerTrigger;
+
     // ---- Run-time state ----
 
     public VirtualJoystick? joystick;
@@ -114,6 +117,12 @@ public sealed class Player : Component
     public readonly string[] animations = [.. CharacterAnimations.Names];
     public string typeOfRun = RUN;
     public readonly Stack<int> triggersStack = new(6);
+
+    /// <summary>What the player's colliders touch now, each thing once.</summary>
+    private readonly ContactCounter contacts = new();
+
+    /// <summary>The pools the player's trigger touches; the player swims in those that hold its position.</summary>
+    private readonly WaterContacts water = new();
 
     /// <summary>The match has its result: hits and catches no longer count.</summary>
     private bool matchDecided;
@@ -267,6 +276,9 @@ public sealed class Player : Component
         }
     }
 
+    // Once the frame's moves are done, before it is drawn: swimming follows where the player is now.
+    protected override void OnLateUpdate() => FollowWater();
+
     // ---- Every physics step ----
 
     protected override void OnFixedStep()
@@ -356,7 +368,23 @@ public sealed class Player : Component
 
     // ---- Contacts ----
 
+    // The player meets things through its trigger, which holds its body: the first of its colliders to touch a thing
+    // begins the contact and the last to let go ends it.
     protected override void OnTriggerEnter(Collider other)
+    {
+        if (contacts.Begin(other)) TriggerEntered(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (contacts.End(other)) TriggerLeft(other);
+    }
+
+    /// <summary>
+    /// Something met the player's trigger: coins, simple coins, bots when the player is a mutant, water, doors, in that
+    /// order. A pool is noted; the player swims once its position is inside the water (<see cref="FollowWater"/>).
+    /// </summary>
+    private void TriggerEntered(Collider other)
     {
         var obj = other.SceneObject;
         if (obj.GetComponent<Coin>() is { } coin)
@@ -367,27 +395,38 @@ public sealed class Player : Component
             coin.PickUpCoin(playerTarget ?? SceneObject);
             PickUpItem.Raise();
         }
-        if (obj.GetComponent<SimpleCoin>() != null)
+        if (obj.GetComponent<SimpleCoin>() != null && obj.ActiveInHierarchy)
         {
             obj.SetActive(false);
             SoundManager.Instance?.PlayCoinGet();
             PickUpSimpleCoin.Raise();
         }
-        if (IsInfected && obj.GetComponent<BotNavigator>() is { } bot)
+        // A bot is caught when the trigger meets its body, not its own trigger sphere: a bot standing in reach since
+        // before (a bat carrier after its strike) is caught only once the two have parted and met again.
+        if (IsInfected && !other.IsTrigger && obj.GetComponent<BotNavigator>() is { } bot)
         {
             if (bot.IsInfected || bot.IsAttacking || bot.botIsDeath) return;
             bot.GetInfected(BotNavigator.PlayerCostume);
             characterAudioSources?.PlayNyamVoice();
         }
-        if (obj.GetComponent<WaterTrigger>() != null) EnterWater();
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Touch(pool);
         obj.GetComponent<Doors>()?.PlayOpenDoors();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    /// <summary>Something left the player's trigger: water, then doors.</summary>
+    private void TriggerLeft(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.GetComponent<WaterTrigger>() != null) LeaveWater();
+        if (obj.GetComponent<WaterTrigger>() is { } pool) water.Leave(pool);
         obj.GetComponent<Doors>()?.PlayCloseDoors();
+    }
+
+    /// <summary>Into the water of each pool that came to hold the player's position, out of each that no longer does.</summary>
+    private void FollowWater()
+    {
+        int holding = water.Holding(Transform.Position);
+        while (triggersStack.Count < holding) EnterWater();
+        while (triggersStack.Count > holding) LeaveWater();
     }
 
     private void EnterWater()
@@ -401,7 +440,7 @@ public sealed class Player : Component
         effectSwimming?.Play();
     }
 
-    /// <summary>Out of one water trigger; out of the water when it was the last. An exit never entered is ignored.</summary>
+    /// <summary>Out of one pool's water; out of the water when it was the last.</summary>
     private void LeaveWater()
     {
         if (triggersStack.Count == 0) return;

@@ -1,7 +1,7 @@
 namespace MutantHideSeek;
 
 /// <summary>
-/// The player's character on a character controller: a gold stickman body and a monster body that wears the
+/// The player's character on a character controller with its trigger around it: a gold stickman body and a monster body that wears the
 /// lobby's costume (the one shown depends on whether the player plays a mutant), both posed by one animator;
 /// the cage, the point coins fly to, two effects, the overhead canvas and the character's sounds.
 /// </summary>
@@ -14,6 +14,8 @@ internal static class PlayerTemplate
     private const float MoveSpeed = 6f, RotationSpeed = 12f;
     /// <summary>The controller's capsule, metres.</summary>
     private const float Radius = 0.35f, Height = 1.8f;
+    /// <summary>How far the player's trigger reaches past its body all round, metres: its radius is then a bot's catch sphere's 0.75 m.</summary>
+    private const float Reach = 0.4f;
     private static Vector3 CoinTargetAt => new(0f, 1.2f, 0f);
     private static Vector3 StepLeft => new(-0.1f, 0.012f, 0.05f);
     private static Vector3 StepRight => new(0.1f, 0.012f, 0.05f);
@@ -30,12 +32,19 @@ internal static class PlayerTemplate
         controller.Radius = Radius;
         controller.Height = Height;
         controller.Center = new Vector3(0f, Height / 2f, 0f);
+        // The trigger is the body grown by the reach, so whatever touches the body touches the trigger first.
+        var trigger = root.AddComponent<CapsuleCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = Radius + Reach;
+        trigger.Height = Height + 2f * Reach;
+        trigger.Center = controller.Center;
         var animator = root.AddComponent<Animator>();
         animator.Controller = r.Load<AnimatorController>(CharacterAnimations.MonsterControllerPath);
         animator.SetBool(State.IDLE, true);
 
         var player = root.AddComponent<Player>();
         player.playerController = controller;
+        player.playerTrigger = trigger;
         player.moveSpeed = MoveSpeed;
         player.rotationSpeed = RotationSpeed;
         player.playerAnimator = animator;

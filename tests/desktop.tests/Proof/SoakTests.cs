@@ -115,4 +115,23 @@ public class SoakTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_hunts_figures_count_only_decided_hunts_and_a_loss_to_bat_hits_apart_from_one_to_the_clock()
+    {
+        MatchRecord M(string mode, string result, float seconds, bool killed = false) =>
+            new() { Mode = mode, Result = result, Seconds = seconds, PlayerKilled = killed };
+        var figures = HuntFigures.Of(
+        [
+            M(GameManager.HUNT_HORDE_MODE, "win", 8f),
+            M(GameManager.HUNT_HORDE_MODE, "lose", 12f, killed: true),
+            M(GameManager.HUNT_HORDE_MODE, "lose", 30f),
+            M(GameManager.HUNT_HORDE_MODE, "win", 20f),
+            M(GameManager.HUNT_HORDE_MODE, "none", 1f, killed: true),
+            M(GameManager.HIDE_HORDE_MODE, "lose", 3f, killed: true),
+        ]);
+        Assert.Equal(new HuntFigures(4, 0.5, 16.0, 1, 0.25), figures);
+        Assert.Equal(7.0, HuntFigures.Median([9, 7, 1]));
+        Assert.Equal(default, HuntFigures.Of([]));
+    }
 }

@@ -48,10 +48,10 @@ public class ChaseStateTests
     }
 
     [Fact]
-    public void An_attacking_bot_strikes_the_player_once_after_half_a_second_in_reach_and_its_trigger_is_off_only_while_it_attacks()
+    public void An_attacking_bot_strikes_the_player_once_after_half_a_second_in_reach_and_keeps_its_sphere_off_after_the_attack()
     {
         using var stage = new CastStage();
-        // Out of touch (1.1 m) but within the bat's reach (1.5 m).
+        // Out of the player's reach (its trigger meets a bot's body at 1.05 m) but within the bat's (1.5 m).
         var player = stage.Player(new Vector3(0f, 0f, 1.3f), infected: true);
         var bot = stage.Bot(Vector3.Zero);
         bot.HaveBat = true;
@@ -71,9 +71,14 @@ public class ChaseStateTests
         Assert.Equal(82f, player.hp);
 
         while (!attack.isFinished) attack.Run();
-        Assert.True(bot.infectionTrigger.Enabled);
+        Assert.False(bot.infectionTrigger.Enabled);
         Assert.False(bot.IsAttacking);
         Assert.False(bot.Alarm3D.ActiveSelf);
+        // Nor does any state that follows switch it on (its cone off, so it does not attack again).
+        bot.ActivateFieldsOfView(false);
+        stage.Seconds(1);
+        Assert.NotEqual("Attack(Clone)", bot.CurrentState!.name);
+        Assert.False(bot.infectionTrigger.Enabled);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public class PlayerTests
         Assert.Equal(["swimming"], OnBools(player.playerAnimator!));
         WalkTo(4.2f);
         Assert.True(player.inWater);
-        WalkTo(5.7f);
+        WalkTo(6.4f);
         stage.Steps();
         Assert.False(player.inWater);
         Assert.Empty(player.triggersStack);
@@ -221,10 +221,13 @@ public class PlayerTests
         Assert.Equal((0, false), (pickups, player.inWater));
 
         coin.NeedGoToPlayer = false;
-        var fresh = CastStage.Water(new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 2f)).AddComponent<Coin>();
+        // Reaching below the floor: a picked-up coin flies up to the player's coin point, and its water box with it.
+        var fresh = CastStage.Water(new Vector3(0f, -1f, 0f), new Vector3(2f, 0f, 2f));
+        fresh.Transform.LocalScale = new Vector3(2f, 3f, 2f);
+        var freshCoin = fresh.AddComponent<Coin>();
         stage.Steps(2);
         Assert.Equal((1, true), (pickups, player.inWater));
-        Assert.True(fresh.NeedGoToPlayer);
+        Assert.True(freshCoin.NeedGoToPlayer);
     }
 
     [Fact]
@@ -239,6 +242,119 @@ public class PlayerTests
         Assert.False(attacker.IsInfected);
         Assert.True(plain.IsInfected);
         Assert.Equal(BotNavigator.PlayerCostume, plain.botName);
+        Assert.NotNull(player);
+    }
+
+    /// <summary>A box trigger beside the player, off its body (0.35 m) but inside its reach (0.75 m), carrying what the row names.</summary>
+    private static SceneObject ThingInReach(bool coin, bool flying, bool simpleCoin, bool doors)
+    {
+        var thing = new SceneObject("Thing");
+        thing.Transform.Position = new Vector3(0.75f, 0.9f, 0f);
+        thing.Transform.LocalScale = new Vector3(0.4f);
+        thing.AddComponent<BoxCollider>().IsTrigger = true;
+        if (coin) thing.AddComponent<Coin>().NeedGoToPlayer = flying;
+        if (simpleCoin) thing.AddComponent<SimpleCoin>();
+        if (doors) CharacterKit.AddDoorSounds(thing);
+        return thing;
+    }
+
+    // Columns: what the thing carries (a coin, already flying, a simple coin, a door) → coin picked up, simple coin picked up, door opened.
+    // The coin comes first, and one already flying ends the whole contact. (A simple coin picked up hides its object,
+    // and the door's sound with it, so no row has both.)
+    [Theory]
+    [InlineData(true, true, true, false, false, false, false)]
+    [InlineData(true, true, false, true, false, false, false)]
+    [InlineData(true, false, true, false, true, true, false)]
+    [InlineData(true, false, false, true, true, false, true)]
+    [InlineData(false, false, true, false, false, true, false)]
+    [InlineData(false, false, false, true, false, false, true)]
+    public void The_players_trigger_meets_what_comes_into_its_reach_coins_first_then_simple_coins_then_doors(
+        bool coin, bool flying, bool simpleCoin, bool doors, bool coinPicked, bool simplePicked, bool doorOpened)
+    {
+        using var stage = new CastStage();
+        var player = stage.MovingPlayer(Vector3.Zero, infected: true);
+        var picked = new List<string>();
+        MutantHideSeek.Player.PickUpItem.Subscribe(() => picked.Add("coin"));
+        MutantHideSeek.Player.PickUpSimpleCoin.Subscribe(() => picked.Add("simple coin"));
+        var thing = ThingInReach(coin, flying, simpleCoin, doors);
+        stage.Steps(2);
+        Assert.Equal([.. coinPicked ? ["coin"] : Array.Empty<string>(), .. simplePicked ? ["simple coin"] : Array.Empty<string>()], picked);
+        Assert.Equal(simplePicked, simpleCoin && !thing.ActiveSelf);
+        var door = thing.GetComponent<Doors>();
+        Assert.Equal(doorOpened, door?.doors_sfx is { IsPlaying: true } sfx && sfx.Clip == door.door_open[0]);
+        Assert.NotNull(player);
+    }
+
+    [Fact]
+    public void The_player_meets_a_thing_once_though_its_trigger_and_its_body_both_touch_it_and_parts_from_it_once()
+    {
+        using var stage = new CastStage();
+        var player = stage.MovingPlayer(new Vector3(0f, 0f, -3f), infected: true);
+        var door = new SceneObject("Door");
+        door.Transform.Position = new Vector3(0f, 1f, 0f);
+        door.Transform.LocalScale = new Vector3(2f, 2f, 0.3f);
+        door.AddComponent<BoxCollider>().IsTrigger = true;
+        var sounds = CharacterKit.AddDoorSounds(door);
+        var played = new List<AudioClip?>();
+        stage.Host.Input.SetJoystick(new Vector2(0f, 1f));
+        var source = sounds.doors_sfx!;
+        for (int i = 0; i < 100 && player.Transform.Position.Z < 3f; i++)
+        {
+            var voice = source.Voice;
+            stage.Steps();
+            if (source.IsPlaying && !source.Voice.Equals(voice)) played.Add(source.Clip);
+        }
+        Assert.Equal([sounds.door_open[0], sounds.door_close[0]], played);
+    }
+
+    [Fact]
+    public void A_bat_carrier_beside_the_player_after_its_strike_is_caught_only_once_the_two_part_and_meet_again()
+    {
+        using var stage = new CastStage();
+        // No swipe yet: the strike does not push the player away, so the two stay side by side.
+        var player = stage.MovingPlayer(Vector3.Zero, infected: true);
+        var beside = new Vector3(0.9f, 0f, 0f);
+        var bot = stage.Bot(new Vector3(8f, 0f, 0f), yaw: -90f);
+        bot.HaveBat = true;
+        stage.Steps();
+        bot.ActivateFieldsOfView(false);   // one attack, no second one
+        var here = new SceneObject("Here");
+        here.Transform.Position = beside;
+        bot.WayPoints = [here, here];
+        bot.BotNavMeshAgent!.Warp(beside);
+        bot.IsAttacking = true;
+        bot.SetState(stage.Resources.Load<State>("States/Attack"));
+
+        stage.Host.RunUntil(() => !bot.IsAttacking, 4);
+        Assert.Equal(82f, player.hp);
+        stage.Seconds(1);
+        Assert.InRange(Vector3.Distance(bot.Transform.Position, player.Transform.Position), 0.6f, 1f);
+        Assert.False(bot.IsInfected);
+        Assert.False(bot.infectionTrigger!.Enabled);
+
+        bot.BotNavMeshAgent.Warp(new Vector3(4f, 0f, 0f));
+        stage.Steps(2);
+        Assert.False(bot.IsInfected);
+        bot.BotNavMeshAgent.Warp(beside);
+        stage.Steps(2);
+        Assert.True(bot.IsInfected);
+    }
+
+    // Columns: distance from a mutant bot to the hiding player, metres → caught. The bot's 0.75 m sphere catches the
+    // player's body (0.35 m): the player's own reach touching the bot does not count.
+    [Theory]
+    [InlineData(1.0f, true)]
+    [InlineData(1.3f, false)]
+    public void In_hide_horde_a_mutant_catches_the_player_when_its_sphere_meets_the_players_body(float distance, bool caught)
+    {
+        using var stage = new CastStage(GameManager.HIDE_HORDE_MODE);
+        var player = stage.MovingPlayer(Vector3.Zero, infected: false);
+        var bot = stage.Bot(new Vector3(8f, 0f, 0f));
+        stage.Steps();
+        bot.GetInfected("Siren");
+        bot.BotNavMeshAgent!.Warp(new Vector3(distance, 0f, 0f));
+        stage.Steps(2);
+        Assert.Equal(caught, MutantHideSeek.Player.PlayerIsLose);
         Assert.NotNull(player);
     }
 

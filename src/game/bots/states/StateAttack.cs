@@ -1,8 +1,9 @@
 namespace MutantHideSeek;
 
 /// <summary>
-/// A bat carrier walks up to the nearest mutant and strikes it once. Its own infection trigger is off while it
-/// attacks (a mutant cannot catch it mid-swing) and on again when the attack ends.
+/// A bat carrier walks up to the nearest mutant and strikes it once. Its own sphere collider goes off at the
+/// attack's start and stays off (it comes back only if the bot is infected): a mutant catches the bot when its own
+/// trigger meets the bot's body afresh, never while the bot attacks.
 /// </summary>
 public sealed class StateAttack : State
 {
@@ -15,7 +16,7 @@ public sealed class StateAttack : State
     /// <summary>The bot itself.</summary>
     public SceneObject? bot;
 
-    /// <summary>The bot's own sphere collider, switched off while it attacks.</summary>
+    /// <summary>The bot's own sphere collider, switched off at entry; nothing in the attack switches it on again.</summary>
     public SphereCollider? trigger;
 
     /// <summary>The one strike of this attack has been dealt.</summary>
@@ -76,7 +77,6 @@ public sealed class StateAttack : State
             AdditionalCanvas?.HideEmoji();
             Bot.IsAttacking = false;
             Bot.Alarm3D?.SetActive(false);
-            if (trigger != null && !Bot.botIsDeath) trigger.Enabled = true;
             isFinished = true;
             return;
         }

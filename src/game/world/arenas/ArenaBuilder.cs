@@ -79,6 +79,7 @@ internal static class ArenaBuilder
         var splat = Resources.Load<Sprite>(WorldSprites.SplatPath);
         var swirl = Resources.Load<Sprite>(WorldSprites.SwirlPath);
         var broken = new Dictionary<BreakableKind, ObjectTemplate>();
+        var pools = new List<WaterTrigger>();
         foreach (var prop in plan.Props)
         {
             switch (prop)
@@ -92,7 +93,7 @@ internal static class ArenaBuilder
                     if (carve) Carve(obj, PropKit.FootprintOf(f.Kind));
                     break;
                 case PoolProp p:
-                    ArenaPieces.Pool(t, p, m);
+                    pools.Add(ArenaPieces.Pool(t, p, m));
                     break;
                 case PaintProp p:
                     ArenaPieces.Puddle(t, p, splat);
@@ -117,6 +118,7 @@ internal static class ArenaBuilder
         arena.arenaName = plan.Name;
         arena.spawnPoints = Points(t, "Spawn Point", ArenaSpawns.Of(plan));
         arena.tutorialPlaces = Points(t, "Tutorial Place", plan.TutorialPlaces);
+        arena.pools = [.. pools];
         arena.navigationSource = NavigationSource(plan);
     }
 

@@ -131,15 +131,15 @@ internal static class ArenaPieces
 
     // ---- Pools ----
 
-    /// <summary>A pool sunk into the floor: its walls, floor, rim and water, and the water trigger over it.</summary>
-    public static void Pool(Transform arena, PoolProp pool, ThemeMaterials m)
+    /// <summary>A pool sunk into the floor: its walls, floor, rim and water, and the water trigger over it (returned).</summary>
+    public static WaterTrigger Pool(Transform arena, PoolProp pool, ThemeMaterials m)
     {
         var obj = new SceneObject("Pool", arena) { Layer = WorldLayers.Props };
         var centre = (pool.Min + pool.Max) * 0.5f;
         var size = pool.Max - pool.Min;
         obj.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
         var t = obj.Transform;
-        obj.AddComponent<WaterTrigger>();
+        var water = obj.AddComponent<WaterTrigger>();
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(size.X, 2f, size.Y);
@@ -155,6 +155,7 @@ internal static class ArenaPieces
         PropKit.Part(t, "Pool Rim", PrimitiveShape.Cube, new(-hx - r * 0.5f + 0.05f, 0.03f, 0f), new(r, 0.06f, size.Y), m.White);
         PropKit.Part(t, "Pool Rim", PrimitiveShape.Cube, new(hx + r * 0.5f - 0.05f, 0.03f, 0f), new(r, 0.06f, size.Y), m.White);
         PropKit.Part(t, "Water", PrimitiveShape.Plane, new(0f, WaterLevel, 0f), new(size.X - 2f * wall, 1f, size.Y - 2f * wall), m.Water);
+        return water;
     }
 
     // ---- Paint ----
