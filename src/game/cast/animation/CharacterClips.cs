@@ -16,7 +16,7 @@ internal static class CharacterClips
 
     public static AnimationClip[] Create(Skeleton s) =>
     [
-        Clip("idle", 3.2f, true, (t, p) => { Idle(t, p); s.Ground(p); }, [new(1.0f, Pause, Every: 3)]),
+        Clip("idle", 3.2f, true, (t, p) => { Idle(t, p); s.Ground(p); }, [new(1.4f, Pause, Cycle: 1, Every: 3)]),
         Clip("walk", 1.1f, true, (t, p) => { Walk(t, p, armed: false); s.Ground(p); }, [new(0.11f, Step), new(0.66f, Step)]),
         Clip("walk_with_weapon", 1.1f, true, (t, p) => { Walk(t, p, armed: true); s.Ground(p); }, [new(0.11f, Step), new(0.66f, Step)]),
         Clip("run", 0.66f, true, (t, p) => Run(s, t, p), [new(0.09f, Step), new(0.42f, Step)]),

@@ -21,7 +21,8 @@ public static class ClipMoments
     /// <summary>The falling body reaches the ground.</summary>
     public const string Land = "land";
 
-    /// <summary>A still moment of a long stand, on every third cycle of the idle.</summary>
+    /// <summary>A still moment of a long stand: 4.6 s into it (after the start-up logo has gone from over the lobby, before a
+    /// match's countdown has ended), then every third cycle of the idle.</summary>
     public const string Pause = "pause";
 
     /// <summary>The scream bursts out; on its first cycle only.</summary>
