@@ -9,9 +9,10 @@ namespace MutantHideSeek;
 /// </summary>
 internal static class CharacterKit
 {
-    // Loudness of each source, 0..1: voices and hits up front, steps and water underneath.
-    private const float VoiceVolume = 0.7f, ShoutVolume = 0.8f, CatchVolume = 0.8f, StepVolume = 0.3f,
-        SplashVolume = 0.6f, SwimLoopVolume = 0.4f, ClubVolume = 0.75f, WhooshVolume = 0.5f, FearVolume = 0.6f,
+    // Loudness of each source, 0..1: voices and hits up front, steps and water underneath, a bot's steps under the
+    // player's own; with three voices, four steps and the interface sounds at once the mix stays below full scale.
+    private const float VoiceVolume = 0.55f, ShoutVolume = 0.6f, CatchVolume = 0.6f, PlayerStepVolume = 0.28f, BotStepVolume = 0.16f,
+        SplashVolume = 0.5f, SwimLoopVolume = 0.35f, ClubVolume = 0.6f, WhooshVolume = 0.45f, FearVolume = 0.5f,
         LobbyVolume = 0.7f, FoleyVolume = 0.6f;
 
     /// <summary>The voice and effect sounds of a character (the player, a bot or the lobby character).</summary>
@@ -25,7 +26,8 @@ internal static class CharacterKit
         sounds.swimming_sfx = GameAudio.EffectSource(character, bank?.Swimming[0], SplashVolume);
         sounds.swimming_loop_sfx = GameAudio.EffectSource(character, bank?.Swimming[1], SwimLoopVolume, loop: true);
         sounds.voice_sfx = Voice(null, VoiceVolume, priority);
-        sounds.footstep_sfx = GameAudio.EffectSource(character, bank?.Footsteps[0], StepVolume, group: GameAudio.Footsteps, priority: priority);
+        sounds.footstep_sfx = GameAudio.EffectSource(character, bank?.Footsteps[0], isPlayer ? PlayerStepVolume : BotStepVolume,
+            group: GameAudio.Footsteps, priority: priority);
         sounds.catching = GameAudio.EffectSource(character, bank?.Catching, CatchVolume);
         sounds.death = Voice(bank?.Death, VoiceVolume, Math.Min(priority, GameAudio.DeathPriority));
         sounds.start_moving_vo = Voice(bank?.StartMoving, VoiceVolume, priority);
