@@ -3,7 +3,8 @@ namespace MutantHideSeek;
 /// <summary>
 /// The voice and effect sounds of a character that can be a monster: the player, every bot as a mutant and
 /// the lobby character. A random choice from a clip array puts one of its clips on a source and plays it from
-/// the start; a missing source or an empty array plays nothing.
+/// the start; a missing source or an empty array plays nothing. Choices and the win voice's pause are drawn from
+/// the cosmetic random numbers, so what is heard never changes what happens.
 /// </summary>
 public sealed class CharacterAudioSources : Component
 {
@@ -136,7 +137,7 @@ public sealed class CharacterAudioSources : Component
         Log.Info("Win voice");
         yield return Wait.Seconds(WinVoiceDelay);
         PlayClip(voice_sfx, win_voices_clips, 0);
-        yield return Wait.Seconds(GameRandom.Range(SecondWinVoiceMin, SecondWinVoiceMax));
+        yield return Wait.Seconds(CosmeticRandom.Range(SecondWinVoiceMin, SecondWinVoiceMax));
         Log.Info("Second win voice");
         PlayClip(death, win_voices_clips, 1);
     }
@@ -168,6 +169,6 @@ public sealed class CharacterAudioSources : Component
     internal static void PlayRandom(AudioSource? source, AudioClip[] clips)
     {
         if (source == null || clips.Length == 0) return;
-        PlayClip(source, clips, GameRandom.Range(0, clips.Length));
+        PlayClip(source, clips, CosmeticRandom.Range(0, clips.Length));
     }
 }

@@ -23,7 +23,7 @@ public sealed class LobbyAudioSources : Component
     /// <summary>One of the five skeleton moves, loaded by its number.</summary>
     public void PlaysSkeletonMove()
     {
-        int number = GameRandom.Range(1, SkeletonMoveCount + 1);
+        int number = CosmeticRandom.Range(1, SkeletonMoveCount + 1);
         var clip = Resources.Load<AudioClip>(SkeletonMovePath + number);
         if (clip == null) { Log.Error($"No skeleton move clip at '{SkeletonMovePath}{number}'."); return; }
         if (skeleton_move == null) return;
@@ -33,7 +33,7 @@ public sealed class LobbyAudioSources : Component
 
     public void PlayWearSuit()
     {
-        if (wear_suit.Length > 0) CharacterAudioSources.Play(wear_suit[GameRandom.Range(0, wear_suit.Length)]);
+        if (wear_suit.Length > 0) CharacterAudioSources.Play(wear_suit[CosmeticRandom.Range(0, wear_suit.Length)]);
     }
 
     /// <summary>The foley of dressing phase <paramref name="i"/>.</summary>

@@ -9,6 +9,9 @@ internal static class SoundSet
     /// <summary>Seconds per 0.4 of volume in the music's fades.</summary>
     private const float FadeInSec = 1f;
 
+    /// <summary>Loudness of the interface sounds, 0..1: under full scale, so a win's coin, dance and catch sounds together with the voices do not clip.</summary>
+    private const float InterfaceVolume = 0.7f;
+
     public static void Build(RunContext run)
     {
         var obj = new SceneObject("SoundManager");
@@ -19,7 +22,7 @@ internal static class SoundSet
         manager.gameMusic = Music(obj, ScreenSounds.GameMusic, loop: true);
         manager.shortSample = Music(obj, null, loop: false);
 
-        AudioSource Effect(string name) => GameAudio.EffectSource(obj, Resources.Load<AudioClip>(ScreenSounds.InterfaceFolder + name));
+        AudioSource Effect(string name) => GameAudio.EffectSource(obj, Resources.Load<AudioClip>(ScreenSounds.InterfaceFolder + name), InterfaceVolume);
         manager.appear_gameplay = Effect("appear_gameplay");
         manager.win_dance = Effect("win_dance");
         manager.countdown = Effect("countdown");

@@ -106,8 +106,10 @@ internal static class BotTemplate
         bot.additionalCanvas = overhead;
         root.AddComponent<UIRotator>().UICanvas = canvas;
 
-        bot.characterAudioSources = CharacterKit.AddCharacterSounds(root, isPlayer: false);
-        bot.stickManAudioSourses = CharacterKit.AddStickManSounds(root);
+        var sounds = bot.characterAudioSources = CharacterKit.AddCharacterSounds(root, isPlayer: false);
+        var stickmanSounds = bot.stickManAudioSourses = CharacterKit.AddStickManSounds(root);
+        CharacterKit.BindMoments(monsterAnimator, sounds);
+        CharacterKit.BindStickmanMoments(stickmanAnimator, sounds, stickmanSounds, shown: () => bot.mesh is { ActiveInHierarchy: true });
         CharacterKit.AddFootPrints(root, Point(t, "Step Left", StepLeft), Point(t, "Step Right", StepRight));
     }
 

@@ -66,7 +66,9 @@ internal static class PlayerTemplate
         player.additionalCanvas = overhead;
         root.AddComponent<UIRotator>().UICanvas = canvas;
 
-        player.characterAudioSources = CharacterKit.AddCharacterSounds(root, isPlayer: true);
+        var sounds = player.characterAudioSources = CharacterKit.AddCharacterSounds(root, isPlayer: true);
+        CharacterKit.BindMoments(animator, sounds);
+        CharacterKit.BindPlayerVoices(animator, sounds, shout: sounds.PlayAttackScareVoice);
         CharacterKit.AddFootPrints(root, BotTemplate.Point(t, "Step Left", StepLeft), BotTemplate.Point(t, "Step Right", StepRight));
     }
 

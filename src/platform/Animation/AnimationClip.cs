@@ -10,6 +10,7 @@ public sealed class AnimationClip
 {
     private readonly PoseFunction poseAt;
     private bool reportedBadPose;
+    private AnimationEvent[] events = [];
 
     /// <param name="length">Seconds, above 0.</param>
     public AnimationClip(string name, float length, bool loop, PoseFunction poseAt)
@@ -27,6 +28,22 @@ public sealed class AnimationClip
     public float Length { get; }
 
     public bool Loop { get; }
+
+    /// <summary>The clip's named moments in time order; each lies within the clip and has a name.</summary>
+    public IReadOnlyList<AnimationEvent> Events
+    {
+        get => events;
+        init
+        {
+            foreach (var e in value)
+            {
+                if (string.IsNullOrEmpty(e.Name)) throw new ArgumentException($"Clip '{Name}' has an event without a name.", nameof(value));
+                if (!(e.Time >= 0f && e.Time <= Length)) throw new ArgumentOutOfRangeException(nameof(value), $"Event '{e.Name}' of clip '{Name}' lies outside its {Length} s.");
+                if (e.Cycle < 0 || e.Every < 0) throw new ArgumentOutOfRangeException(nameof(value), $"Event '{e.Name}' of clip '{Name}' needs a cycle and a repeat of 0 or more.");
+            }
+            events = [.. value.OrderBy(e => e.Time)];
+        }
+    }
 
     /// <summary>The time within the clip that <paramref name="time"/> seconds since its start show: wrapped when looping, held at the end otherwise.</summary>
     public float LocalTime(float time)

@@ -7,7 +7,9 @@ namespace MutantHideSeek.Platform.Animation;
 /// cross-fade on every change. Time runs with scaled frame time; a pose is worked out only when asked
 /// (<see cref="SamplePose"/>), so headless runs never pose a figure. Parameters the controller does not know
 /// are kept all the same. The clip is chosen when next read, sampled or updated, so clearing every bool and
-/// setting one counts as one change with one cross-fade.
+/// setting one counts as one change with one cross-fade. As the playing clip's time passes one of its
+/// <see cref="AnimationClip.Events"/>, the handlers bound to that event's name run (<see cref="Bind"/>), headless
+/// or not; a clip being faded out announces nothing.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -26,6 +28,12 @@ public sealed class Animator : Component
     private readonly Pose fadeFrom = new();
     private readonly Pose scratch = new();
     private float speed = 1f;
+    private bool clipJustStarted;
+    private readonly Dictionary<string, List<Action>> bindings = new(StringComparer.Ordinal);
+    private HashSet<string>? failedEvents;
+
+    /// <summary>Most cycles of a looping clip whose events one update announces (a long step announces its latest ones).</summary>
+    public const int MaxCyclesPerUpdate = 4;
 
     public AnimatorController? Controller
     {
@@ -100,6 +108,21 @@ public sealed class Animator : Component
 
     public bool HasParameter(string name) => !string.IsNullOrEmpty(name) && parameterIndex.ContainsKey(name);
 
+    /// <summary>
+    /// Runs <paramref name="handler"/> whenever the playing clip reaches an event named <paramref name="eventName"/>.
+    /// Handlers of one name run in the order they were bound; one that throws is logged once and the others still run.
+    /// </summary>
+    public void Bind(string eventName, Action handler)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(eventName);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!bindings.TryGetValue(eventName, out var handlers)) bindings[eventName] = handlers = [];
+        handlers.Add(handler);
+    }
+
+    /// <summary>True when something is bound to <paramref name="eventName"/>.</summary>
+    public bool IsBound(string eventName) => !string.IsNullOrEmpty(eventName) && bindings.ContainsKey(eventName);
+
     /// <summary>Writes the figure's pose at this moment, cross-fade included, into <paramref name="pose"/>; the rest shape without a clip.</summary>
     public void SamplePose(Pose pose)
     {
@@ -119,11 +142,60 @@ public sealed class Animator : Component
         Refresh();
         if (current == null) return;
         float dt = SceneObject.World.Time.DeltaTime * speed;
+        if (!(dt > 0f)) return;
+        float from = time;
         time += dt;
         if (fading)
         {
             fadeElapsed += dt;
             if (fadeElapsed >= fadeDuration) fading = false;
+        }
+        if (bindings.Count > 0) AnnounceEvents(current, from, time, includeStart: clipJustStarted);
+        clipJustStarted = false;
+    }
+
+    /// <summary>Announces the events of <paramref name="clip"/> whose moments lie after <paramref name="from"/> (or at it,
+    /// for a clip that has just started) up to <paramref name="to"/>, seconds since the clip started.</summary>
+    private void AnnounceEvents(AnimationClip clip, float from, float to, bool includeStart)
+    {
+        var events = clip.Events;
+        if (events.Count == 0) return;
+        if (!clip.Loop)
+        {
+            for (int i = 0; i < events.Count; i++)
+                if (Passed(events[i].Time, from, to, includeStart) && events[i].ComesOn(0)) Announce(events[i].Name);
+            return;
+        }
+        double length = clip.Length;
+        long first = (long)Math.Floor(from / length), last = (long)Math.Floor(to / length);
+        if (last - first >= MaxCyclesPerUpdate) first = last - MaxCyclesPerUpdate + 1;
+        for (long cycle = first; cycle <= last; cycle++)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                if (Passed(cycle * length + e.Time, from, to, includeStart) && e.ComesOn(cycle)) Announce(e.Name);
+            }
+        }
+    }
+
+    private static bool Passed(double moment, float from, float to, bool includeStart) =>
+        (moment > from || (includeStart && moment >= from)) && moment <= to;
+
+    private void Announce(string eventName)
+    {
+        if (!bindings.TryGetValue(eventName, out var handlers)) return;
+        for (int i = 0; i < handlers.Count; i++)
+        {
+            try
+            {
+                handlers[i]();
+            }
+            catch (Exception e)
+            {
+                if ((failedEvents ??= new(StringComparer.Ordinal)).Add(eventName))
+                    Log.Error($"Animator on '{SceneObjectName}': a handler of event '{eventName}' failed: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 
@@ -161,6 +233,7 @@ public sealed class Animator : Component
         }
         current = target;
         time = 0f;
+        clipJustStarted = true;
     }
 
     private int IndexOf(string name, bool create)

@@ -2,14 +2,24 @@ using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.Audio;
 
-/// <summary>A channel of the mixer that sources play into; its loudness is one of the mixer's exposed parameters.</summary>
+/// <summary>
+/// A channel of the mixer that sources play into. Its loudness is one of the mixer's exposed parameters, times
+/// its parent group's. A group may hold at most <see cref="MaxVoices"/> sources playing at once: a source that
+/// starts in a full group takes the place of the least important one playing (the highest
+/// <see cref="AudioSource.Priority"/>, the oldest of equals) when it is itself more important, and is not heard
+/// otherwise.
+/// </summary>
 public sealed class AudioMixerGroup
 {
-    internal AudioMixerGroup(AudioMixer mixer, string name, string volumeParameter)
+    private readonly List<AudioSource> playing = [];
+
+    internal AudioMixerGroup(AudioMixer mixer, string name, string volumeParameter, AudioMixerGroup? parent, int maxVoices)
     {
         Mixer = mixer;
         Name = name;
         VolumeParameter = volumeParameter;
+        Parent = parent;
+        MaxVoices = maxVoices;
     }
 
     public AudioMixer Mixer { get; }
@@ -19,8 +29,60 @@ public sealed class AudioMixerGroup
     /// <summary>The exposed parameter, in decibels, that sets this group's loudness.</summary>
     public string VolumeParameter { get; }
 
-    /// <summary>Linear gain 0..10 that the group's volume parameter gives now.</summary>
-    public float Gain => Mixer.GetGain(VolumeParameter);
+    /// <summary>The group this one plays through; null for a top group.</summary>
+    public AudioMixerGroup? Parent { get; }
+
+    /// <summary>Most sources of this group heard at once; 0 for no limit.</summary>
+    public int MaxVoices { get; }
+
+    /// <summary>Starts this group did not let be heard since the mixer was made.</summary>
+    public int Refused { get; private set; }
+
+    /// <summary>Starts that took the place of a less important source.</summary>
+    public int Replaced { get; private set; }
+
+    /// <summary>Linear gain that the group's volume parameter gives now, times its parent's.</summary>
+    public float Gain => Mixer.GetGain(VolumeParameter) * (Parent?.Gain ?? 1f);
+
+    /// <summary>Sources of this limited group playing now (always 0 for a group without a limit, which keeps no list).</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            Forget();
+            return playing.Count;
+        }
+    }
+
+    /// <summary>Whether <paramref name="source"/> may start now; a source playing already restarts in its own place.</summary>
+    internal bool Admit(AudioSource source)
+    {
+        if (MaxVoices <= 0) return true;
+        Forget();
+        if (playing.Contains(source)) return true;
+        if (playing.Count < MaxVoices)
+        {
+            playing.Add(source);
+            return true;
+        }
+        int weakest = 0;
+        for (int i = 1; i < playing.Count; i++)
+            if (playing[i].Priority > playing[weakest].Priority) weakest = i;
+        if (playing[weakest].Priority <= source.Priority)
+        {
+            Refused++;
+            return false;
+        }
+        var replaced = playing[weakest];
+        playing.RemoveAt(weakest);
+        replaced.Stop();
+        playing.Add(source);
+        Replaced++;
+        return true;
+    }
+
+    /// <summary>Drops the sources that stopped or ended since they started.</summary>
+    private void Forget() => playing.RemoveAll(static s => !s.IsPlaying);
 
     public override string ToString() => $"AudioMixerGroup '{Name}'";
 }
@@ -55,14 +117,20 @@ public sealed class AudioMixer
         return mixer;
     }
 
-    /// <summary>Adds a group whose loudness is the exposed parameter <paramref name="volumeParameter"/> (created at 0 dB if new).</summary>
-    public AudioMixerGroup AddGroup(string name, string volumeParameter)
+    /// <summary>
+    /// Adds a group whose loudness is the exposed parameter <paramref name="volumeParameter"/> (created at 0 dB if new),
+    /// played through <paramref name="parent"/> (a group of this mixer) if given, holding at most <paramref name="maxVoices"/>
+    /// sources at once (0: no limit).
+    /// </summary>
+    public AudioMixerGroup AddGroup(string name, string volumeParameter, AudioMixerGroup? parent = null, int maxVoices = 0)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(volumeParameter);
         if (FindGroup(name) != null) throw new ArgumentException($"Mixer '{Name}' already has a group '{name}'.", nameof(name));
+        if (parent != null && parent.Mixer != this) throw new ArgumentException($"Group '{parent.Name}' belongs to another mixer.", nameof(parent));
+        ArgumentOutOfRangeException.ThrowIfNegative(maxVoices);
         parameters.TryAdd(volumeParameter, 0f);
-        var group = new AudioMixerGroup(this, name, volumeParameter);
+        var group = new AudioMixerGroup(this, name, volumeParameter, parent, maxVoices);
         groups.Add(group);
         return group;
     }

@@ -39,7 +39,8 @@ public interface IAudioOutput
 
 /// <summary>
 /// The headless audio output: nothing is heard, but every voice keeps its place in its clip, advanced by
-/// the host's real seconds times its pitch, so a voice stops playing when its clip would have ended.
+/// the host's real seconds times its pitch, so a voice stops playing when its clip would have ended. With a
+/// <see cref="Recording"/> it also writes down what a speaker would have played.
 /// </summary>
 public sealed class HeadlessAudioClock : IAudioOutput
 {
@@ -50,6 +51,7 @@ public sealed class HeadlessAudioClock : IAudioOutput
         public float Gain;
         public float Pitch;
         public double Position;
+        public MixdownVoice? Record;
     }
 
     private readonly VoiceTable<Voice> voices = new();
@@ -66,11 +68,28 @@ public sealed class HeadlessAudioClock : IAudioOutput
     /// <summary>Real seconds the clock has advanced.</summary>
     public double Elapsed { get; private set; }
 
+    /// <summary>Where the sounds are written down from now on, each update; null writes nothing.</summary>
+    public Mixdown? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            recordedSeconds = 0;
+            // Sounds playing now belong to no recording: a new one hears the sounds started after it.
+            for (int i = 0; i < voices.Capacity; i++) voices[i].Record = null;
+        }
+    }
+
+    private Mixdown? recording;
+    private double recordedSeconds;
+
     public AudioVoice Start(AudioClip clip, float gain, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         bool playing = clip.Length > 0f;
-        var voice = voices.Add(new Voice { Clip = clip, Loop = loop, Gain = Math.Max(0f, gain), Pitch = pitch > 0f ? pitch : 1f }, playing);
+        var record = playing ? recording?.Started(clip, Math.Max(0f, gain)) : null;
+        var voice = voices.Add(new Voice { Clip = clip, Loop = loop, Gain = Math.Max(0f, gain), Pitch = pitch > 0f ? pitch : 1f, Record = record }, playing);
         if (playing) playingCount++;
         StartCount++;
         return voice;
@@ -78,7 +97,7 @@ public sealed class HeadlessAudioClock : IAudioOutput
 
     public void Stop(AudioVoice voice)
     {
-        if (voices.TryGet(voice, out int i) && voices.End(i)) playingCount--;
+        if (voices.TryGet(voice, out int i) && voices.End(i)) Ended(i);
     }
 
     public void SetGain(AudioVoice voice, float gain)
@@ -110,10 +129,18 @@ public sealed class HeadlessAudioClock : IAudioOutput
     {
         if (Paused || !(realSeconds > 0f) || !float.IsFinite(realSeconds)) return;
         Elapsed += realSeconds;
+        int frames = 0;
+        if (recording != null)
+        {
+            recordedSeconds += realSeconds;
+            frames = recording.FramesFor(recordedSeconds);
+            recording.Extend(frames);
+        }
         for (int i = 0; i < voices.Capacity; i++)
         {
             if (!voices.IsPlaying(i)) continue;
             ref var v = ref voices[i];
+            if (frames > 0 && v.Record != null) recording!.Add(v.Record, v.Position, v.Pitch, v.Gain, v.Loop, frames);
             double length = v.Clip.Length;
             v.Position += realSeconds * v.Pitch;
             if (v.Position < length) continue;
@@ -122,8 +149,16 @@ public sealed class HeadlessAudioClock : IAudioOutput
             {
                 v.Position = length;
                 voices.End(i);
-                playingCount--;
+                Ended(i);
             }
         }
+    }
+
+    private void Ended(int i)
+    {
+        playingCount--;
+        ref var v = ref voices[i];
+        if (v.Record != null && recording != null) v.Record.End = recording.Seconds;
+        v.Record = null;
     }
 }

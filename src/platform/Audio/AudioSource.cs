@@ -4,7 +4,8 @@ namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>
 /// Plays one clip at a time on the engine's audio output, at its volume times its mixer group's gain. A source
-/// that is disabled (or whose object is deactivated) stops.
+/// that is disabled (or whose object is deactivated) stops. A group with a voice limit may keep a start from
+/// being heard, by the sources' <see cref="Priority"/>.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -15,6 +16,10 @@ public sealed class AudioSource : Component
     private bool mute;
     private AudioVoice voice;
     private float sentGain = -1f;
+    private int priority = DefaultPriority;
+
+    /// <summary>The priority of a source that sets none.</summary>
+    public const int DefaultPriority = 128;
 
     /// <summary>The clip that <see cref="Play"/> plays; changing it stops the source.</summary>
     public AudioClip? Clip
@@ -70,6 +75,14 @@ public sealed class AudioSource : Component
         set { mute = value; PushGain(); }
     }
 
+    /// <summary>Importance in a group with a voice limit, 0 (most important) to 256 (least): a start takes the place of a
+    /// playing source of a higher number when the group is full. Values outside are clamped.</summary>
+    public int Priority
+    {
+        get => priority;
+        set => priority = Math.Clamp(value, 0, 256);
+    }
+
     /// <summary>The mixer group the source plays into; null plays at full group gain.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
@@ -88,8 +101,8 @@ public sealed class AudioSource : Component
     /// <summary>The voice on the output while playing (for hosts and tests).</summary>
     public AudioVoice Voice => voice;
 
-    /// <summary>Plays the clip from its start (again from the start when already playing). Without a clip, or on a
-    /// disabled source, nothing happens.</summary>
+    /// <summary>Plays the clip from its start (again from the start when already playing). Without a clip, on a
+    /// disabled source, or when its group is full of sources at least as important, nothing happens.</summary>
     public void Play()
     {
         if (clip == null) return;
@@ -100,6 +113,7 @@ public sealed class AudioSource : Component
         }
         var output = Output;
         if (output == null) return;
+        if (OutputGroup != null && !OutputGroup.Admit(this)) return;
         if (!voice.IsNone) output.Stop(voice);
         sentGain = EffectiveGain;
         voice = output.Start(clip, sentGain, pitch, loop);

@@ -83,3 +83,16 @@ public static class GameRandom
     /// <summary>A float in 0..1, both ends possible.</summary>
     public static float Value => SceneWorld.Require().Random.Value();
 }
+
+/// <summary>
+/// The running engine's random numbers for what is only seen or heard, as the game draws them: a sequence of its
+/// own, so a clip chosen here never moves the play's <see cref="GameRandom"/> on.
+/// </summary>
+public static class CosmeticRandom
+{
+    /// <summary>An integer from a up to but never b (0 to n − 1 for <c>Range(0, n)</c>).</summary>
+    public static int Range(int a, int b) => SceneWorld.Require().CosmeticRandom.Range(a, b);
+
+    /// <summary>A float from a to b, either end possible.</summary>
+    public static float Range(float a, float b) => SceneWorld.Require().CosmeticRandom.Range(a, b);
+}

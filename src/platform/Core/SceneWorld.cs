@@ -25,6 +25,7 @@ public sealed class SceneWorld
     {
         Seed = seed;
         Random = new RandomSequence(seed);
+        CosmeticRandom = new RandomSequence(seed ^ CosmeticSeedMix);
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -42,7 +43,14 @@ public sealed class SceneWorld
     /// <summary>The seed the run was started with.</summary>
     public ulong Seed { get; }
 
+    /// <summary>The play's random numbers: what happens in a run follows from these and its inputs.</summary>
     public RandomSequence Random { get; }
+
+    /// <summary>Random numbers for what is only seen or heard (which clip of a set plays), drawn apart from
+    /// <see cref="Random"/> so that presentation never changes what happens.</summary>
+    public RandomSequence CosmeticRandom { get; }
+
+    private const ulong CosmeticSeedMix = 0xC05_3E71_C5EE_D000UL;
 
     public SceneManager Scenes { get; }
 

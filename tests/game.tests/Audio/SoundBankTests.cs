@@ -53,7 +53,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Every_source_a_character_is_given_plays_into_the_effects_group_and_has_its_clips()
+    public void Every_source_a_character_is_given_plays_through_the_effects_group_voices_and_steps_in_groups_of_their_own_and_has_its_clips()
     {
         using var stage = new WorldStage();
         var obj = new SceneObject("Character");
@@ -64,7 +64,11 @@ public class SoundBankTests
         obj.GetComponents(sources);
 
         Assert.NotEmpty(sources);
-        Assert.All(sources, s => Assert.Same(GameAudio.Effects, s.OutputGroup));
+        Assert.All(sources, s => Assert.Same(GameAudio.Effects, s.OutputGroup!.Parent ?? s.OutputGroup));
+        AudioSource?[] voices = [sounds.voice_sfx, sounds.death, sounds.start_moving_vo, sounds.attack_scare_vo, stick.fear_run, stick.fear_gasp];
+        Assert.All(voices, s => Assert.Same(GameAudio.Voices, s!.OutputGroup));
+        Assert.Same(GameAudio.Footsteps, sounds.footstep_sfx!.OutputGroup);
+        Assert.Equal(sources.Count - voices.Length - 1, sources.Count(s => s.OutputGroup == GameAudio.Effects));
         Assert.True(sounds.isPlayer);
         Assert.True(sounds.swimming_loop_sfx!.Loop);
         Assert.Equal(3, sounds.swimming_clips.Length);

@@ -169,6 +169,23 @@ public class RandomSequenceTests
         Assert.All(values, v => Assert.InRange(v, 2f, 3f));
         Assert.True(values.Min() < 2.01f && values.Max() > 2.99f);
     }
+
+    [Fact]
+    public void Cosmetic_draws_never_move_the_play_s_numbers_on_and_follow_the_seed_themselves()
+    {
+        static (int[] Play, int[] Cosmetic) Run(ulong seed, int cosmeticDraws)
+        {
+            using var t = new TestHost(new HeadlessOptions { Seed = seed });
+            var cosmetic = Enumerable.Range(0, cosmeticDraws).Select(_ => CosmeticRandom.Range(0, 1000)).ToArray();
+            return (Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 1000)).ToArray(), cosmetic);
+        }
+        var quiet = Run(5, 0);
+        var busy = Run(5, 200);
+        Assert.Equal(quiet.Play, busy.Play);
+        Assert.Equal(busy.Cosmetic, Run(5, 200).Cosmetic);
+        Assert.NotEqual(busy.Cosmetic, Run(6, 200).Cosmetic);
+        Assert.NotEqual(busy.Play, busy.Cosmetic.Take(20));
+    }
 }
 
 public class SharedInstanceTests

@@ -1,9 +1,12 @@
+using static MutantHideSeek.ClipMoments;
 using static MutantHideSeek.PoseKit;
 
 namespace MutantHideSeek;
 
 /// <summary>
-/// The thirteen character clips, as pose functions over the stick figure. Every clip but the swimming ones
+/// The thirteen character clips, as pose functions over the stick figure, with the moments of each that its
+/// characters' sounds are bound to: steps where a foot comes down, the swing, the fall and its landing, the
+/// idle's pause, the scream's shout and the dressed poses' flourishes. Every clip but the swimming ones
 /// is grounded: after posing, the figure is lowered or raised so its lowest bone rests on y = 0. The swimming
 /// clips hang the body from the water line instead (<see cref="StickFigure.WaterLine"/>).
 /// </summary>
@@ -13,20 +16,25 @@ internal static class CharacterClips
 
     public static AnimationClip[] Create(Skeleton s) =>
     [
-        new("idle", 3.2f, true, (t, p) => { Idle(t, p); s.Ground(p); }),
-        new("walk", 1.1f, true, (t, p) => { Walk(t, p, armed: false); s.Ground(p); }),
-        new("walk_with_weapon", 1.1f, true, (t, p) => { Walk(t, p, armed: true); s.Ground(p); }),
-        new("run", 0.66f, true, (t, p) => Run(s, t, p)),
-        new("run_zombie", 1.2f, true, (t, p) => { RunZombie(t, p); s.Ground(p); }),
-        new("attack", 0.9f, true, (t, p) => { Attack(t, p); s.Ground(p); }),
-        new("scream", 1.6f, true, (t, p) => { Scream(t, p); s.Ground(p); }),
-        new("fear", 0.5f, true, (t, p) => { Fear(t, p); s.Ground(p); }),
-        new("death", 1.8f, false, (t, p) => Death(s, t, p)),
-        new("dance_salsa", 1.6f, true, (t, p) => { Salsa(t, p); s.Ground(p); }),
-        new("dance_hiphop", 1.0f, true, (t, p) => { HipHop(t, p); s.Ground(p); }),
-        new("swimming", 1.3f, true, Swimming),
-        new("treading_water", 1.4f, true, TreadingWater),
+        Clip("idle", 3.2f, true, (t, p) => { Idle(t, p); s.Ground(p); }, [new(1.4f, Pause, Cycle: 1, Every: 3)]),
+        Clip("walk", 1.1f, true, (t, p) => { Walk(t, p, armed: false); s.Ground(p); }, [new(0.11f, Step), new(0.66f, Step)]),
+        Clip("walk_with_weapon", 1.1f, true, (t, p) => { Walk(t, p, armed: true); s.Ground(p); }, [new(0.11f, Step), new(0.66f, Step)]),
+        Clip("run", 0.66f, true, (t, p) => Run(s, t, p), [new(0.09f, Step), new(0.42f, Step)]),
+        Clip("run_zombie", 1.2f, true, (t, p) => { RunZombie(t, p); s.Ground(p); }, [new(0.16f, Step), new(0.61f, Step)]),
+        Clip("attack", 0.9f, true, (t, p) => { Attack(t, p); s.Ground(p); }, [new(0.3f, SwingDown), new(0.6f, Flourish, Cycle: 2, Every: 6)]),
+        Clip("scream", 1.6f, true, (t, p) => { Scream(t, p); s.Ground(p); }, [new(0.2f, Shout, Every: 0), new(1.2f, Flourish, Cycle: 1, Every: 3)]),
+        Clip("fear", 0.5f, true, (t, p) => { Fear(t, p); s.Ground(p); }),
+        Clip("death", 1.8f, false, (t, p) => Death(s, t, p), [new(0.15f, Fall), new(1.12f, Land)]),
+        Clip("dance_salsa", 1.6f, true, (t, p) => { Salsa(t, p); s.Ground(p); },
+            [new(0.23f, DanceStep), new(0.38f, DanceStep), new(0.57f, DanceStep), new(1.19f, DanceStep), new(1.37f, DanceStep), new(1.57f, DanceStep)]),
+        Clip("dance_hiphop", 1.0f, true, (t, p) => { HipHop(t, p); s.Ground(p); }, [new(0.5f, Flourish, Cycle: 2, Every: 5)]),
+        Clip("swimming", 1.3f, true, Swimming),
+        Clip("treading_water", 1.4f, true, TreadingWater),
     ];
+
+    /// <summary>A clip and its named moments (seconds into it; <see cref="ClipMoments"/>).</summary>
+    private static AnimationClip Clip(string name, float length, bool loop, PoseFunction pose, AnimationEvent[]? moments = null) =>
+        new(name, length, loop, pose) { Events = moments ?? [] };
 
     /// <summary>Standing, breathing slowly, weight shifting a little from foot to foot.</summary>
     private static void Idle(float t, Pose p)

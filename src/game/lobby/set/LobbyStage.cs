@@ -24,6 +24,9 @@ internal static class LobbyStage
     /// <summary>The portal: its distance behind the character's spot, its opening's width and height.</summary>
     public const float PortalZ = 3.0f, PortalWidth = 1.9f, PortalHeight = 2.5f, PillarThickness = 0.32f;
 
+    /// <summary>Depth of the threshold before the portal, metres: at the walk's 1 m/s the teleport heard on it (0.9 s) ends as the portal takes the character.</summary>
+    public const float ThresholdDepth = 1.0f;
+
     /// <summary>The character's capsule for the walk, metres.</summary>
     private const float CharacterRadius = 0.3f, CharacterHeight = 1.8f;
 
@@ -73,7 +76,7 @@ internal static class LobbyStage
         SetPieces.Shape("Lamp", PrimitiveShape.Sphere, new(2.7f, StageHeight + 1.9f, 0.6f), new(0.36f, 0.36f, 0.36f), SetPieces.Paint("Lamp", "FFF2B8"));
     }
 
-    /// <summary>The portal behind the character: pillars, lintel, a glowing pane, its trigger and its glitter.</summary>
+    /// <summary>The portal behind the character: pillars, lintel, a glowing pane, its trigger with the threshold before it, and its glitter.</summary>
     public static void BuildPortal(Effects effects)
     {
         var stone = SetPieces.Paint("Portal stone", "3A2A7A");
@@ -86,12 +89,21 @@ internal static class LobbyStage
             SetPieces.Paint("Portal glow", "B98CFFB0", transparent: true, doubleSided: true));
         pane.Transform.Rotation = Rotations.Yaw(180f);
 
+        const float triggerDepth = 0.6f;
+        float triggerZ = PortalZ + 0.2f;
         var trigger = new SceneObject("Portal Trigger");
-        trigger.Transform.Position = new Vector3(0f, baseY + PortalHeight / 2f, PortalZ + 0.2f);
+        trigger.Transform.Position = new Vector3(0f, baseY + PortalHeight / 2f, triggerZ);
         var box = trigger.AddComponent<BoxCollider>();
-        box.Size = new Vector3(PortalWidth, PortalHeight, 0.6f);
+        box.Size = new Vector3(PortalWidth, PortalHeight, triggerDepth);
         box.IsTrigger = true;
         trigger.AddComponent<ZeroTrigger>();
+
+        var threshold = new SceneObject("Portal Threshold");
+        threshold.Transform.Position = new Vector3(0f, baseY + PortalHeight / 2f, triggerZ - triggerDepth / 2f - ThresholdDepth / 2f);
+        var step = threshold.AddComponent<BoxCollider>();
+        step.Size = new Vector3(PortalWidth, PortalHeight, ThresholdDepth);
+        step.IsTrigger = true;
+        threshold.AddComponent<PortalThreshold>();
 
         var glitter = new SceneObject("Portal Glitter");
         glitter.Transform.Position = new Vector3(0f, baseY + 0.1f, PortalZ - 0.05f);
@@ -142,7 +154,10 @@ internal static class LobbyStage
         configurator.controller = controller;
         configurator.player_anim = animator;
         configurator.effects = effects;
-        configurator.characterAudioSources = CharacterKit.AddCharacterSounds(character, isPlayer: true);
+        var sounds = configurator.characterAudioSources = CharacterKit.AddCharacterSounds(character, isPlayer: true);
+        CharacterKit.BindMoments(animator, sounds);
+        CharacterKit.BindWalkingDance(animator, sounds);
+        CharacterKit.BindPlayerVoices(animator, sounds, shout: sounds.PlayWearVoiceRandom);
         configurator.lobbyAudioSources = CharacterKit.AddLobbySounds(character);
         configurator.partsOnBody = parts?.Dress(model.Transform, animator) ?? [];
         return configurator;
