@@ -448,7 +448,8 @@ public sealed class Player : Component
         if (triggersStack.Count > 0) return;
         isStartedEffect = false;
         inWater = false;
-        SetAnimation(typeOfRun);
+        // Out of the water standing still, the player stands: the run clip would run (and step) in place.
+        SetAnimation(stickInput.Length() > TurnThreshold ? typeOfRun : IDLE);
         effectSwimming?.Stop();
         characterAudioSources?.StopSwimmingLoop();
         characterAudioSources?.PlayGetOutOfWater();

@@ -32,4 +32,25 @@ public class SwimmingTests
         Assert.Equal((swims, swims ? 1 : 0), (bot.InWater, bot.triggersStack.Count));
         Assert.Equal(swims, bot.animatorStickman!.GetBool("swimming"));
     }
+
+    // Leaving the water put the run clip on whether or not the player moved, so a player carried out of a pool
+    // standing still ran in place (and, with steps on the clip, stepped in place) until it next moved.
+    [Theory]
+    [InlineData(false, "idle")]
+    [InlineData(true, "run")]
+    public void A_player_out_of_the_water_runs_only_if_it_moves(bool moving, string clip)
+    {
+        using var stage = new CastStage(GameManager.HIDE_HORDE_MODE);
+        CastStage.Water(new Vector3(0f, 0f, 3f), new Vector3(4f, 0f, 4f));   // its edge at z = 1
+        var player = stage.MovingPlayer(new Vector3(0f, 0f, 1.5f), infected: false);
+        stage.Steps(3);
+        Assert.True(player.inWater);
+
+        if (moving) stage.Host.Input.SetJoystick(new Vector2(0f, -1f));
+        player.Transform.Position = new Vector3(0f, 0f, -0.5f);
+        stage.Steps(3);
+
+        Assert.False(player.inWater);
+        Assert.Equal(clip, CharacterAnimations.Names.Single(n => player.playerAnimator!.GetBool(n)));
+    }
 }
