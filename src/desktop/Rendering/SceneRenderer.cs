@@ -270,10 +270,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Adds a mesh renderer's geometry to <paramref name="batch"/>; false when it does not fit.</summary>
     private bool Gather(GeometryBatch batch, MeshRenderer r, EngineMesh mesh) =>
-        AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material));
+        AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material), r.HiddenBelow);
 
-    private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface) =>
-        batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface);
+    private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface, float hiddenBelow = float.NegativeInfinity) =>
+        batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface, hiddenBelow);
 
     /// <summary>
     /// The mesh of a primitive placed by <paramref name="world"/>: round ones as finely made as their size on the screen
