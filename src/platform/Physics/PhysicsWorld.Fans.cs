@@ -120,18 +120,18 @@ public sealed partial class PhysicsWorld
 
     internal bool FanRaycast(RayFan fan, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
-        var mask = new LayerMask(fan.MaskBits);
-        FlushPlacements();
+        if (moved.Count > 0) FlushPlacements();
         // Anything the fan cannot answer for exactly goes to the full search.
         if (fan.Reach < 0f || !(maxDistance <= fan.Reach) || fan.AimedAtChange != solidChangeCount || !Finite.IsFinite(direction))
-            return Raycast(fan.Origin, direction, maxDistance, mask, out hit);
+            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
         hit = default;
         if (maxDistance < 0f || fan.MaskBits == 0) return false;
         var flat = new Vector2(direction.X, direction.Z);
-        float across = flat.Length();
-        if (!(across >= ShortestFanDirection * direction.Length())) return Raycast(fan.Origin, direction, maxDistance, mask, out hit);
-        flat /= across;
-        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return Raycast(fan.Origin, direction, maxDistance, mask, out hit);
+        float acrossSquared = flat.LengthSquared();
+        if (!(acrossSquared >= ShortestFanDirection * ShortestFanDirection * direction.LengthSquared()))
+            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+        flat /= MathF.Sqrt(acrossSquared);
+        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
 
         // Most rays point where no gathered collider lies: they miss without further work.
         int first = 0;
