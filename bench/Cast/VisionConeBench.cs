@@ -4,7 +4,7 @@ using MutantHideSeek.Bench.Core;
 namespace MutantHideSeek.Bench.Cast;
 
 /// <summary>
-/// A bot's vision cone rebuilding its mesh among walls, as it does every frame: the bot template's cone (80°, 4.5 m,
+/// A bot's vision cone rebuilding its mesh among walls, as it does whenever it or an obstacle near it moved: the bot template's cone (80°, 4.5 m,
 /// 0.25 rays per degree, 4 edge bisections) in a room with a wall across its view and pillars at its edges, so
 /// every sweep meets obstacles and edges. Steady state allocates nothing.
 /// </summary>
@@ -59,4 +59,8 @@ public class VisionConeBench
 
     [Benchmark]
     public void Rebuild() => cone.DrawFieldOfView();
+
+    /// <summary>What a frame costs the cone when nothing it is built from changed: the check that skips the rebuild.</summary>
+    [Benchmark]
+    public bool CheckUnchanged() => cone.NeedsRedraw();
 }

@@ -170,6 +170,8 @@ internal static class DesktopHost
                 sound.Update(engine.Time.UnscaledDeltaTime);
                 frames++;
                 stats?.FirstFrameDrawn();
+                // Once the window shows, the ads' pictures are painted aside: opening an ad then costs no long frame.
+                if (frames == 1) ui.PaintAhead(LocalAdNetwork.Pictures);
                 if (screenshotDue)
                 {
                     result = screenshotWritten ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;

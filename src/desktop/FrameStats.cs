@@ -12,7 +12,8 @@ namespace MutantHideSeek.Desktop;
 /// as a whole then runs a little slower). The first <see cref="WarmUpFrames"/> frames warm up (shaders,
 /// textures, the JIT) and are not measured; with MUTANT_STATS_AFTER=SECONDS in the environment measuring starts
 /// no sooner than that many seconds after the first frame (to measure the lobby without the logo before it). The
-/// process's CPU time over the measured frames says how many cores the game kept busy.
+/// process's CPU time over the measured frames says how many cores the game kept busy. The longest frames are
+/// listed with the moment they started, to match them with what the game did then.
 /// </summary>
 internal sealed partial class FrameStats(int warmUpFrames, int capacity, int frameCap)
 {
@@ -29,6 +30,12 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
     private long allocatedAtStart, measureStart;
     private TimeSpan cpuAtStart;
     private long last, phaseStart, phaseAllocated;
+
+    /// <summary>When each measured frame started, ticks after the first frame.</summary>
+    private readonly long[] starts = new long[Math.Max(1, capacity)];
+
+    /// <summary>How many of the longest frames the report lists with the moment they started.</summary>
+    public const int LongestListed = 5;
     private readonly long[] phaseBytes = new long[phaseNames.Length];
     private readonly int[] drawCalls = new int[Math.Max(1, capacity)];
     private readonly int[] triangles = new int[Math.Max(1, capacity)];
@@ -63,7 +70,11 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
             measureStart = now;
             started = seen;
         }
-        else if (started > 0 && count < ticks.Length) ticks[count++] = now - last;
+        else if (started > 0 && count < ticks.Length)
+        {
+            starts[count] = last - firstFrame;
+            ticks[count++] = now - last;
+        }
         last = phaseStart = now;
         phaseAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -116,7 +127,14 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
             $"{(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)count:0} bytes allocated per frame, " +
             $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +
             $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}\n" +
-            $"frame-stats: the 3-D pass's median draw calls {Sorted(i => drawCalls[i], 1.0)[count / 2]:0}, triangles {Sorted(i => triangles[i], 1.0)[count / 2]:0}";
+            $"frame-stats: the 3-D pass's median draw calls {Sorted(i => drawCalls[i], 1.0)[count / 2]:0}, triangles {Sorted(i => triangles[i], 1.0)[count / 2]:0}\n" +
+            $"frame-stats: the longest frames, ms (seconds after the first frame): {Longest()}";
+    }
+
+    private string Longest()
+    {
+        var order = Enumerable.Range(0, count).OrderByDescending(i => ticks[i]).Take(LongestListed);
+        return string.Join(", ", order.Select(i => $"{ticks[i] * 1000.0 / Stopwatch.Frequency:0.0} ({starts[i] / (double)Stopwatch.Frequency:0.00} s)"));
     }
 
     private double[] Sorted(Func<int, long> at) => Sorted(at, 1000.0 / Stopwatch.Frequency);

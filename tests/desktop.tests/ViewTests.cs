@@ -42,7 +42,7 @@ public class ViewTests
         // radius in pixels, level drawn before (-1: none), level expected
         { 1f, -1, 0 },
         { 6f, -1, 1 },
-        { 12f, -1, 2 },
+        { 12f, -1, 3 },
         { 200f, -1, ShapeDetail.FinestLevel },
         // Growing past a level's bound goes finer at once.
         { 6f, 0, 1 },

@@ -58,10 +58,11 @@ internal sealed unsafe class GeometryBatch : IDisposable
 
     /// <summary>
     /// Adds a mesh in engine space under the engine <paramref name="world"/> matrix. Triangles keep the engine's
-    /// front faces (turned over when the matrix mirrors); a double-sided surface gets both. False when it does not fit.
+    /// front faces (turned over when the matrix mirrors); a double-sided surface gets both. Triangles wholly below the
+    /// world height <paramref name="hiddenBelow"/> (buried in opaque ground) are left out. False when it does not fit.
     /// </summary>
     public bool Add(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> vertexNormals, ReadOnlySpan<Vector2> texCoords,
-        ReadOnlySpan<int> triangles, in Matrix4x4 world, in Surface surface)
+        ReadOnlySpan<int> triangles, in Matrix4x4 world, in Surface surface, float hiddenBelow = float.NegativeInfinity)
     {
         int n = vertices.Length;
         int indexCount = triangles.Length * (surface.DoubleSided ? 2 : 1);
@@ -83,17 +84,23 @@ internal sealed unsafe class GeometryBatch : IDisposable
         }
         // The mirror turns every triangle over; a matrix that mirrors once more turns them back.
         bool flip = world.GetDeterminant() < 0f;
-        AddTriangles(triangles, b, flip);
-        if (surface.DoubleSided) AddTriangles(triangles, b, !flip);
+        AddTriangles(triangles, b, flip, hiddenBelow);
+        if (surface.DoubleSided) AddTriangles(triangles, b, !flip, hiddenBelow);
         VertexCount += n;
         return true;
     }
 
-    private void AddTriangles(ReadOnlySpan<int> triangles, int baseVertex, bool flip)
+    /// <summary>Height over a burial level under which a triangle still counts as buried, metres (rounding in the placement).</summary>
+    private const float BuriedTolerance = 1e-3f;
+
+    private void AddTriangles(ReadOnlySpan<int> triangles, int baseVertex, bool flip, float hiddenBelow)
     {
         int k = IndexCount;
+        float buried = hiddenBelow + BuriedTolerance;
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
+            if (positions[baseVertex + triangles[t]].Y <= buried && positions[baseVertex + triangles[t + 1]].Y <= buried
+                && positions[baseVertex + triangles[t + 2]].Y <= buried) continue;
             indices[k++] = (ushort)(baseVertex + triangles[t]);
             indices[k++] = (ushort)(baseVertex + triangles[t + (flip ? 2 : 1)]);
             indices[k++] = (ushort)(baseVertex + triangles[t + (flip ? 1 : 2)]);

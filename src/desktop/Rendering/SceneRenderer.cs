@@ -31,9 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Limb roundness at each level of detail, coarsest first: vertices around a limb and rings on each of its caps. A limb
-    /// takes the coarsest level whose outline stays within <see cref="ShapeDetail.MaxErrorPixels"/> of a round one.
+    /// takes the coarsest level whose outline stays within <see cref="LimbErrorPixels"/> of a round one.
     /// </summary>
     public static readonly (int Segments, int RingsPerCap)[] LimbLevels = [(4, 1), (6, 1), (8, 2)];
+
+    /// <summary>Largest gap allowed between a limb's outline and a round one, pixels (the figures are looked at closely).</summary>
+    public const float LimbErrorPixels = 0.3f;
 
     /// <summary>The view without a main camera: from above the near side of the arena.</summary>
     public static readonly Vector3 FallbackPosition = new(0f, 12f, -10f), FallbackTarget = new(0f, 0f, 2f);
@@ -267,10 +270,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Adds a mesh renderer's geometry to <paramref name="batch"/>; false when it does not fit.</summary>
     private bool Gather(GeometryBatch batch, MeshRenderer r, EngineMesh mesh) =>
-        AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material));
+        AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material), r.HiddenBelow);
 
-    private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface) =>
-        batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface);
+    private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface, float hiddenBelow = float.NegativeInfinity) =>
+        batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface, hiddenBelow);
 
     /// <summary>
     /// The mesh of a primitive placed by <paramref name="world"/>: round ones as finely made as their size on the screen
@@ -390,7 +393,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         float pixels = view.PixelsAcross(at, radius);
         for (int level = 0; level < limbs.Length - 1; level++)
-            if (pixels * (1f - MathF.Cos(MathF.PI / LimbLevels[level].Segments)) <= ShapeDetail.MaxErrorPixels) return limbs[level];
+            if (pixels * (1f - MathF.Cos(MathF.PI / LimbLevels[level].Segments)) <= LimbErrorPixels) return limbs[level];
         return limbs[^1];
     }
 

@@ -6,15 +6,16 @@ namespace MutantHideSeek.Desktop.Rendering;
 /// Round primitives (spheres, capsules, cylinders, cones) made at a few levels of detail, the level picked by the
 /// radius a shape is seen at on the screen: a door knob a few pixels wide gets a few dozen triangles instead of
 /// hundreds, while its outline stays within <see cref="MaxErrorPixels"/> of the true curve. Software OpenGL pays
-/// for every vertex and triangle it is handed, so this keeps props cheap without changing how they look.
+/// for every vertex and triangle it is handed, so this keeps props cheap without changing how they look: the levels
+/// step two segments at a time, so a shape gets hardly more than its size needs.
 /// </summary>
 internal sealed class ShapeDetail
 {
     /// <summary>Segments around a round shape at each level, coarsest first; the last is the full primitive.</summary>
-    public static readonly int[] LevelSegments = [8, 12, 16, PrimitiveMeshes.Segments];
+    public static readonly int[] LevelSegments = [6, 8, 10, 12, 14, 16, 18, 20, PrimitiveMeshes.Segments];
 
     /// <summary>Largest gap allowed between a level's outline and the true curve, pixels.</summary>
-    public const float MaxErrorPixels = 0.3f;
+    public const float MaxErrorPixels = 0.5f;
 
     /// <summary>A shape goes to a coarser level only once it is this share smaller than that level's bound, so one near a bound does not flip between two levels.</summary>
     public const float Hysteresis = 0.15f;

@@ -47,6 +47,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Sprites that found the sprite part full: white, and not painted again, until it starts afresh.</summary>
     private readonly HashSet<Sprite> waitingForRoom = new(ReferenceEqualityComparer.Instance);
     private bool mipmapsStale;
+
+    /// <summary>Sprites being painted ahead on a worker thread, and their pixels once painted (see <see cref="PaintAhead"/>).</summary>
+    private Sprite[] aheadSprites = [];
+    private Task<byte[][]>? paintingAhead;
     private long spritesClearedFrame = -SpriteRestartFrames;
     private long clearedFrame = -1;
 
@@ -123,6 +127,28 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// a new screen's first frame is mostly painting.
     /// </summary>
     public bool Has(Sprite sprite) => spriteRegions.ContainsKey(sprite) || IsWhiteForNow(sprite);
+
+    /// <summary>
+    /// Starts painting, on a worker thread, those of <paramref name="later"/> not packed yet: pictures a screen shows
+    /// later (an ad), which <see cref="PackPaintedAhead"/> packs once painted, so the screen's first frame has none to paint.
+    /// </summary>
+    public void PaintAhead(IReadOnlyList<Sprite> later)
+    {
+        if (paintingAhead != null) return;
+        aheadSprites = [.. later.Where(s => !Has(s))];
+        var todo = aheadSprites;
+        paintingAhead = Task.Run(() => Array.ConvertAll(todo, Paint));
+    }
+
+    /// <summary>Packs the sprites painted ahead once their painting is done (one texture update each, the mipmaps once).</summary>
+    public void PackPaintedAhead()
+    {
+        if (paintingAhead is not { IsCompleted: true } done || aheadSprites.Length == 0) return;
+        var painted = done.Result;
+        for (int i = 0; i < aheadSprites.Length; i++)
+            if (!Has(aheadSprites[i])) Pack(aheadSprites[i], painted[i]);
+        aheadSprites = [];
+    }
 
     /// <summary>Paints <paramref name="newSprites"/> in parallel, then packs them (the list is left as it was).</summary>
     public void PackAll(List<Sprite> newSprites)

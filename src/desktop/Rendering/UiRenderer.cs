@@ -106,6 +106,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         canvases = engine.Events.Canvases;
         while (graphicsByCanvas.Count < canvases.Count) graphicsByCanvas.Add(new List<Graphic>(64));
         for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(graphicsByCanvas[i]);
+        atlas.PackPaintedAhead();
         PackNewSprites();
         for (int pass = 0; pass < 2; pass++)
         {
@@ -123,6 +124,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         atlas.RenderPending(fonts);
         ForgetVideos();
     }
+
+    /// <summary>Paints <paramref name="later"/> on a worker thread and packs them once painted: pictures of screens that open later.</summary>
+    public void PaintAhead(IReadOnlyList<Sprite> later) => atlas.PaintAhead(later);
 
     /// <summary>
     /// Paints together the sprites this frame's canvases show for the first time. A canvas seen for the first time

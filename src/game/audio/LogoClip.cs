@@ -159,8 +159,9 @@ internal static class LogoClip
         c.FillEllipse(cx, cy, rx, ry, Mutant);
         c.FillCircle(cx - rx * 0.7f, cy - ry * 0.45f, 18f, Mutant);
         c.FillCircle(cx + rx * 0.75f, cy - ry * 0.3f, 14f, Mutant);
-        foreach (var (dx, dy, r) in new[] { (-18f, 14f, 5f), (22f, 20f, 4f), (6f, 30f, 3.5f) })
-            c.FillCircle(cx + dx, cy + dy, r, Color.FromHex("E04E9A"));
+        // Darker spots: offsets from the centre and radii, pixels (kept on the stack).
+        ReadOnlySpan<(float X, float Y, float R)> spots = [(-18f, 14f, 5f), (22f, 20f, 4f), (6f, 30f, 3.5f)];
+        foreach (var (dx, dy, r) in spots) c.FillCircle(cx + dx, cy + dy, r, Color.FromHex("E04E9A"));
         c.FillEllipse(cx - rx * 0.3f, cy - ry * 0.5f, rx * 0.28f, ry * 0.14f, Color.White.WithAlpha(0.3f));
 
         // Mismatched eyes: a big one and a small one, looking left and right together.

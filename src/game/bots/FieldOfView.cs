@@ -2,9 +2,10 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// A bot's vision cone. Ten times a second it looks for targets inside a circular sector in front of it and,
-/// on seeing a mutant, tells its bot to flee or, with a bat, to attack. Every frame it draws the sector as a
-/// flat mesh at its own height, cut off where obstacles block the view, red in the hunting modes and green in
-/// hide horde.
+/// on seeing a mutant, tells its bot to flee or, with a bat, to attack. It draws the sector as a flat mesh at
+/// its own height, cut off where obstacles block the view, red in the hunting modes and green in hide horde. The
+/// mesh is rebuilt after a frame's updates only when what it is made from changed: the cone's placement, its
+/// tuning, or a solid obstacle within its reach; otherwise last frame's mesh is the same one to the bit.
 /// </summary>
 public sealed class FieldOfView : Component
 {
@@ -54,6 +55,7 @@ public sealed class FieldOfView : Component
     public readonly record struct EdgeInfo(Vector3 pointA, Vector3 pointB);
 
     private readonly List<Collider> overlap = new(16);
+    private readonly RayFan fan = new();
     private readonly List<Vector3> viewPoints = new(64);
     private Vector3[] vertices = [];
     private Vector2[] uvs = [];
@@ -62,6 +64,15 @@ public sealed class FieldOfView : Component
 
     /// <summary>Where the rays of the drawing under way start: the cone's position.</summary>
     private Vector3 origin;
+
+    /// <summary>What the mesh was last built from, but for the obstacles.</summary>
+    private readonly record struct DrawnFrom(Matrix4x4 Placement, float Radius, float Angle, float Resolution, int EdgeIterations,
+        float EdgeThreshold, float Cutaway, int ObstacleBits, Mesh? Mesh, int MeshVersion);
+
+    private DrawnFrom? drawnFrom;
+
+    /// <summary>The physics world's count of solid changes when the mesh was last built.</summary>
+    private int drawnAtChange;
 
     protected override void OnStart()
     {
@@ -111,7 +122,17 @@ public sealed class FieldOfView : Component
         }
     }
 
-    protected override void OnLateUpdate() => DrawFieldOfView();
+    protected override void OnLateUpdate()
+    {
+        if (viewMesh != null && NeedsRedraw()) DrawFieldOfView();
+    }
+
+    /// <summary>Whether the cone moved or turned, its tuning or mesh changed, or a solid obstacle within its reach changed since the last build.</summary>
+    public bool NeedsRedraw() =>
+        drawnFrom != Current() || Physics.SolidsChangedSince(drawnAtChange, Transform.Position, viewRadius, obstacleMask);
+
+    private DrawnFrom Current() => new(Transform.WorldMatrix, viewRadius, viewAngle, meshResolution, edgeResolveIterations,
+        edgeDstThreshold, maskCutawayDst, obstacleMask.Bits, viewMesh, viewMesh?.Version ?? 0);
 
     // ---- Looking ----
 
@@ -175,6 +196,7 @@ public sealed class FieldOfView : Component
         float stepAngle = viewAngle / stepCount;
         float yaw = Yaw;
         origin = Transform.Position;
+        AimRays(yaw - viewAngle / 2f, yaw - viewAngle / 2f + stepAngle * stepCount);
         viewPoints.Clear();
         var old = default(ViewCastInfo);
         for (int i = 0; i <= stepCount; i++)
@@ -231,13 +253,23 @@ public sealed class FieldOfView : Component
         mesh.SetTriangles(triangles.AsSpan(0, indexCount));
         mesh.SetUVs(uvs.AsSpan(0, vertexCount));
         mesh.RecalculateNormals();
+        drawnFrom = Current();
+        drawnAtChange = Physics.SolidChangeCount;
+    }
+
+    /// <summary>Readies the rays of a drawing from the cone's position across the yaws of its first and last ray (a sector of a half turn or more: every direction).</summary>
+    private void AimRays(float firstYaw, float lastYaw)
+    {
+        var first = DirFromAngle(firstYaw, true);
+        var last = viewAngle < 180f ? DirFromAngle(lastYaw, true) : first;
+        fan.Aim(SceneObject.World.Get<PhysicsWorld>(), origin, viewRadius, obstacleMask, first, last);
     }
 
     /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
     private ViewCastInfo ViewCast(float globalAngle)
     {
         var dir = DirFromAngle(globalAngle, true);
-        if (Physics.Raycast(origin, dir, viewRadius, obstacleMask, out var hit))
+        if (fan.Raycast(dir, viewRadius, out var hit))
             return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
         return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
     }

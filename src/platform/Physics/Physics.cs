@@ -23,6 +23,13 @@ public static class Physics
     public static List<Collider> OverlapSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers = true) =>
         World.OverlapSphere(centre, radius, mask, includeTriggers);
 
+    /// <inheritdoc cref="PhysicsWorld.SolidChangeCount"/>
+    public static int SolidChangeCount => World.SolidChangeCount;
+
+    /// <inheritdoc cref="PhysicsWorld.SolidsChangedSince"/>
+    public static bool SolidsChangedSince(int since, Vector3 centre, float radius, LayerMask mask) =>
+        World.SolidsChangedSince(since, centre, radius, mask);
+
     /// <inheritdoc cref="PhysicsWorld.Raycast"/>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit, bool includeTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, mask, out hit, includeTriggers);

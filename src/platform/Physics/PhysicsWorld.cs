@@ -218,6 +218,7 @@ public sealed partial class PhysicsWorld
         if (!c.InWorld) return;
         ref var e = ref entries[c.Slot];
         if (e.IsTrigger == c.IsTrigger) return;
+        if (e.Live) NoteSolidChange(e.Min, e.Max, 1 << e.Layer);
         e.IsTrigger = c.IsTrigger;
         triggerCount += c.IsTrigger ? 1 : -1;
         triggersDirty = true;
@@ -226,7 +227,11 @@ public sealed partial class PhysicsWorld
 
     internal void LayerChanged(Collider c)
     {
-        if (c.InWorld) entries[c.Slot].Layer = (byte)c.SceneObject.Layer;
+        if (!c.InWorld) return;
+        ref var e = ref entries[c.Slot];
+        int layer = c.SceneObject.Layer;
+        if (e.Live && !e.IsTrigger && e.Layer != layer) NoteSolidChange(e.Min, e.Max, (1 << e.Layer) | (1 << layer));
+        e.Layer = (byte)layer;
     }
 
     /// <summary>The collider's transform or shape changed: refile it before the next query or step.</summary>
@@ -288,6 +293,8 @@ public sealed partial class PhysicsWorld
         }
         c.ShapeErrorLogged = false;
         if (c.BodyRigid != null && (!e.Live || shape.HalfThickness != p.Shape.HalfThickness)) c.BodyRigid.SweepStep = -1f;
+        var before = p.Shape;
+        bool wasLive = e.Live;
         p.Shape = shape;
         e.Min = shape.Min;
         e.Max = shape.Max;
@@ -301,6 +308,7 @@ public sealed partial class PhysicsWorld
             if (e.IsTrigger) triggersDirty = true;
         }
         File(slot, ref p);
+        NoteReshaped(slot, before, wasLive);
     }
 
     private void File(int slot, ref Proxy p)
@@ -342,10 +350,12 @@ public sealed partial class PhysicsWorld
     private void SetDead(int slot)
     {
         Unfile(slot, ref proxies[slot]);
-        if (!entries[slot].Live) return;
-        entries[slot].Live = false;
+        ref var e = ref entries[slot];
+        if (!e.Live) return;
+        if (!e.IsTrigger) NoteSolidChange(e.Min, e.Max, 1 << e.Layer);
+        e.Live = false;
         liveCount--;
-        if (entries[slot].IsTrigger) triggersDirty = true;
+        if (e.IsTrigger) triggersDirty = true;
     }
 
     private void ResolveBody(Collider c)

@@ -54,6 +54,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Casts a soft round shadow on the ground below it.</summary>
     public bool CastsBlobShadow { get; set; }
 
+    /// <summary>
+    /// World height, metres, under which this surface is buried in opaque ground that every camera looks down on: a
+    /// renderer may leave out the triangles that lie wholly below it (a hill's lower half). Minus infinity: none.
+    /// </summary>
+    public float HiddenBelow { get; set; } = float.NegativeInfinity;
+
     protected internal override void OnEnable() => RenderScene.Of(SceneObject.World).Add(this);
 
     protected internal override void OnDisable() => RenderScene.Of(SceneObject.World).Remove(this);

@@ -147,4 +147,80 @@ public class FieldOfViewTests
         cone.DrawFieldOfView();
         Assert.Equal(3, cone.viewMesh!.VertexCount);
     }
+
+    /// <summary>Every number the cone's mesh holds, to compare two builds bit for bit.</summary>
+    private static string MeshData(Mesh mesh) => string.Join(" ",
+        mesh.Vertices.ToArray().Select(v => $"{v.X:R},{v.Y:R},{v.Z:R}")
+            .Concat(mesh.UV.ToArray().Select(v => $"{v.X:R},{v.Y:R}"))
+            .Concat(mesh.Normals.ToArray().Select(v => $"{v.X:R},{v.Y:R},{v.Z:R}"))
+            .Concat(mesh.Triangles.ToArray().Select(i => i.ToString())));
+
+    // Columns: what happens between two frames → whether the cone builds its mesh again. The walls stand on the obstacle
+    // layer: one 2 m ahead in the view, one 9 m behind, beyond the cone's reach either way.
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("the bot steps aside", true)]
+    [InlineData("the bot turns", true)]
+    [InlineData("the wall ahead slides", true)]
+    [InlineData("the wall ahead turns", true)]
+    [InlineData("the wall ahead is switched off", true)]
+    [InlineData("the wall ahead is destroyed", true)]
+    [InlineData("the wall ahead moves to a layer the cone sees through", true)]
+    [InlineData("the wall ahead is put back where it stands", false)]
+    [InlineData("a wall appears behind the bot within its reach", true)]
+    [InlineData("the wall far behind slides", false)]
+    [InlineData("a water volume ahead slides", false)]
+    [InlineData("a stickman walks across the view", false)]
+    [InlineData("the cone's reach grows", true)]
+    [InlineData("the mesh is emptied by someone else", true)]
+    public void A_cone_builds_its_mesh_again_only_when_its_bot_its_tuning_or_an_obstacle_in_its_reach_changed(string change, bool rebuilt)
+    {
+        using var stage = new CastStage();
+        var (bot, cone) = Watcher(stage);
+        var ahead = CastStage.Wall(new Vector3(0.5f, 0f, 2f), new Vector3(1.2f, 0f, 0.2f));
+        var far = CastStage.Wall(new Vector3(0f, 0f, -9f), new Vector3(1.2f, 0f, 0.2f));
+        var water = CastStage.Water(new Vector3(-1f, 0f, 3f), new Vector3(1f, 0f, 1f));
+        var stickman = stage.Bot(Ahead(-30f, 3f));
+        stage.Steps(2);
+        var mesh = cone.viewMesh!;
+        int version = mesh.Version;
+
+        switch (change)
+        {
+            case "the bot steps aside": bot.Transform.Position += new Vector3(0.01f, 0f, 0f); break;
+            case "the bot turns": bot.Transform.Rotation = Rotations.Yaw(0.5f); break;
+            case "the wall ahead slides": ahead.Transform.Position += new Vector3(0.3f, 0f, 0f); break;
+            case "the wall ahead turns": ahead.Transform.Rotation = Rotations.Yaw(20f); break;
+            case "the wall ahead is switched off": ahead.SetActive(false); break;
+            case "the wall ahead is destroyed": SceneObject.Destroy(ahead); break;
+            case "the wall ahead moves to a layer the cone sees through": ahead.Layer = WorldLayers.Props; break;
+            case "the wall ahead is put back where it stands": ahead.Transform.Position = ahead.Transform.Position; break;
+            case "a wall appears behind the bot within its reach": CastStage.Wall(new Vector3(0f, 0f, -2f), new Vector3(1f, 0f, 0.2f)); break;
+            case "the wall far behind slides": far.Transform.Position += new Vector3(0.5f, 0f, 0f); break;
+            case "a water volume ahead slides": water.Transform.Position += new Vector3(0.5f, 0f, 0f); break;
+            case "a stickman walks across the view": stickman.Transform.Position = Ahead(10f, 2.5f); break;
+            case "the cone's reach grows": cone.viewRadius += 0.5f; break;
+            case "the mesh is emptied by someone else": mesh.Clear(); break;
+        }
+        stage.Steps(2);   // a destruction takes effect at the end of the frame, and shows in the next
+
+        Assert.Equal(rebuilt, mesh.Version != version);
+        // Built again or kept, the mesh is what a build from scratch gives now.
+        string kept = MeshData(mesh);
+        cone.DrawFieldOfView();
+        Assert.Equal(MeshData(mesh), kept);
+    }
+
+    [Fact]
+    public void A_cone_whose_bot_stands_still_keeps_its_mesh_frame_after_frame()
+    {
+        using var stage = new CastStage();
+        var (_, cone) = Watcher(stage);
+        CastStage.Wall(new Vector3(0f, 0f, 2f), new Vector3(1.2f, 0f, 0.2f));
+        stage.Steps();
+        int version = cone.viewMesh!.Version;
+        stage.Steps(10);
+        Assert.Equal(version, cone.viewMesh.Version);
+        Assert.False(cone.NeedsRedraw());
+    }
 }

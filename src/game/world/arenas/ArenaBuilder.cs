@@ -90,6 +90,7 @@ internal static class ArenaBuilder
                     break;
                 case FurnitureProp f:
                     var obj = PropKit.Build(t, f.Kind, f.At, f.Yaw, m);
+                    StandOnFloor(obj);
                     if (carve) Carve(obj, PropKit.FootprintOf(f.Kind));
                     break;
                 case PoolProp p:
@@ -187,6 +188,13 @@ internal static class ArenaBuilder
             o.Shape = NavObstacleShape.Box;
             o.Size = new Vector3(shape.HalfSize.X * 2f, 1f, shape.HalfSize.Y * 2f);
         }
+    }
+
+    /// <summary>Furniture stands on the floor, which is opaque wherever furniture stands: what lies under the floor is never drawn.</summary>
+    private static void StandOnFloor(SceneObject prop)
+    {
+        if (prop.GetComponent<MeshRenderer>() is { } r) r.HiddenBelow = 0f;
+        foreach (var child in prop.Transform.Children) StandOnFloor(child.SceneObject);
     }
 
     private static SceneObject[] Points(Transform arena, string name, IReadOnlyList<Vector2> points)

@@ -13,6 +13,9 @@ internal static class Backgrounds
     /// <summary>Height of the ground around the arena, just under the floor's skirt.</summary>
     public const float GroundLevel = -0.62f;
 
+    /// <summary>Height of the beach set's sea, which is its ground.</summary>
+    public const float SeaLevel = GroundLevel - 0.1f;
+
     /// <summary>Edge of the ground plane, metres.</summary>
     public const float GroundSize = 160f;
 
@@ -148,18 +151,18 @@ internal static class Backgrounds
     {
         var t = root.Transform;
         Sky(root, "BDEBFF");
-        Ground(t, "Sea", new Material("Sea", Color.FromHex("3FA9D8")), GroundLevel - 0.1f);
-        Piece(t, "Island", PrimitiveShape.Cylinder, new(0f, GroundLevel - 0.05f, 0f), new(2f * (ClearRadius + 4f), 0.1f, 2f * (ClearRadius + 4f)), new Material("Beach sand", Color.FromHex("F3DDA6")), 0f);
-        Piece(t, "Shallows", PrimitiveShape.Cylinder, new(0f, GroundLevel - 0.09f, 0f), new(2f * (ClearRadius + 8f), 0.1f, 2f * (ClearRadius + 8f)), new Material("Shallows", Color.FromHex("7FD3E8")), 0f);
+        Ground(t, "Sea", new Material("Sea", Color.FromHex("3FA9D8")), SeaLevel);
+        Piece(t, "Island", PrimitiveShape.Cylinder, new(0f, GroundLevel - 0.05f, 0f), new(2f * (ClearRadius + 4f), 0.1f, 2f * (ClearRadius + 4f)), new Material("Beach sand", Color.FromHex("F3DDA6")), 0f, SeaLevel);
+        Piece(t, "Shallows", PrimitiveShape.Cylinder, new(0f, GroundLevel - 0.09f, 0f), new(2f * (ClearRadius + 8f), 0.1f, 2f * (ClearRadius + 8f)), new Material("Shallows", Color.FromHex("7FD3E8")), 0f, SeaLevel);
         var trunk = new Material("Palm trunk", Color.FromHex("A0764A"));
         var frond = new Material("Palm frond", Color.FromHex("4FB35F"));
         foreach (var (angle, r, size) in Scatter(16, 41, ClearRadius, 3f, 3f, 4.5f))
         {
             var at = Around(angle, r) + new Vector3(0f, GroundLevel, 0f);
-            Piece(t, "Palm Trunk", PrimitiveShape.Cylinder, at + new Vector3(0f, size * 0.5f, 0f), new(0.35f, size, 0.35f), trunk, 0f);
+            Piece(t, "Palm Trunk", PrimitiveShape.Cylinder, at + new Vector3(0f, size * 0.5f, 0f), new(0.35f, size, 0.35f), trunk, 0f, SeaLevel);
             for (int i = 0; i < 4; i++)
             {
-                var f = Piece(t, "Frond", PrimitiveShape.Cube, at + new Vector3(0f, size, 0f) + Vector3.Transform(new Vector3(0.8f, 0f, 0f), Rotations.Yaw(angle + 90f * i)), new(1.8f, 0.08f, 0.5f), frond, 0f);
+                var f = Piece(t, "Frond", PrimitiveShape.Cube, at + new Vector3(0f, size, 0f) + Vector3.Transform(new Vector3(0.8f, 0f, 0f), Rotations.Yaw(angle + 90f * i)), new(1.8f, 0.08f, 0.5f), frond, 0f, SeaLevel);
                 f.Transform.Rotation = Rotations.Euler(0f, angle + 90f * i, -15f);
             }
         }
@@ -168,8 +171,8 @@ internal static class Backgrounds
         foreach (var (angle, r, _) in Scatter(5, 42, ClearRadius + 14f, 16f, 1f, 1f))
         {
             var at = Around(angle, r) + new Vector3(0f, GroundLevel, 0f);
-            Piece(t, "Boat", PrimitiveShape.Capsule, at + new Vector3(0f, 0.3f, 0f), new(1.2f, 3.2f, 1.2f), hull, angle).Transform.Rotation = Rotations.Euler(90f, angle, 0f);
-            Piece(t, "Sail", PrimitiveShape.Cone, at + new Vector3(0f, 2f, 0f), new(1.6f, 3f, 0.1f), sail, angle);
+            Piece(t, "Boat", PrimitiveShape.Capsule, at + new Vector3(0f, 0.3f, 0f), new(1.2f, 3.2f, 1.2f), hull, angle, SeaLevel).Transform.Rotation = Rotations.Euler(90f, angle, 0f);
+            Piece(t, "Sail", PrimitiveShape.Cone, at + new Vector3(0f, 2f, 0f), new(1.6f, 3f, 0.1f), sail, angle, SeaLevel);
         }
     }
 
@@ -266,7 +269,8 @@ internal static class Backgrounds
 
     private static void Sky(SceneObject root, string hex) => root.AddComponent<SkyTint>().color = Color.FromHex(hex);
 
-    private static MeshRenderer Piece(Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material, float yaw)
+    /// <summary>A piece of scenery standing on opaque ground at <paramref name="ground"/>: what lies under it is never drawn.</summary>
+    private static MeshRenderer Piece(Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material, float yaw, float ground = GroundLevel)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = at;
@@ -275,6 +279,7 @@ internal static class Backgrounds
         var r = obj.AddComponent<MeshRenderer>();
         r.Shape = shape;
         r.Material = material;
+        r.HiddenBelow = ground;
         return r;
     }
 

@@ -3,7 +3,8 @@ namespace MutantHideSeek;
 /// <summary>
 /// The floor of an arena as meshes: the outline's inside minus the pools' holes, cut into a checker of light
 /// and dark tiles, with a skirt down the outer edge. The inside is swept in thin bands along z: within a band
-/// no corner of the outline lies, so every piece between two edges is a trapezoid.
+/// no corner of the outline lies, so every piece between two edges is a trapezoid. Rectangles of one colour
+/// stacked in consecutive bands (a tile's inside) are drawn as one.
 /// </summary>
 internal static class FloorMesh
 {
@@ -24,8 +25,13 @@ internal static class FloorMesh
     {
         var light = new Builder();
         var dark = new Builder();
+        var stacks = new Stacks(light, dark);
         foreach (var (za, zb) in Bands(outline, holes, tile))
-            SweepBand(outline, holes, tile, za, zb, light, dark);
+        {
+            SweepBand(outline, holes, tile, za, zb, stacks);
+            stacks.EndBand();
+        }
+        stacks.Finish();
         var skirt = new Builder();
         AddSkirt(outline, depth, skirt);
         return new Meshes(light.Build(name + " light"), dark.Build(name + " dark"), skirt.Build(name + " skirt"));
@@ -54,7 +60,7 @@ internal static class FloorMesh
     }
 
     private static void SweepBand(IReadOnlyList<Vector2> outline, IReadOnlyList<(Vector2 Min, Vector2 Max)> holes, float tile,
-        float za, float zb, Builder light, Builder dark)
+        float za, float zb, Stacks stacks)
     {
         float mid = (za + zb) * 0.5f;
         var crossings = new List<(float A, float B)>();
@@ -92,12 +98,60 @@ internal static class FloorMesh
                     if (!InHole(holes, cx, za, zb))
                     {
                         bool isDark = tile > 0f && (((int)MathF.Floor(cx / tile) + (int)MathF.Floor(mid / tile)) & 1) == 1;
-                        (isDark ? dark : light).Quad(new(from.A, 0f, za), new(to.Item1, 0f, za), new(to.Item2, 0f, zb), new(from.B, 0f, zb), Vector3.UnitY);
+                        stacks.Piece(from, to, za, zb, isDark);
                     }
                 }
                 from = to;
             }
         }
+    }
+
+    /// <summary>
+    /// Pieces on their way into the meshes: a rectangle (both sides straight up the band) waits to be stacked with the
+    /// same rectangle of the next band; anything else, and a stack the next band does not continue, becomes a quad.
+    /// </summary>
+    private sealed class Stacks(Builder light, Builder dark)
+    {
+        /// <summary>Open stacks by their left and right edges and colour: where each starts, and the band it reached.</summary>
+        private Dictionary<(float X0, float X1, bool Dark), (float From, float To)> open = [], next = [];
+
+        public void Piece((float A, float B) from, (float A, float B) to, float za, float zb, bool isDark)
+        {
+            if (from.A != from.B || to.A != to.B)
+            {
+                Quad(from, to, za, zb, isDark);
+                return;
+            }
+            var key = (from.A, to.A, isDark);
+            if (open.Remove(key, out var stack))
+            {
+                if (stack.To == za)
+                {
+                    next[key] = (stack.From, zb);
+                    return;
+                }
+                Quad((from.A, from.A), (to.A, to.A), stack.From, stack.To, isDark);
+            }
+            next[key] = (za, zb);
+        }
+
+        /// <summary>Closes the stacks the band just swept did not continue.</summary>
+        public void EndBand()
+        {
+            foreach (var (key, stack) in open) Quad((key.X0, key.X0), (key.X1, key.X1), stack.From, stack.To, key.Dark);
+            open.Clear();
+            (open, next) = (next, open);
+        }
+
+        /// <summary>Closes every stack.</summary>
+        public void Finish()
+        {
+            EndBand();
+            EndBand();
+        }
+
+        private void Quad((float A, float B) from, (float A, float B) to, float za, float zb, bool isDark) =>
+            (isDark ? dark : light).Quad(new(from.A, 0f, za), new(to.A, 0f, za), new(to.B, 0f, zb), new(from.B, 0f, zb), Vector3.UnitY);
     }
 
     private static bool InHole(IReadOnlyList<(Vector2 Min, Vector2 Max)> holes, float x, float za, float zb)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using MutantHideSeek.Platform.Core;
+using MutantHideSeek.Platform.Rendering;
 using MutantHideSeek.Platform.Reporting;
 
 namespace MutantHideSeek.Platform.External;
@@ -72,6 +73,16 @@ public sealed partial class LocalAdNetwork : IAdMediationSdk, IFrameService, IDi
     public IRewardedAds Rewarded => rewarded;
 
     public IBannerAds Banner => banners;
+
+    /// <summary>
+    /// Every picture the network's screens show: each house ad's art and backdrop, the brand's mark and the shapes of
+    /// its boxes and buttons. A window paints them ahead, so that opening an ad costs no frame for painting.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Pictures { get; } =
+    [
+        HouseAdCreative.Mark, AdOverlayKit.Rounded, AdOverlayKit.Pill, AdOverlayKit.Disc,
+        .. HouseAdCreative.All.SelectMany(c => new[] { c.Art, c.Backdrop }),
+    ];
 
     public LocalAdNetworkOptions Options => options;
 

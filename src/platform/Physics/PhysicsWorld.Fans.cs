@@ -1,0 +1,150 @@
+using System.Numerics;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.PhysicsSystem;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Rays steeper than this share of their length across the ground go to <see cref="Raycast"/>: their direction on the plane is too short to sort colliders by.</summary>
+    private const float ShortestFanDirection = 1e-3f;
+
+    internal void AimFan(RayFan fan, Vector3 origin, float reach, LayerMask mask, Vector3 from, Vector3 to)
+    {
+        bool sameWorld = fan.World == this;
+        fan.World = this;
+        fan.Count = 0;
+        fan.Origin = origin;
+        fan.MaskBits = mask.Bits;
+        fan.Reach = Finite.IsFinite(origin) && float.IsFinite(reach) && reach >= 0f ? reach : -1f;
+        if (fan.Reach < 0f) return;   // every ray goes to Raycast, which says what is wrong
+        AimSector(fan, from, to);
+        if (!sameWorld || !GatheredStillHold(fan, origin, reach, mask))
+        {
+            fan.GatheredAt = origin;
+            fan.GatheredReach = reach + RayFan.Slack;
+            fan.GatheredMask = mask.Bits;
+            OverlapSphere(origin, fan.GatheredReach, mask, fan.Gathered, includeTriggers: false);
+            fan.GatheredAtChange = solidChangeCount;
+        }
+        fan.AimedAtChange = solidChangeCount;
+        float reachSquared = (reach + RayFan.Margin) * (reach + RayFan.Margin);
+        foreach (var c in fan.Gathered)
+        {
+            if (!c.InWorld) continue;
+            int slot = c.Slot;
+            ref readonly var e = ref entries[slot];
+            if (!e.Live || e.IsTrigger || (mask.Bits & (1 << e.Layer)) == 0) continue;
+            if (DistanceSquaredToBox(origin, e.Min, e.Max) > reachSquared) continue;
+            bool surrounds = proxies[slot].Shape is { IsRound: true } round && round.P0.X == round.P1.X && round.P0.Z == round.P1.Z
+                ? DirectionsCovered(round, origin, out var right, out var left)
+                : DirectionsCovered(e, origin, out right, out left);
+            if (!surrounds && !fan.Everywhere && !RayFan.Within(right, fan.From, fan.To) && !RayFan.Within(fan.From, right, left)) continue;
+            fan.Grow(fan.Count + 1);
+            fan.Tried[fan.Count] = c;
+            fan.Right[fan.Count] = right;
+            fan.Left[fan.Count] = left;
+            fan.Surrounds[fan.Count] = surrounds;
+            fan.Count++;
+        }
+    }
+
+    /// <summary>The sector's edges, unit, the second a positive turn from the first; every direction when they are too close to equal or opposite to tell.</summary>
+    private static void AimSector(RayFan fan, Vector3 from, Vector3 to)
+    {
+        var f = new Vector2(from.X, from.Z);
+        var t = new Vector2(to.X, to.Z);
+        float lf = f.Length(), lt = t.Length();
+        fan.Everywhere = !(lf > 0f && lt > 0f && float.IsFinite(lf) && float.IsFinite(lt));
+        if (fan.Everywhere) return;
+        f /= lf;
+        t /= lt;
+        float turn = RayFan.Turn(f, t);
+        if (MathF.Abs(turn) < 1e-6f)
+        {
+            fan.Everywhere = true;
+            return;
+        }
+        if (turn < 0f) (f, t) = (t, f);
+        fan.From = f;
+        fan.To = t;
+    }
+
+    private bool GatheredStillHold(RayFan fan, Vector3 origin, float reach, LayerMask mask) =>
+        fan.GatheredReach >= 0f && fan.GatheredMask == mask.Bits
+        && Vector3.Distance(origin, fan.GatheredAt) + reach <= fan.GatheredReach
+        && !SolidsChangedSince(fan.GatheredAtChange, fan.GatheredAt, fan.GatheredReach, mask);
+
+    /// <summary>
+    /// The directions on the plane from <paramref name="origin"/> that meet the slot's bounds, grown by the margin: from
+    /// <paramref name="right"/> turning positively to <paramref name="left"/>. True when the origin lies within them (every direction).
+    /// </summary>
+    private static bool DirectionsCovered(in Entry e, Vector3 origin, out Vector2 right, out Vector2 left)
+    {
+        float x0 = e.Min.X - RayFan.Margin - origin.X, x1 = e.Max.X + RayFan.Margin - origin.X;
+        float z0 = e.Min.Z - RayFan.Margin - origin.Z, z1 = e.Max.Z + RayFan.Margin - origin.Z;
+        right = left = default;
+        if (x0 <= 0f && x1 >= 0f && z0 <= 0f && z1 >= 0f) return true;
+        Span<Vector2> corners = [new(x0, z0), new(x1, z0), new(x1, z1), new(x0, z1)];
+        right = left = corners[0];
+        for (int i = 1; i < 4; i++)
+        {
+            if (RayFan.Turn(right, corners[i]) < 0f) right = corners[i];
+            if (RayFan.Turn(corners[i], left) < 0f) left = corners[i];
+        }
+        right = Vector2.Normalize(right);
+        left = Vector2.Normalize(left);
+        return false;
+    }
+
+    /// <summary>
+    /// The same for an upright round shape (a sphere, or a capsule standing on its axis), whose shadow on the plane is a
+    /// circle: from tangent to tangent, tighter than its bounds' corners.
+    /// </summary>
+    private static bool DirectionsCovered(in WorldShape round, Vector3 origin, out Vector2 right, out Vector2 left)
+    {
+        right = left = default;
+        var centre = new Vector2(round.P0.X - origin.X, round.P0.Z - origin.Z);
+        float radius = round.Radius + RayFan.Margin;
+        float distance = centre.Length();
+        if (!(distance > radius * 1.001f)) return true;
+        var toward = centre / distance;
+        var side = new Vector2(-toward.Y, toward.X);
+        float sine = radius / distance, cosine = MathF.Sqrt(1f - sine * sine);
+        right = Vector2.Normalize(toward * cosine - side * sine);
+        left = Vector2.Normalize(toward * cosine + side * sine);
+        return false;
+    }
+
+    private static float DistanceSquaredToBox(Vector3 p, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
+
+    internal bool FanRaycast(RayFan fan, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        if (moved.Count > 0) FlushPlacements();
+        // Anything the fan cannot answer for exactly goes to the full search.
+        if (fan.Reach < 0f || !(maxDistance <= fan.Reach) || fan.AimedAtChange != solidChangeCount || !Finite.IsFinite(direction))
+            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+        hit = default;
+        if (maxDistance < 0f || fan.MaskBits == 0) return false;
+        var flat = new Vector2(direction.X, direction.Z);
+        float acrossSquared = flat.LengthSquared();
+        if (!(acrossSquared >= ShortestFanDirection * ShortestFanDirection * direction.LengthSquared()))
+            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+        flat /= MathF.Sqrt(acrossSquared);
+        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+
+        // Most rays point where no gathered collider lies: they miss without further work.
+        int first = 0;
+        while (first < fan.Count && !fan.Surrounds[first] && !RayFan.Within(flat, fan.Right[first], fan.Left[first])) first++;
+        if (first == fan.Count) return false;
+
+        float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
+        var dir = Vector3.Normalize(direction / largest);
+        var ray = new RayQuery(fan.Origin, dir, maxDistance, fan.MaskBits, includeTriggers: false);
+        for (int i = first; i < fan.Count; i++)
+            if (fan.Surrounds[i] || RayFan.Within(flat, fan.Right[i], fan.Left[i])) TryRay(fan.Tried[i].Slot, ref ray);
+        if (ray.BestSlot < 0) return false;
+        hit = new RaycastHit(fan.Origin + dir * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
+        return true;
+    }
+}

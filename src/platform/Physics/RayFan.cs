@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace MutantHideSeek.Platform.PhysicsSystem;
+
+/// <summary>
+/// Many rays from one origin across one sector of horizontal directions, as a vision cone casts them. Aiming
+/// gathers the solid colliders such a ray could meet, each with the directions its bounds cover seen from the
+/// origin; a ray then tries only those whose directions hold its own instead of walking the grid. Every ray gives
+/// exactly what <see cref="PhysicsWorld.Raycast"/> from the origin gives (triggers ignored); one longer than the
+/// reach or pointing out of the sector is handed to it. The gathered colliders are kept from one aim to the next
+/// while the origin stays within <see cref="Slack"/> of where they were gathered and no solid near them changed.
+/// Allocates nothing once its lists have grown.
+/// </summary>
+public sealed class RayFan
+{
+    /// <summary>How far the origin may wander from where the colliders were gathered before they are gathered again, metres.</summary>
+    public const float Slack = 1f;
+
+    /// <summary>How far the bounds of a collider are grown before its directions are worked out, metres, so rounding never loses a hit.</summary>
+    internal const float Margin = 1e-3f;
+
+    /// <summary>How far below zero a turn test may fall and still count as inside: only more colliders are tried.</summary>
+    internal const float Tolerance = 1e-5f;
+
+    internal PhysicsWorld? World;
+
+    /// <summary>Solid colliders near <see cref="GatheredAt"/>, from the last gathering.</summary>
+    internal readonly List<Collider> Gathered = new(32);
+    internal Vector3 GatheredAt;
+    internal float GatheredReach = -1f;
+    internal int GatheredMask;
+    internal int GatheredAtChange;
+
+    internal Vector3 Origin;
+    internal float Reach;
+    internal int MaskBits;
+
+    /// <summary>The sector's edges on the x/z plane, unit, <see cref="To"/> a positive turn from <see cref="From"/>; <see cref="Everywhere"/> when it is no narrower than a half turn.</summary>
+    internal Vector2 From, To;
+    internal bool Everywhere;
+
+    /// <summary>The count of solid changes when the fan was aimed: rays after a later change go to the full search.</summary>
+    internal int AimedAtChange;
+
+    /// <summary>The colliders this aim tries, and the edges of the directions each covers (unit; <see cref="Surrounds"/> for every direction).</summary>
+    internal Collider[] Tried = new Collider[16];
+    internal Vector2[] Right = new Vector2[16], Left = new Vector2[16];
+    internal bool[] Surrounds = new bool[16];
+    internal int Count;
+
+    /// <summary>Colliders the present aim tries.</summary>
+    public int Candidates => Count;
+
+    /// <summary>
+    /// Aims the fan from <paramref name="origin"/> with rays up to <paramref name="reach"/> metres on <paramref name="mask"/>,
+    /// across the horizontal directions from <paramref name="from"/> to <paramref name="to"/> (the narrower way round;
+    /// equal or opposite directions mean every direction).
+    /// </summary>
+    public void Aim(PhysicsWorld world, Vector3 origin, float reach, LayerMask mask, Vector3 from, Vector3 to) =>
+        world.AimFan(this, origin, reach, mask, from, to);
+
+    /// <summary>
+    /// The nearest solid collider that a ray from the origin along <paramref name="direction"/> enters within
+    /// <paramref name="maxDistance"/>, as <see cref="PhysicsWorld.Raycast"/> finds it.
+    /// </summary>
+    public bool Raycast(Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        if (World == null)
+        {
+            hit = default;
+            return false;
+        }
+        return World.FanRaycast(this, direction, maxDistance, out hit);
+    }
+
+    /// <summary>The turn from <paramref name="a"/> to <paramref name="b"/> on the x/z plane: positive when turning from +x toward +z.</summary>
+    internal static float Turn(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>Whether <paramref name="d"/> lies within the sector turning positively from <paramref name="right"/> to <paramref name="left"/> (narrower than a half turn).</summary>
+    internal static bool Within(Vector2 d, Vector2 right, Vector2 left) => Turn(right, d) >= -Tolerance && Turn(d, left) >= -Tolerance;
+
+    internal void Grow(int count)
+    {
+        if (count <= Tried.Length) return;
+        int size = Math.Max(count, Tried.Length * 2);
+        Array.Resize(ref Tried, size);
+        Array.Resize(ref Right, size);
+        Array.Resize(ref Left, size);
+        Array.Resize(ref Surrounds, size);
+    }
+}
