@@ -86,7 +86,7 @@ internal static class MatchHud
         ScreenKit.Picture(hint.Transform, "Swipe Arc", ScreenSprites.SwipeArc, new(0f, HintArcY), new(540f, 180f), anchor: ScreenKit.Bottom);
         var hand = ScreenKit.Picture(hint.Transform, "Hand", ScreenSprites.Hand, new(0f, HintHandY), new(128f, 160f), anchor: ScreenKit.Bottom);
         hand.SceneObject.AddComponent<SwipeHint>();
-        var line = ScreenKit.Label(hint.Transform, "Hint", ScreenTexts.SwipeHint, HintTextSize, Palette.White, new(0f, HintTextY), new(800f, 90f),
+        var line = ScreenKit.Label(hint.Transform, "Hint", GameTexts.SwipeHint, HintTextSize, Palette.White, new(0f, HintTextY), new(800f, 90f),
             outline: 8f, anchor: ScreenKit.Bottom);
         line.SceneObject.AddComponent<Pulse>().Amount = 0.04f;
         return hint;
