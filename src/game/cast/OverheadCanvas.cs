@@ -70,7 +70,7 @@ internal static class OverheadCanvas
 
         var health = new SceneObject("Health", root);
         Picture("Bar Back", health.Transform, BarAt, BarSize, r.Load<Sprite>("Sprites/UI/BarBack"));
-        var fill = Picture("Bar Fill", health.Transform, BarAt, BarSize, r.Load<Sprite>("Sprites/UI/BarFillRed"));
+        var fill = Picture("Bar Fill", health.Transform, BarAt, BarSize, r.Load<Sprite>(InterfaceSprites.HealthBar));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
 
