@@ -195,7 +195,7 @@ internal static class DesktopHost
             stats?.End(FrameStats.Phase.Update);
             scene.SetCamera(engine, haptics.CameraOffset(elapsed));
             // Text lines new this frame are rendered into the atlas before anything is drawn.
-            ui.Prepare(engine, scene.MainCamera, scene.CameraPosition, width, height);
+            ui.Prepare(engine, scene.MainCamera, scene.CameraPosition, width, height, RenderScale(width));
             stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
             // A full-screen ad hides the whole world: its 3-D pass is skipped while the ad covers the game.
@@ -209,6 +209,9 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             stats?.End(FrameStats.Phase.Present);
         }
+
+        /// <summary>Framebuffer pixels per screen unit: above 1 where a high-DPI display gives the window more pixels than its size.</summary>
+        private static float RenderScale(int screenWidth) => screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
 
         private static bool WriteScreenshot(string path)
         {
