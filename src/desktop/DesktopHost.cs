@@ -44,7 +44,9 @@ internal static class DesktopHost
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
         if (options.FrameCap is null or 0 or >= 60) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // The window's state is kept where the run writes its files: nowhere when it touches nothing on disk.
+        var window = WindowKeeper.For(options, files.ReportsDir);
+        Raylib.InitWindow(window.Width, window.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("MutantHideSeek: the window could not be opened (no usable display or OpenGL 3.3). " +
@@ -56,7 +58,9 @@ internal static class DesktopHost
         // Vsync is not honoured everywhere (a virtual display, some drivers): without a cap an idle screen would use every core.
         int frameCap = options.FrameCap ?? DisplayRefreshRate() ?? FallbackFrameCap;
         if (frameCap > 0) Raylib.SetTargetFPS(frameCap);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        window.PlaceOpenedWindow();
+        window.Track();
+        if (window.StartsFullscreen) Raylib.ToggleBorderlessWindowed();
 
         RaylibLog.QuietSoundLibrary();
         using var sound = new SoundOutput();
@@ -96,9 +100,10 @@ internal static class DesktopHost
             // Labels lay out with the font they are drawn in.
             engine.Events.TextMeasurer = fonts;
             engine.Boot();
-            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui, outside.Social, outside.Ads);
+            var loop = new Loop(options, signals, frameCap, engine, haptics, sound, scene, ui, outside.Social, outside.Ads, window);
             exitCode = loop.Run();
         }
+        window.Save();
 
         // The quit's own diagnostics (its report's line) are not news to whoever closes the game.
         ConsoleLog.ErrorsOnly = true;
@@ -124,7 +129,7 @@ internal static class DesktopHost
     }
 
     /// <summary>One run of the frame loop.</summary>
-    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui, LocalSocialSdk social, LocalAdNetwork ads)
+    private sealed class Loop(LaunchOptions options, QuitSignals signals, int frameCap, Engine engine, DesktopHaptics haptics, SoundOutput sound, SceneRenderer scene, UiRenderer ui, LocalSocialSdk social, LocalAdNetwork ads, WindowKeeper window)
     {
         // In the gallery the built-in player wanders and holds the joystick in the lower right corner; in the game it plays.
         private readonly GalleryWanderer? wanderer = options.Autoplay && options.Gallery ? new GalleryWanderer(engine.Input, GalleryThumb) : null;
@@ -155,6 +160,7 @@ internal static class DesktopHost
                 elapsed += delta;
 
                 HandleWindowKeys();
+                window.Track();
                 if (UpdatePause())
                 {
                     // Minimised: nothing to draw; wait for the window to come back.
@@ -189,7 +195,7 @@ internal static class DesktopHost
             stats?.End(FrameStats.Phase.Update);
             scene.SetCamera(engine, haptics.CameraOffset(elapsed));
             // Text lines new this frame are rendered into the atlas before anything is drawn.
-            ui.Prepare(engine, scene.MainCamera, scene.CameraPosition, width, height);
+            ui.Prepare(engine, scene.MainCamera, scene.CameraPosition, width, height, RenderScale(width));
             stats?.End(FrameStats.Phase.Prepare);
             Raylib.BeginDrawing();
             // A full-screen ad hides the whole world: its 3-D pass is skipped while the ad covers the game.
@@ -203,6 +209,9 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             stats?.End(FrameStats.Phase.Present);
         }
+
+        /// <summary>Framebuffer pixels per screen unit: above 1 where a high-DPI display gives the window more pixels than its size.</summary>
+        private static float RenderScale(int screenWidth) => screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f;
 
         private static bool WriteScreenshot(string path)
         {

@@ -65,6 +65,15 @@ public sealed record LaunchOptions
     /// <summary>--offline: report no network route, whatever the machine has.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>--lang: the language of the texts for this run ("zh" or "en"; null: the player's choice).</summary>
+    public string? Language { get; init; }
+
+    /// <summary>--palette: the colours for this run ("standard" or "safe"; null: the player's choice).</summary>
+    public string? Palette { get; init; }
+
+    /// <summary>--window or --width/--height: the window's size was given for this run, so the remembered one is not used or changed.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>--test-ad: show a test ad of the local ad network ("interstitial" or "rewarded") once it has started.</summary>
     public string? TestAd { get; init; }
 
@@ -92,6 +101,8 @@ public sealed record LaunchOptions
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         if (Match != null) options["match"] = Match;
         if (Arena is { } arena) options["arena"] = arena.ToString(CultureInfo.InvariantCulture);
+        if (Language != null) options[DisplayChoices.Language.Option] = Language;
+        if (Palette != null) options[DisplayChoices.Palette.Option] = Palette;
         return options;
     }
 
@@ -117,8 +128,16 @@ public sealed record LaunchOptions
           --frames N            quit after N frames
           --fps-cap N           cap the frame rate at N frames a second (default: the display's
                                 refresh rate, or 60 when it cannot be read; 0: vsync alone)
-          --width N, --height N window size in pixels (default 540 x 960)
+          --width N, --height N window size in pixels (default: the size it had when last closed,
+                                else 540 x 960)
+          --window WxH          the window's size for this run, e.g. 1080x1920 (the remembered
+                                size and place are kept for the next run)
           --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --lang zh|en          the texts in Chinese or English for this run (default: the settings
+                                panel's choice, else Chinese)
+          --palette standard|safe
+                                the colour-blind-safe palette (blue and orange cones with different
+                                edges) for this run (default: the settings panel's choice)
           --match MODE          start straight into a match: tutorial_mode, hunt_horde_mode,
                                 hide_horde_mode, bonus_level_mode, hide_mode or seek_mode
           --arena N             the arena of that match, 0 to 39 (default: the stored one)
@@ -222,6 +241,12 @@ public sealed record LaunchOptions
             }
         }
 
+        if (seen.Contains("--window") && (seen.Contains("--width") || seen.Contains("--height")))
+        {
+            options = new LaunchOptions();
+            error = "Option '--window' gives the width and height: it cannot be combined with --width or --height.";
+            return false;
+        }
         if (o.Arena != null && o.Match == null)
         {
             options = new LaunchOptions();
@@ -267,7 +292,7 @@ public sealed record LaunchOptions
     private static readonly string[] fromTheTape = ["--autoplay", "--matches", "--record", "--seed", "--match", "--arena", "--ad-fill", "--offline", "--debug", "--frames"];
 
     /// <summary>Options that only a window uses.</summary>
-    private static readonly string[] windowOnly = ["--screenshot", "--gallery", "--fullscreen", "--frame-stats", "--width", "--height", "--fps-cap", "--ad-debugger", "--test-ad"];
+    private static readonly string[] windowOnly = ["--screenshot", "--gallery", "--fullscreen", "--frame-stats", "--width", "--height", "--window", "--lang", "--palette", "--fps-cap", "--ad-debugger", "--test-ad"];
 
     /// <summary>Options that only the game uses, not its content gallery.</summary>
     private static readonly string[] gameOnly = ["--match", "--arena"];
@@ -290,11 +315,22 @@ public sealed record LaunchOptions
         names.Where(given.Contains).ToArray() is { Length: > 0 } found ? string.Join(", ", found) : null;
 
     private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
-    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad", "--matches", "--report", "--record", "--replay"];
+    private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--window", "--lang", "--palette", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad", "--matches", "--report", "--record", "--replay"];
 
     private static bool IsKnown(string name) => name == "-h" || Array.IndexOf(flags, name) >= 0 || Array.IndexOf(valued, name) >= 0;
 
     private static bool TakesValue(string name) => Array.IndexOf(valued, name) >= 0;
+
+    /// <summary>Reads "WIDTHxHEIGHT" (an x or ×), each a whole number of pixels in the allowed range.</summary>
+    public static bool TryParseWindowSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOfAny(['x', 'X', '×']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowSize and <= MaxWindowSize && height is >= MinWindowSize and <= MaxWindowSize;
+    }
 
     private static bool ApplyValue(ref LaunchOptions o, string name, string value, out string error)
     {
@@ -347,7 +383,25 @@ public sealed record LaunchOptions
                     error = $"Option '{name}' needs a whole number of pixels from {MinWindowSize} to {MaxWindowSize}, got '{Excerpt.Of(value)}'.";
                     return false;
                 }
-                o = name == "--width" ? o with { Width = size } : o with { Height = size };
+                o = name == "--width" ? o with { Width = size, WindowSizeGiven = true } : o with { Height = size, WindowSizeGiven = true };
+                return true;
+            case "--window":
+                if (!TryParseWindowSize(value, out int w, out int h))
+                {
+                    error = $"Option '--window' needs a size WIDTHxHEIGHT in pixels from {MinWindowSize} to {MaxWindowSize}, e.g. 540x960, got '{value}'.";
+                    return false;
+                }
+                o = o with { Width = w, Height = h, WindowSizeGiven = true };
+                return true;
+            case "--lang":
+            case "--palette":
+                var choice = name == "--lang" ? DisplayChoices.Language : DisplayChoices.Palette;
+                if (!choice.Values.Contains(value))
+                {
+                    error = $"Option '{name}' needs one of {string.Join(", ", choice.Values)}, got '{value}'.";
+                    return false;
+                }
+                o = name == "--lang" ? o with { Language = value } : o with { Palette = value };
                 return true;
             case "--frames":
             case "--fps-cap":

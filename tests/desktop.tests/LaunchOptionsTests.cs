@@ -41,6 +41,12 @@ public class LaunchOptionsTests
         { "--width 1280 --height 720", o => (o.Width, o.Height), (1280, 720) },
         { "--width 64", o => o.Width, 64 },
         { "--fullscreen", o => o.Fullscreen, true },
+        { "--window 1080x1920", o => (o.Width, o.Height, o.WindowSizeGiven), (1080, 1920, true) },
+        { "--window=800×600", o => (o.Width, o.Height), (800, 600) },
+        { "--height 720", o => o.WindowSizeGiven, true },
+        { "--fullscreen", o => o.WindowSizeGiven, false },
+        { "--lang en --palette safe", o => o.GameOptions()["lang"] + " " + o.GameOptions()["palette"], "en safe" },
+        { "--lang zh", o => o.GameOptions().ContainsKey("palette"), false },
         { "--check-png out.png", o => o.CheckPngPath, "out.png" },
         { "--help", o => o.Help, true },
         { "-h", o => o.Help, true },
@@ -109,6 +115,16 @@ public class LaunchOptionsTests
     [InlineData("--replay run.tape --offline", "'--replay' takes its seed, options and input from the recording: it cannot be combined with --offline.")]
     [InlineData("--replay run.tape --data-dir d", "'--replay' reads nothing but its recording and writes nothing: it cannot be combined with --data-dir.")]
     [InlineData("--match x2345678901234567890123456789012345678901234567890", "got 'x234567890123456789012345678901234567890…'")]
+    [InlineData("--window 1080", "'--window' needs a size WIDTHxHEIGHT")]
+    [InlineData("--window 1080x", "'--window' needs a size WIDTHxHEIGHT")]
+    [InlineData("--window x1920", "'--window' needs a size WIDTHxHEIGHT")]
+    [InlineData("--window 10x1920", "'--window' needs a size WIDTHxHEIGHT in pixels from 64 to 16384")]
+    [InlineData("--window -540x960", "'--window' needs a size WIDTHxHEIGHT")]
+    [InlineData("--window 540x960 --width 600", "'--window' gives the width and height")]
+    [InlineData("--lang fr", "'--lang' needs one of zh, en, got 'fr'")]
+    [InlineData("--lang EN", "'--lang' needs one of zh, en")]
+    [InlineData("--palette bright", "'--palette' needs one of standard, safe, got 'bright'")]
+    [InlineData("--headless --window 540x960 --lang en", "'--headless' has no window: it cannot be combined with --window, --lang.")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheFault(string commandLine, string expectedPart)
     {
         Assert.False(LaunchOptions.TryParse(commandLine.Split(' '), out _, out string error), $"'{commandLine}' was accepted");
@@ -119,7 +135,7 @@ public class LaunchOptionsTests
     public void TheUsageTextNamesEveryOptionTheParserAccepts()
     {
         foreach (var option in new[] { "--data-dir", "--debug", "--seed", "--headless", "--autoplay", "--screenshot", "--after",
-                     "--gallery", "--frame-stats", "--frames", "--fps-cap", "--width", "--height", "--fullscreen", "--check-png", "--help",
+                     "--gallery", "--frame-stats", "--frames", "--fps-cap", "--width", "--height", "--window", "--fullscreen", "--lang", "--palette", "--check-png", "--help",
                      "--matches", "--report", "--record", "--replay" })
         {
             Assert.Contains(option, LaunchOptions.Usage);
@@ -131,6 +147,9 @@ public class LaunchOptionsTests
                 "--report" => ["--headless", "--autoplay", "--matches", "3", option, "x"],
                 "--record" => ["--headless", "--autoplay", option, "x"],
                 "--seed" or "--frames" or "--fps-cap" or "--width" or "--height" => [option, "100"],
+                "--window" => [option, "540x960"],
+                "--lang" => [option, "en"],
+                "--palette" => [option, "safe"],
                 _ => [option],
             };
             Assert.True(LaunchOptions.TryParse(line, out _, out string error), $"{option}: {error}");

@@ -50,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GeometryBatch movingTextured = new(16384, 16384 * 3);
     private readonly GeometryBatch overlay = new(16384, 16384 * 3 / 2);
     private readonly StaticGeometry still = new();
+    private readonly EdgeLines edgeLines;
     private readonly RoundTemplate[] limbs;
     private readonly Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather;
     private readonly List<Translucent> translucent = [];
@@ -71,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(UiAtlas atlas, UiRenderer ui)
     {
+        edgeLines = new EdgeLines(atlas);
         this.atlas = atlas;
         this.ui = ui;
         plain = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, atlas.Texture);
@@ -444,6 +446,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 AddMesh(overlay, mesh, world, surface);
             }
             anyTextured |= material?.Texture != null;
+            if (material?.Edge is { } edge && !edgeLines.Add(overlay, mesh, world, edge))
+            {
+                FlushTranslucent(anyTextured);
+                anyTextured = false;
+                edgeLines.Add(overlay, mesh, world, edge);
+            }
         }
         FlushTranslucent(anyTextured);
     }

@@ -41,6 +41,8 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     private IReadOnlyList<Canvas> canvases = [];
     private Camera? camera;
     private int screenWidth = 1, screenHeight = 1;
+    /// <summary>Framebuffer pixels per screen unit: 1, or more on a high-DPI display, where text is rendered at the finer size.</summary>
+    private float renderScale = 1f;
     private long frame;
 
     private sealed class VideoFrame(PixelCanvas canvas, Texture2D texture)
@@ -96,9 +98,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     /// Gathers every canvas's graphics and renders the text lines they need (not those of world canvases faded out
     /// near <paramref name="cameraPosition"/>, which the 3-D pass skips); call before the 3-D pass.
     /// </summary>
-    public void Prepare(Engine engine, Camera? mainCamera, Vector3 cameraPosition, int width, int height)
+    /// <param name="scale">Framebuffer pixels per screen unit (above 1 on a high-DPI display).</param>
+    public void Prepare(Engine engine, Camera? mainCamera, Vector3 cameraPosition, int width, int height, float scale = 1f)
     {
         frame++;
+        renderScale = float.IsFinite(scale) && scale >= 1f ? scale : 1f;
         atlas.BeginFrame(frame);
         camera = mainCamera;
         screenWidth = Math.Max(1, width);
@@ -353,13 +357,17 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         float pixelsPerUnit = PixelsPerUnit(label, canvas);
         if (!(pixelsPerUnit > 0f)) return;
         float wanted = layout.FontSize * pixelsPerUnit;
+        bool atCanvasScale = canvas.IsScreenSpace && MathF.Abs(wanted - layout.FontSize * canvas.ScaleFactor) < 0.5f;
+        // The picture has as many pixels as the framebuffer gives the line, so high-DPI text is as sharp as the display.
+        wanted *= renderScale;
+        pixelsPerUnit *= renderScale;
         int pixels;
         if (!canvas.IsScreenSpace) pixels = Stepped(wanted, WorldTextStepsPerOctave);
-        else if (MathF.Abs(wanted - layout.FontSize * canvas.ScaleFactor) < 0.5f) pixels = (int)MathF.Round(wanted);
+        else if (atCanvasScale) pixels = (int)MathF.Round(wanted);
         else pixels = Stepped(wanted, ScaledTextStepsPerOctave);
         if (pixels < 3) return;
         pixels = Math.Min(pixels, 256);
-        float outline = MathF.Min(label.OutlineWidth * pixelsPerUnit, MaxOutlinePixels);
+        float outline = MathF.Min(label.OutlineWidth * pixelsPerUnit, MaxOutlinePixels * renderScale);
         int quarter = label.OutlineWidth > 0f && label.OutlineColor.A > 0f ? Math.Max(1, (int)MathF.Round(outline * 4f)) : 0;
         uint fill = Rgba(color.WithAlpha(1f));
         uint outlineColor = quarter > 0 ? Rgba(label.OutlineColor) : 0u;
@@ -384,15 +392,18 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
             var lm = m;
             if (snap)
             {
-                // Whole pixels keep a line as crisp as it was rendered.
+                // Whole framebuffer pixels keep a line as crisp as it was rendered.
                 var corner = m.Map(new Vector2(left, top));
-                lm = m.WithSnap(new Vector2(MathF.Round(corner.X) - corner.X, MathF.Round(corner.Y) - corner.Y));
+                lm = m.WithSnap(new Vector2(Snapped(corner.X) - corner.X, Snapped(corner.Y) - corner.Y));
             }
             var r = picture.Region;
             Quad(lm, new Vector2(left, top), new Vector2(r.U0, r.V0), new Vector2(left, bottom), new Vector2(r.U0, r.V1),
                 new Vector2(right, bottom), new Vector2(r.U1, r.V1), new Vector2(right, top), new Vector2(r.U1, r.V0), tint);
         }
     }
+
+    /// <summary>A screen coordinate on the nearest framebuffer pixel's edge.</summary>
+    private float Snapped(float screen) => MathF.Round(screen * renderScale) / renderScale;
 
     /// <summary>A pixel size rounded to the nearest of <paramref name="stepsPerOctave"/> steps per doubling.</summary>
     private static int Stepped(float pixels, float stepsPerOctave) =>

@@ -38,7 +38,7 @@ internal static class AdServices
         image.Rect.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f), new Vector2(DebugButtonInset, -DebugButtonInset), new Vector2(DebugButtonSize));
         var label = new SceneObject("Label", image.Transform).AddComponent<TextLabel>();
         label.Rect.Stretch();
-        label.Text = "Ads";
+        label.Show(GameTexts.AdsButton);
         label.FontSize = DebugButtonTextSize;
         label.Color = Palette.White;
         root.AddComponent<DebuggerButton>().mediationDebuggerButton = image.SceneObject.AddComponent<Button>();

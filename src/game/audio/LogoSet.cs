@@ -28,7 +28,7 @@ internal static class LogoSet
         video.Rect.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), System.Numerics.Vector2.Zero, Canvas.DefaultReferenceResolution);
         video.Clip = clip;
 
-        var title = SetPieces.Headline(root.Transform, "Logo Title", LobbyScene.Title, TitleSize, TitleOutline, TitleFromTop, new(1000f, 160f));
+        var title = SetPieces.Headline(root.Transform, "Logo Title", GameTexts.Title, TitleSize, TitleOutline, TitleFromTop, new(1000f, 160f));
         title.AutoFit = true;
 
         var sound = root.AddComponent<AudioSource>();

@@ -1,8 +1,9 @@
 namespace MutantHideSeek;
 
 /// <summary>
-/// The settings panel: switches for music, sound effects and vibration. Opening it shows the stored settings
-/// (without raising the switches' events) and pauses the game; closing it resumes.
+/// The settings panel: switches for music, sound effects, vibration, the English texts and the colour-blind-safe
+/// palette. Opening it shows the stored settings (without raising the switches' events) and pauses the game;
+/// closing it resumes.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -15,12 +16,20 @@ public sealed class SettingsPanel : Component
     /// <summary>On: haptics are active.</summary>
     public Toggle? vibrationToggle;
 
+    /// <summary>On: every text is shown in English; off: in Chinese.</summary>
+    public Toggle? englishToggle;
+
+    /// <summary>On: cones, bars and markers take the colour-blind-safe palette.</summary>
+    public Toggle? safeColoursToggle;
+
     protected override void OnEnable()
     {
         var sound = SoundManager.Instance;
         Show(musicToggle, !(sound?.GetMusicMuted() ?? false));
         Show(soundToggle, !(sound?.GetSoundMuted() ?? false));
         Show(vibrationToggle, Services.Settings.GetInt(SettingsKeys.VibrationStatus, 0) == 1);
+        Show(englishToggle, DisplayChoices.ShownLanguage == GameTexts.English);
+        Show(safeColoursToggle, DisplayChoices.SafeColours);
         Pause(true);
     }
 
@@ -48,6 +57,20 @@ public sealed class SettingsPanel : Component
         haptics.SetOn(enabled);
         Services.Settings.SetInt(SettingsKeys.VibrationStatus, enabled ? 1 : 0);
         if (enabled) haptics.MediumImpact();
+    }
+
+    /// <summary>Bound to the English switch: every text in English (or back in Chinese) at once, stored.</summary>
+    public void ToggleEnglish(bool enabled)
+    {
+        Log.Info("[SettingPanel] ToggleEnglish: " + enabled);
+        DisplayChoices.ChooseLanguage(enabled ? GameTexts.English : GameTexts.Chinese);
+    }
+
+    /// <summary>Bound to the colour-blind switch: the safe palette (or the standard one) from the next match, stored.</summary>
+    public void ToggleSafeColours(bool enabled)
+    {
+        Log.Info("[SettingPanel] ToggleSafeColours: " + enabled);
+        DisplayChoices.ChooseSafeColours(enabled);
     }
 
     /// <summary>Sets a switch to a stored state without raising its event, its knob placed at once.</summary>

@@ -27,6 +27,11 @@ internal static class BotTemplate
     private static Color ConeRed => Color.FromHex("FF2A2A80");
     private static Color ConeGreen => Color.FromHex("3DFF6E70");
     private static Color ConePlain => Color.FromHex("FFEB3B66");
+    /// <summary>The safe palette's cones: the hunting one orange with a whole dark edge, the hiding one blue with a dashed dark edge (metres).</summary>
+    private static Color SafeConeHunt => Palette.SafeHunt.WithAlpha(0.55f);
+    private static Color SafeConeHide => Palette.SafeHide.WithAlpha(0.5f);
+    private static EdgeLine SafeHuntEdge => new(Palette.SafeHuntEdge.WithAlpha(0.9f), Width: 0.1f);
+    private static EdgeLine SafeHideEdge => new(Palette.SafeHideEdge.WithAlpha(0.9f), Width: 0.1f, Dash: 0.3f, Gap: 0.22f);
     private static Vector3 AlarmAt => new(0.34f, 1.95f, 0f);
     private static Vector3 Arrow3DAt => new(0f, 3.75f, 0f);
     private static Vector3 StepLeft => new(-0.1f, 0.012f, 0.05f);
@@ -131,8 +136,16 @@ internal static class BotTemplate
         view.targetMask = CastLayers.MutantLayer;
         view.obstacleMask = CastLayers.Obstacles;
         view.viewMeshFilter = filter;
-        view.redMaterial = new Material("Cone red", ConeRed) { Transparent = true, DoubleSided = true, Unlit = true };
-        view.greenMaterial = new Material("Cone green", ConeGreen) { Transparent = true, DoubleSided = true, Unlit = true };
+        if (DisplayChoices.SafeColours)
+        {
+            view.redMaterial = new Material("Cone hunting", SafeConeHunt) { Transparent = true, DoubleSided = true, Unlit = true, Edge = SafeHuntEdge };
+            view.greenMaterial = new Material("Cone hiding", SafeConeHide) { Transparent = true, DoubleSided = true, Unlit = true, Edge = SafeHideEdge };
+        }
+        else
+        {
+            view.redMaterial = new Material("Cone red", ConeRed) { Transparent = true, DoubleSided = true, Unlit = true };
+            view.greenMaterial = new Material("Cone green", ConeGreen) { Transparent = true, DoubleSided = true, Unlit = true };
+        }
         return obj;
     }
 

@@ -36,14 +36,11 @@ internal static class OverheadCanvas
         "Pickle", "Bubbles", "Echo", "Kiwi", "Nova", "Pogo", "Radar", "Sparky", "Tofu", "Widget", "Yoyo", "Muffin",
     ];
 
-    /// <summary>What the player's tag says.</summary>
-    public const string PlayerName = "YOU";
-
     /// <summary>
     /// Builds the canvas as a direct child of <paramref name="character"/>; <paramref name="flag"/> null leaves the tag without one.
     /// Returns the canvas and its <see cref="AdditionalCanvas"/>.
     /// </summary>
-    public static (Canvas Canvas, AdditionalCanvas Overhead) Build(Transform character, ResourceRegistry r, string name, string? flag, Color nameColour)
+    public static (Canvas Canvas, AdditionalCanvas Overhead) Build(Transform character, ResourceRegistry r, LabelText name, string? flag, Color nameColour)
     {
         var obj = new SceneObject("Overhead Canvas", character);
         obj.Transform.LocalPosition = new Vector3(0f, Height, 0f);
@@ -57,7 +54,7 @@ internal static class OverheadCanvas
         var emoji = Picture("Emoji", root, EmojiAt, EmojiSize, r.Load<Sprite>("Sprites/Emoji/0_Bubble"));
         var label = new SceneObject("Name", root).AddComponent<TextLabel>();
         label.Rect.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), flag != null ? NameAt : Vector2.Zero, NameBox);
-        label.Text = name;
+        label.Show(name);
         label.FontSize = NameSize;
         label.Color = nameColour;
         label.OutlineColor = Palette.Ink;
@@ -73,7 +70,7 @@ internal static class OverheadCanvas
 
         var health = new SceneObject("Health", root);
         Picture("Bar Back", health.Transform, BarAt, BarSize, r.Load<Sprite>("Sprites/UI/BarBack"));
-        var fill = Picture("Bar Fill", health.Transform, BarAt, BarSize, r.Load<Sprite>("Sprites/UI/BarFillRed"));
+        var fill = Picture("Bar Fill", health.Transform, BarAt, BarSize, r.Load<Sprite>(InterfaceSprites.HealthBar));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
 

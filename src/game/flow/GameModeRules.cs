@@ -52,7 +52,7 @@ public sealed record GameModeRules
     public bool HasWinScreen { get; init; } = true;
 
     /// <summary>The win screen's headline; null leaves it to the progress (a new skin, or coins).</summary>
-    public string? WinHeadline { get; init; }
+    public GameText? WinHeadline { get; init; }
 
     /// <summary>A win plays one voice after a pause instead of two in a row.</summary>
     public bool OneWinVoice { get; init; }

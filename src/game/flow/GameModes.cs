@@ -64,7 +64,7 @@ public static class GameModes
             FirstMutant = FirstMutant.Player,
             Player = PlayerRole.Collector,
             StartCamera = StartCamera.Hide,
-            WinHeadline = ScreenTexts.BonusLevelDone,
+            WinHeadline = GameTexts.BonusLevelDone,
             OneWinVoice = true,
         },
         new()

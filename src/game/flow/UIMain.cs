@@ -22,6 +22,9 @@ public sealed class UIMain : Component
     /// <summary>Seconds from a result to its screen: the win's celebration, the loss's fall.</summary>
     public const float WinScreenDelay = 5f, LoseScreenDelay = 3f;
 
+    /// <summary>The countdown's digits, in the order they are shown.</summary>
+    public static readonly ImmutableArray<string> CountDownDigits = ["03", "02", "01"];
+
     /// <summary>The timer's texts, "0" to "30", made once so the running timer allocates nothing.</summary>
     private static readonly ImmutableArray<string> timerTexts =
         [.. Enumerable.Range(0, (int)SurvivalSeconds + 1).Select(i => i.ToString(CultureInfo.InvariantCulture))];
@@ -73,7 +76,7 @@ public sealed class UIMain : Component
         if (cameraForParts != null) cameraForParts.Enabled = false;
         timerRun = false;
         gm = GameManager.Instance;
-        SetText(levelNumber, ScreenTexts.LevelCaption + GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture));
+        SetText(levelNumber, GameTexts.LevelCaption, GameManager.LevelNumber.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnEnable()
@@ -196,8 +199,8 @@ public sealed class UIMain : Component
         yield return Wait.Seconds(0.5f);
 
         if (player != null) camera?.SetCamTargetsToPlayer(player.Transform, player.Transform);
-        SetText(levelMode, ScreenTexts.TutorialCaption);
-        SetText(countDownHeader, ScreenTexts.CountDown);
+        SetText(levelMode, GameTexts.TutorialCaption);
+        SetText(countDownHeader, GameTexts.CountDown);
         yield return Wait.Seconds(2f);
 
         Show(SurvivalPanel);
@@ -212,7 +215,7 @@ public sealed class UIMain : Component
         ActivateJoystick();
         ActivateAllBots();
         SetText(countDown, "");
-        SetText(countDownHeader, ScreenTexts.CatchAllHumans);
+        SetText(countDownHeader, GameTexts.CatchAllHumans);
         yield return Wait.Seconds(3f);
 
         EndSequence();
@@ -224,7 +227,7 @@ public sealed class UIMain : Component
 
         PlayerOrLog()?.GrowUp();
         SetText(levelMode, "");
-        SetText(countDownHeader, ScreenTexts.CountDown);
+        SetText(countDownHeader, GameTexts.CountDown);
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
@@ -235,7 +238,7 @@ public sealed class UIMain : Component
         StartBattle();
         CameraOrLog()?.SetSeekCam();
         SetText(countDown, "");
-        SetText(countDownHeader, ScreenTexts.SeekGo);
+        SetText(countDownHeader, GameTexts.SeekGo);
         yield return Wait.Seconds(3f);
 
         EndSequence();
@@ -243,8 +246,8 @@ public sealed class UIMain : Component
 
     internal IEnumerator<Wait> StartHideModeIE()
     {
-        SetText(levelMode, isBonusLevel ? ScreenTexts.BonusLevelCaption : "");
-        SetText(countDownHeader, ScreenTexts.TimeToHide);
+        SetText(levelMode, isBonusLevel ? GameTexts.BonusLevelCaption : "");
+        SetText(countDownHeader, GameTexts.TimeToHide);
         yield return Wait.Seconds(2f);
 
         Show(GamePanel);
@@ -253,7 +256,7 @@ public sealed class UIMain : Component
         foreach (var wait in CountDownIE()) yield return wait;
 
         SetText(countDown, "");
-        SetText(countDownHeader, ScreenTexts.HideQuickly);
+        SetText(countDownHeader, GameTexts.HideQuickly);
         SoundManager.Instance?.PlayCountdownStart();
         SetText(levelMode, "");
         Show(SurvivalPanel);
@@ -269,29 +272,29 @@ public sealed class UIMain : Component
 
         Show(GamePanel);
         PlayerOrLog()?.GrowUp();
-        SetText(countDownHeader, ScreenTexts.ReadyToHunt);
+        SetText(countDownHeader, GameTexts.ReadyToHunt);
         yield return Wait.Seconds(2f);
 
-        foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToHunt, ReleaseHunt)) yield return wait;
+        foreach (var wait in CountDownAndGoIE(GameTexts.TimeToHunt, ReleaseHunt)) yield return wait;
     }
 
     internal IEnumerator<Wait> StartHideHordeModeIE()
     {
         Show(SurvivalPanel);
         Show(GamePanel);
-        SetText(countDownHeader, ScreenTexts.ReadyToHide);
+        SetText(countDownHeader, GameTexts.ReadyToHide);
         yield return Wait.Seconds(2f);
 
-        foreach (var wait in CountDownAndGoIE(ScreenTexts.HideFast, ReleaseHorde)) yield return wait;
+        foreach (var wait in CountDownAndGoIE(GameTexts.HideFast, ReleaseHorde)) yield return wait;
     }
 
     internal IEnumerator<Wait> StartBonusLevelModeIE()
     {
         Show(GamePanel);
-        SetText(countDownHeader, ScreenTexts.ReadyToCollect);
+        SetText(countDownHeader, GameTexts.ReadyToCollect);
         yield return Wait.Seconds(2f);
 
-        foreach (var wait in CountDownAndGoIE(ScreenTexts.TimeToGetRich, release: null)) yield return wait;
+        foreach (var wait in CountDownAndGoIE(GameTexts.TimeToGetRich, release: null)) yield return wait;
     }
 
     /// <summary>
@@ -299,7 +302,7 @@ public sealed class UIMain : Component
     /// hint, the match running, the joystick, the mode's <paramref name="release"/>, the <paramref name="headline"/>
     /// for two seconds, and the sequence's end.
     /// </summary>
-    private IEnumerable<Wait> CountDownAndGoIE(string headline, Action? release)
+    private IEnumerable<Wait> CountDownAndGoIE(GameText headline, Action? release)
     {
         foreach (var wait in CountDownIE()) yield return wait;
 
@@ -332,7 +335,7 @@ public sealed class UIMain : Component
     /// <summary>"03", "02", "01": each digit shown with its tick, one second apart.</summary>
     private IEnumerable<Wait> CountDownIE()
     {
-        foreach (string digits in ScreenTexts.CountDownDigits)
+        foreach (string digits in CountDownDigits)
         {
             Tick(digits);
             yield return Wait.Seconds(1f);
@@ -489,9 +492,9 @@ public sealed class UIMain : Component
 
     // ---- Helpers ----
 
-    private static void SetText(TextLabel? label, string text)
+    private static void SetText(TextLabel? label, LabelText text, params ReadOnlySpan<string> args)
     {
-        if (label != null) label.Text = text;
+        label?.Show(text, args);
     }
 
     private static void Show(SceneObject? obj) => obj?.SetActive(true);

@@ -70,14 +70,14 @@ public sealed class WinPanel : Component
     {
         getExtraCoinsButton?.SceneObject.SetActive(false);
         ActivateAdButtons();
-        if (annotation != null) annotation.Text = Headline(GameManager.GameMode, GameManager.FreeMonstersOpen);
+        annotation?.Show(Headline(GameManager.GameMode, GameManager.FreeMonstersOpen));
         SoundManager.Instance?.PlayWinNewSkin();
     }
 
     /// <summary>The headline: the mode's own (a completed bonus level), else coins once more than 11 monster cards are open, else a new skin.</summary>
-    public static string Headline(string gameMode, int freeMonstersOpen) =>
+    public static GameText Headline(string gameMode, int freeMonstersOpen) =>
         GameModes.Of(gameMode)?.WinHeadline
-        ?? (freeMonstersOpen > FreeMonstersForCoinsHeadline ? ScreenTexts.CoinsWon : ScreenTexts.NewSkinWon);
+        ?? (freeMonstersOpen > FreeMonstersForCoinsHeadline ? GameTexts.CoinsWon : GameTexts.NewSkinWon);
 
     private IEnumerator<Wait> ShowNextButtonIE()
     {

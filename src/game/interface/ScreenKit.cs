@@ -48,13 +48,13 @@ internal static class ScreenKit
     }
 
     /// <summary>A line of text, centred in its box, with an outline.</summary>
-    public static TextLabel Label(Transform parent, string name, string text, float size, Color color, Vector2 position, Vector2 box,
+    public static TextLabel Label(Transform parent, string name, LabelText text, float size, Color color, Vector2 position, Vector2 box,
         float outline = 0f, Color? outlineColor = null, Vector2? anchor = null, HorizontalAlign align = HorizontalAlign.Center)
     {
         var label = new SceneObject(name, parent).AddComponent<TextLabel>();
         var a = anchor ?? Centre;
         label.Rect.Place(a, a, Centre, position, box);
-        label.Text = text;
+        label.Show(text);
         label.FontSize = size;
         label.Color = color;
         label.OutlineWidth = outline;
@@ -67,7 +67,7 @@ internal static class ScreenKit
     }
 
     /// <summary>A button of the sprite at <paramref name="spritePath"/> with a white outlined label, and an icon at its left when given.</summary>
-    public static Button Button(Transform parent, string name, string spritePath, Vector2 position, Vector2 size, string text, float textSize,
+    public static Button Button(Transform parent, string name, string spritePath, Vector2 position, Vector2 size, LabelText text, float textSize,
         string? iconPath = null, bool active = true)
     {
         var obj = new SceneObject(name, parent);

@@ -29,6 +29,7 @@ public sealed class GameContent : IGameContent
     {
         ResetStatics();
         MatchLaunch.Read(run.GameOptions);
+        DisplayChoices.BeginRun(run);
         Register(run.Resources, Features.AsSpan());
     }
 

@@ -6,9 +6,6 @@ namespace MutantHideSeek;
 /// </summary>
 internal static class LobbyScene
 {
-    /// <summary>The game's title, as the logo shows it.</summary>
-    public const string Title = "Mutant Hide & Seek";
-
     public static void Build(RunContext run)
     {
         new SceneObject("Lobby");

@@ -57,11 +57,11 @@ internal static class SetPieces
     }
 
     /// <summary>A gold, outlined line of text centred near the top of a screen canvas.</summary>
-    public static TextLabel Headline(Transform canvas, string name, string text, float size, float outline, float fromTop, Vector2 box)
+    public static TextLabel Headline(Transform canvas, string name, LabelText text, float size, float outline, float fromTop, Vector2 box)
     {
         var label = new SceneObject(name, canvas).AddComponent<TextLabel>();
         label.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -fromTop), box);
-        label.Text = text;
+        label.Show(text);
         label.FontSize = size;
         label.WordWrap = false;
         label.Color = Palette.Gold;

@@ -62,7 +62,7 @@ internal static class PlayerTemplate
         player.effectJump = CastEffects.Add(t, "FX Jump", new Vector3(0f, 0.05f, 0f), CastEffects.Jump);
         player.effectSwimming = CastEffects.Add(t, "FX Swimming", new Vector3(0f, 0.05f, 0f), CastEffects.Swimming);
 
-        var (canvas, overhead) = OverheadCanvas.Build(t, r, OverheadCanvas.PlayerName, null, Palette.Gold);
+        var (canvas, overhead) = OverheadCanvas.Build(t, r, GameTexts.PlayerName, null, Palette.Gold);
         player.additionalCanvas = overhead;
         root.AddComponent<UIRotator>().UICanvas = canvas;
 

@@ -72,9 +72,6 @@ public sealed class LocalSocialSdk(double initializeSeconds = 0.3, bool failsToI
         }
     }
 
-    internal string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"Signed in on this computer as Player.\nApp activations reported: {Activations}\nNothing you do here leaves this machine.");
-
 }
 
 /// <summary>The local social SDK's friends screen: a card with the local profile and a close button.</summary>
@@ -87,11 +84,12 @@ internal sealed class SocialOverlayView : Component
         var t = canvas.Transform;
         AdOverlayKit.Fill(t, "Scrim", null, new Color(0.05f, 0.07f, 0.1f, 0.6f));
         var card = AdOverlayKit.Box(t, "Card", AdOverlayKit.Rounded, Color.FromHex("FFF8EE"), new(0.5f, 0.5f), new(0, 0), new(860, 700));
-        AdOverlayKit.Text(card.Transform, "Title", "Friends", 64, AdOverlayKit.Ink, new(0.5f, 1f), new(0, -90), new(760, 90));
-        AdOverlayKit.Text(card.Transform, "Profile", sdk.Describe(), 38, AdOverlayKit.Muted, new(0.5f, 0.5f), new(0, 30), new(760, 300));
+        AdOverlayKit.Text(card.Transform, "Title", OverlayTexts.FriendsTitle, 64, AdOverlayKit.Ink, new(0.5f, 1f), new(0, -90), new(760, 90));
+        AdOverlayKit.Text(card.Transform, "Profile", "", 38, AdOverlayKit.Muted, new(0.5f, 0.5f), new(0, 30), new(760, 300))
+            .Show(OverlayTexts.FriendsProfile, sdk.Activations.ToString(CultureInfo.InvariantCulture));
         var close = AdOverlayKit.Box(card.Transform, "Close", AdOverlayKit.Pill, Color.FromHex("E0703C"), new(0.5f, 0f), new(0, 100), new(360, 110));
         AdOverlayKit.Press(close, sdk.HideOverlay);
-        AdOverlayKit.Caption(close.Transform, "Close text", "Back to the game", 36, Color.White);
+        AdOverlayKit.Caption(close.Transform, "Close text", OverlayTexts.FriendsBack, 36, Color.White);
         return view;
     }
 }

@@ -24,5 +24,8 @@ public sealed class Material(string name, Color color)
     /// <summary>Both faces are drawn (flat shapes such as the vision cone or a fog plane).</summary>
     public bool DoubleSided { get; init; }
 
+    /// <summary>A line drawn along the open edges of the meshes that wear this material; null for none.</summary>
+    public EdgeLine? Edge { get; init; }
+
     public override string ToString() => $"Material '{Name}' {Color}";
 }

@@ -47,6 +47,15 @@ public sealed partial class EventSystem
     /// <summary>Measures text for label layout; the desktop sets one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>The texts labels show by key, in the language chosen on it; the content hands its own.</summary>
+    public TextTable Texts
+    {
+        get => texts;
+        set => texts = value ?? TextTable.Empty();
+    }
+
+    private TextTable texts = TextTable.Empty();
+
     /// <summary>Layers whose colliders take the pointer.</summary>
     public LayerMask WorldPointerMask { get; set; } = LayerMask.Everything;
 

@@ -162,6 +162,10 @@ public sealed class TextLabel : Graphic
 {
     private readonly TextLayout layout = new();
     private string text = "";
+    private LabelText source;
+    private string[] arguments = [];
+    private TextTable? shownFrom;
+    private int shownVersion;
     private float fontSize = 36f;
     private float minFontSize = 12f;
     private float lineSpacing = 1f;
@@ -170,11 +174,43 @@ public sealed class TextLabel : Graphic
 
     public TextLabel() : base(raycastTarget: false) { }
 
-    /// <summary>The text shown; null shows nothing.</summary>
+    /// <summary>The text shown now; setting it shows that literal (null shows nothing).</summary>
     public string Text
     {
-        get => text;
-        set => text = value ?? "";
+        get
+        {
+            if (source.Key != null) Resolve();
+            return text;
+        }
+        set
+        {
+            source = default;
+            text = value ?? "";
+        }
+    }
+
+    /// <summary>What the label shows: a row of the world's text table, or a literal.</summary>
+    public LabelText Source => source.Key != null ? source : LabelText.Literal(text);
+
+    /// <summary>
+    /// Shows a row of the world's text table in the language it shows (and again whenever that changes), or a
+    /// literal; "{0}", "{1}" … in the text take the <paramref name="args"/>.
+    /// </summary>
+    public void Show(LabelText shown, params ReadOnlySpan<string> args)
+    {
+        source = shown;
+        arguments = args.IsEmpty ? [] : args.ToArray();
+        if (shown.Key == null) text = TextTable.Format(shown.Fallback, args);
+        else shownFrom = null;
+    }
+
+    private void Resolve()
+    {
+        var table = SceneObject.World.Get<EventSystem>().Texts;
+        if (ReferenceEquals(table, shownFrom) && table.Version == shownVersion) return;
+        shownFrom = table;
+        shownVersion = table.Version;
+        text = table.Show(source, arguments);
     }
 
     /// <summary>Font size, canvas units (the height of an em), above 0.</summary>
@@ -220,7 +256,7 @@ public sealed class TextLabel : Graphic
         get
         {
             var measurer = SceneObject.World.Get<EventSystem>().TextMeasurer;
-            var now = (text, Rect.Rect, fontSize, minFontSize, lineSpacing, WordWrap, AutoFit, HorizontalAlign, VerticalAlign, (ITextMeasurer?)measurer);
+            var now = (Text, Rect.Rect, fontSize, minFontSize, lineSpacing, WordWrap, AutoFit, HorizontalAlign, VerticalAlign, (ITextMeasurer?)measurer);
             if (layoutValid && now == key) return layout;
             key = now;
             layoutValid = true;

@@ -29,7 +29,7 @@ public class SceneSetTests
     {
         using var run = new GameRun();
         run.Frames(3);
-        Assert.Contains(LobbyScene.Title, ScreenTexts());
+        Assert.Contains(GameTexts.Title.Chinese, ScreenTexts());
         Assert.True(run.Host.RunUntil(() => !All<VideoViewer>().Any(v => !v.IsDestroyed), 6));
         run.Frames(2);
 
@@ -38,7 +38,7 @@ public class SceneSetTests
         var figure = Assert.Single(All<Rig>());
         Assert.Same(run.Host.Engine.Resources.Load<Skeleton>(CharacterAnimations.SkeletonPath), figure.Skeleton);
         Assert.Equal("idle", figure.Animator!.CurrentClip!.Name);
-        Assert.DoesNotContain(LobbyScene.Title, ScreenTexts());
+        Assert.DoesNotContain(GameTexts.Title.Chinese, ScreenTexts());
         Assert.Equal(21 + 4 + 4, All<MonsterForChoise>().Count());
         Assert.NotEmpty(All<MeshRenderer>());
     }

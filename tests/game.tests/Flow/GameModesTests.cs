@@ -66,6 +66,6 @@ public class GameModesTests
     public void Each_row_says_how_its_match_ends_for_the_player(string mode, PlayerLoss loss, bool winScreen, string? headline, bool oneVoice)
     {
         var rules = GameModes.Of(mode)!;
-        Assert.Equal((loss, winScreen, headline, oneVoice), (rules.PlayerLoss, rules.HasWinScreen, rules.WinHeadline, rules.OneWinVoice));
+        Assert.Equal((loss, winScreen, headline, oneVoice), (rules.PlayerLoss, rules.HasWinScreen, rules.WinHeadline?.Chinese, rules.OneWinVoice));
     }
 }

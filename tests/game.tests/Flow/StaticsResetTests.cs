@@ -58,11 +58,19 @@ public class StaticsResetTests
     private static bool CannotChange(FieldInfo f)
     {
         var type = f.FieldType;
-        if (type == typeof(GlobalEvent) || type == typeof(string) || type.IsPrimitive) return true;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ImmutableArray<>)) return true;
+        if (type == typeof(GlobalEvent) || IsImmutable(type)) return true;
         if (f.GetValue(null) is System.Collections.ObjectModel.ReadOnlyCollection<string>) return true;
         // A private table of texts (scene names and the like) never leaves its class and is never written.
         return f.IsPrivate && type == typeof(string[]);
+    }
+
+    /// <summary>Strings, primitives, immutable arrays, and read-only structs made of those alone (a table's row, say).</summary>
+    private static bool IsImmutable(Type type)
+    {
+        if (type == typeof(string) || type.IsPrimitive) return true;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ImmutableArray<>)) return true;
+        return type.IsValueType && type.IsDefined(typeof(IsReadOnlyAttribute))
+            && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(field => IsImmutable(field.FieldType));
     }
 
     private static object? Sentinel(Type type, object? initial)

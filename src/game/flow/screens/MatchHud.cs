@@ -50,12 +50,12 @@ internal static class MatchHud
         ScreenKit.Picture(panel.Transform, "Clock", ScreenSprites.Clock, new(ClockX, 2f), new(82f, 82f));
         var seconds = ScreenKit.Label(panel.Transform, "Text Timer", "30", SecondsSize, Palette.White, new(SecondsX, 0f), new(110f, 90f), outline: 6f);
         ScreenKit.Picture(panel.Transform, "Bar Back", "Sprites/UI/BarBack", new(BarX, 0f), BarSize);
-        var bar = ScreenKit.Picture(panel.Transform, "Time Progress", "Sprites/UI/BarFill", new(BarX, 0f), BarSize);
+        var bar = ScreenKit.Picture(panel.Transform, "Time Progress", InterfaceSprites.CalmBar, new(BarX, 0f), BarSize);
         bar.FillMethod = FillMethod.Horizontal;
         var look = panel.AddComponent<TimerBarLook>();
         look.Bar = bar;
         look.Calm = bar.Sprite;
-        look.Warning = Resources.Load<Sprite>("Sprites/UI/BarFillRed");
+        look.Warning = Resources.Load<Sprite>(InterfaceSprites.WarningBar);
         look.Seconds = seconds;
         look.WarningText = Palette.GoldLight;
         return (panel, seconds, bar);
@@ -73,7 +73,7 @@ internal static class MatchHud
             disc.Rect.Place(ScreenKit.Centre, ScreenKit.Centre, ScreenKit.Centre, Vector2.Zero, new(MarkerSize, MarkerSize));
             disc.Sprite = Resources.Load<Sprite>("Sprites/UI/Marker");
             disc.RaycastTarget = false;
-            var cross = ScreenKit.Picture(marker.Transform, "Cross", "Sprites/UI/Cross", Vector2.Zero, new(MarkerSize, MarkerSize));
+            var cross = ScreenKit.Picture(marker.Transform, "Cross", InterfaceSprites.CatchCross, Vector2.Zero, new(MarkerSize, MarkerSize));
             marker.AddComponent<SurvivalPoint>().cross = cross;
         });
         return row;
@@ -86,7 +86,7 @@ internal static class MatchHud
         ScreenKit.Picture(hint.Transform, "Swipe Arc", ScreenSprites.SwipeArc, new(0f, HintArcY), new(540f, 180f), anchor: ScreenKit.Bottom);
         var hand = ScreenKit.Picture(hint.Transform, "Hand", ScreenSprites.Hand, new(0f, HintHandY), new(128f, 160f), anchor: ScreenKit.Bottom);
         hand.SceneObject.AddComponent<SwipeHint>();
-        var line = ScreenKit.Label(hint.Transform, "Hint", ScreenTexts.SwipeHint, HintTextSize, Palette.White, new(0f, HintTextY), new(800f, 90f),
+        var line = ScreenKit.Label(hint.Transform, "Hint", GameTexts.SwipeHint, HintTextSize, Palette.White, new(0f, HintTextY), new(800f, 90f),
             outline: 8f, anchor: ScreenKit.Bottom);
         line.SceneObject.AddComponent<Pulse>().Amount = 0.04f;
         return hint;

@@ -23,19 +23,19 @@ internal static class ModeMenu
     {
         var panel = ScreenKit.Stretched(canvas, "Menu Panel", active: false);
         ScreenKit.Backdrop(panel.Transform, "Dim", Palette.Ink.WithAlpha(0.45f));
-        ScreenKit.Label(panel.Transform, "Title", ScreenTexts.MenuTitle, TitleSize, Palette.Gold, new(0f, TitleY), new(900f, 150f), outline: 14f)
+        ScreenKit.Label(panel.Transform, "Title", GameTexts.MenuTitle, TitleSize, Palette.Gold, new(0f, TitleY), new(900f, 150f), outline: 14f)
             .SceneObject.AddComponent<PopIn>();
-        var hunt = ModeButton(panel.Transform, "Play Hunt Horde Button", "Sprites/UI/ButtonGreen", HuntHordeY, ScreenSprites.Skull, ScreenTexts.HuntHorde, ScreenTexts.HuntHordeLine, 0.05f);
-        var hideHorde = ModeButton(panel.Transform, "Play Hide Horde Button", "Sprites/UI/ButtonBlue", HideHordeY, ScreenSprites.Stickman, ScreenTexts.HideHorde, ScreenTexts.HideHordeLine, 0.12f);
-        var hide = ModeButton(panel.Transform, "Play Hide Button", "Sprites/UI/ButtonBlue", HideY, ScreenSprites.Stickman, ScreenTexts.Hide, "", 0f);
-        var seek = ModeButton(panel.Transform, "Play Seek Button", "Sprites/UI/ButtonGreen", SeekY, ScreenSprites.Skull, ScreenTexts.Seek, "", 0f);
+        var hunt = ModeButton(panel.Transform, "Play Hunt Horde Button", "Sprites/UI/ButtonGreen", HuntHordeY, ScreenSprites.Skull, GameTexts.HuntHorde, GameTexts.HuntHordeLine, 0.05f);
+        var hideHorde = ModeButton(panel.Transform, "Play Hide Horde Button", "Sprites/UI/ButtonBlue", HideHordeY, ScreenSprites.Stickman, GameTexts.HideHorde, GameTexts.HideHordeLine, 0.12f);
+        var hide = ModeButton(panel.Transform, "Play Hide Button", "Sprites/UI/ButtonBlue", HideY, ScreenSprites.Stickman, GameTexts.Hide, null, 0f);
+        var seek = ModeButton(panel.Transform, "Play Seek Button", "Sprites/UI/ButtonGreen", SeekY, ScreenSprites.Skull, GameTexts.Seek, null, 0f);
         hide.SceneObject.SetActive(false);
         seek.SceneObject.SetActive(false);
         return new Parts(panel, hide, seek, hunt, hideHorde);
     }
 
     /// <summary>A wide mode button: the mode's icon on a badge at the left, its name and a line saying what to do.</summary>
-    private static Button ModeButton(Transform parent, string name, string sprite, float y, string icon, string title, string line, float popDelay)
+    private static Button ModeButton(Transform parent, string name, string sprite, float y, string icon, GameText title, GameText? line, float popDelay)
     {
         var size = ButtonSize;
         var obj = new SceneObject(name, parent);
@@ -47,9 +47,9 @@ internal static class ModeMenu
         float left = -size.X / 2f + 100f;
         ScreenKit.Picture(obj.Transform, "Badge", ScreenSprites.Badge, new(left, 6f), new(128f, 128f), Palette.Ink.WithAlpha(0.35f));
         ScreenKit.Picture(obj.Transform, "Icon", icon, new(left, 8f), new(96f, 96f));
-        ScreenKit.Label(obj.Transform, "Name", title, NameSize, Palette.White, new(60f, line.Length > 0 ? 26f : 6f), new(520f, 96f), outline: 9f);
-        if (line.Length > 0)
-            ScreenKit.Label(obj.Transform, "Line", line, LineSize, Palette.White.WithAlpha(0.92f), new(60f, -44f), new(520f, 56f), outline: 5f, outlineColor: Palette.Ink.WithAlpha(0.6f));
+        ScreenKit.Label(obj.Transform, "Name", title, NameSize, Palette.White, new(60f, line != null ? 26f : 6f), new(520f, 96f), outline: 9f);
+        if (line is { } words)
+            ScreenKit.Label(obj.Transform, "Line", words, LineSize, Palette.White.WithAlpha(0.92f), new(60f, -44f), new(520f, 56f), outline: 5f, outlineColor: Palette.Ink.WithAlpha(0.6f));
         var pop = obj.AddComponent<PopIn>();
         pop.Delay = popDelay;
         return button;

@@ -31,7 +31,7 @@ internal static class PartDisplays
         ScreenKit.Picture(display.Transform, "Head", MonsterCatalogue.HeadSpritePath(MonsterCatalogue.HeadKeys[monster]), new(0f, HeadY), new(HeadSize, HeadSize));
         ScreenKit.Picture(display.Transform, "Badge", ScreenSprites.Badge, BadgePosition, new(BadgeSize, BadgeSize), TypeColour(type));
         ScreenKit.Picture(display.Transform, "Type Icon", "Sprites/Icons/" + IconName(type), BadgePosition, new(IconSize, IconSize));
-        ScreenKit.Label(display.Transform, "Type Name", ScreenTexts.PartTypeName(type), NameSize, Palette.Ink, new(0f, NameY), new(420f, 80f));
+        ScreenKit.Label(display.Transform, "Type Name", GameTexts.PartTypeName(type), NameSize, Palette.Ink, new(0f, NameY), new(420f, 80f));
         return display;
     }
 
@@ -43,7 +43,7 @@ internal static class PartDisplays
         ScreenKit.Picture(display.Transform, "Coin", "Sprites/Coin", new(0f, HeadY), new(280f, 280f)).SceneObject.AddComponent<Pulse>().Amount = 0.04f;
         ScreenKit.Picture(display.Transform, "Sparkle", ScreenSprites.Sparkle, new(-120f, 150f), new(72f, 72f)).SceneObject.AddComponent<Spin>().DegreesPerSecond = 60f;
         ScreenKit.Picture(display.Transform, "Sparkle", ScreenSprites.Sparkle, new(130f, -40f), new(52f, 52f)).SceneObject.AddComponent<Spin>().DegreesPerSecond = -80f;
-        ScreenKit.Label(display.Transform, "Coin Reward", ScreenTexts.CoinReward, NameSize, Palette.Ink, new(0f, NameY), new(420f, 80f));
+        ScreenKit.Label(display.Transform, "Coin Reward", GameTexts.CoinReward, NameSize, Palette.Ink, new(0f, NameY), new(420f, 80f));
         return display;
     }
 }

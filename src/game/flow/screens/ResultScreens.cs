@@ -50,9 +50,9 @@ internal static class ResultScreens
         panel.earnedCoinsPanel.coinsCountLocal = count;
         earned.AddComponent<PopIn>().Delay = 0.15f;
 
-        panel.getExtraCoinsButton = ScreenKit.Button(t, "Get Extra Coins Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, ScreenTexts.TripleCoins, OfferTextSize, "Sprites/Icons/Ad");
+        panel.getExtraCoinsButton = ScreenKit.Button(t, "Get Extra Coins Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, GameTexts.TripleCoins, OfferTextSize, "Sprites/Icons/Ad");
         panel.getExtraCoinsButton.SceneObject.AddComponent<Pulse>();
-        panel.nextButton = ScreenKit.Button(t, "Next Button", NextSprite, new(0f, SecondY), SecondSize, ScreenTexts.Next, SecondTextSize, active: false);
+        panel.nextButton = ScreenKit.Button(t, "Next Button", NextSprite, new(0f, SecondY), SecondSize, GameTexts.Next, SecondTextSize, active: false);
         panel.nextButton.SceneObject.AddComponent<PopIn>();
         panel.noAdsPanel = NoAdsToast(t);
         panel.ReadyAdsButtonSprite = Resources.Load<Sprite>(ReadyAdsSprite);
@@ -65,19 +65,19 @@ internal static class ResultScreens
         var t = obj.Transform;
         ScreenKit.Backdrop(t, "Dim", Palette.Ink.WithAlpha(0.6f));
         var panel = obj.AddComponent<LosePanel>();
-        ScreenKit.Label(t, "Headline", ScreenTexts.LoseHeadline, HeadlineSize, Color.FromHex("FF7A6E"), new(0f, HeadlineY), new(1000f, 150f), outline: 16f)
+        ScreenKit.Label(t, "Headline", GameTexts.LoseHeadline, HeadlineSize, Color.FromHex("FF7A6E"), new(0f, HeadlineY), new(1000f, 150f), outline: 16f)
             .SceneObject.AddComponent<PopIn>();
         var card = ScreenKit.Group(t, "Lose Card", ScreenKit.Centre, new(0f, CardY), new(CardSize, CardSize));
         ScreenKit.Picture(card.Transform, "Card Back", "Sprites/UI/Panel", Vector2.Zero, new(CardSize, CardSize));
         ScreenKit.Picture(card.Transform, "Scared", "Sprites/Emoji/1_Scared", new(0f, 40f), new(300f, 300f));
-        ScreenKit.Label(card.Transform, "Skip Hint", ScreenTexts.SkipHint, 44f, Palette.Ink, new(0f, -190f), new(460f, 70f));
+        ScreenKit.Label(card.Transform, "Skip Hint", GameTexts.SkipHint, 44f, Palette.Ink, new(0f, -190f), new(460f, 70f));
         card.AddComponent<PopIn>().Delay = 0.1f;
 
-        panel.skipButton = ScreenKit.Button(t, "Skip Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, ScreenTexts.SkipLevel, OfferTextSize, "Sprites/Icons/Ad");
+        panel.skipButton = ScreenKit.Button(t, "Skip Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, GameTexts.SkipLevel, OfferTextSize, "Sprites/Icons/Ad");
         panel.skipButton.SceneObject.AddComponent<Pulse>();
-        panel.gotItButton = ScreenKit.Button(t, "Got It Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, ScreenTexts.GotIt, OfferTextSize, active: false);
+        panel.gotItButton = ScreenKit.Button(t, "Got It Button", ReadyAdsSprite, new(0f, OfferY), OfferSize, GameTexts.GotIt, OfferTextSize, active: false);
         panel.gotItButton.SceneObject.AddComponent<PopIn>();
-        panel.replayButton = ScreenKit.Button(t, "Replay Button", NextSprite, new(0f, SecondY), SecondSize, ScreenTexts.Replay, SecondTextSize, active: false);
+        panel.replayButton = ScreenKit.Button(t, "Replay Button", NextSprite, new(0f, SecondY), SecondSize, GameTexts.Replay, SecondTextSize, active: false);
         panel.replayButton.SceneObject.AddComponent<PopIn>();
         panel.noAdsPanel = NoAdsToast(t);
         panel.ReadyAdsButtonSprite = Resources.Load<Sprite>(ReadyAdsSprite);
@@ -91,7 +91,7 @@ internal static class ResultScreens
         var toast = ScreenKit.Group(parent, "No Ads Panel", ScreenKit.Centre, new(0f, OfferY), new(900f, 130f), active: false);
         var back = ScreenKit.Picture(toast.Transform, "Back", "Sprites/UI/PanelDark", Vector2.Zero, new(900f, 130f));
         back.RaycastTarget = true;
-        ScreenKit.Label(toast.Transform, "Text", ScreenTexts.NoAds, 50f, Palette.White, Vector2.Zero, new(840f, 90f), outline: 5f);
+        ScreenKit.Label(toast.Transform, "Text", GameTexts.NoAds, 50f, Palette.White, Vector2.Zero, new(840f, 90f), outline: 5f);
         toast.AddComponent<PopIn>().From = 0.7f;
         return toast;
     }

@@ -19,6 +19,8 @@ internal static class IconSprites
         r.Register("Sprites/Icons/Settings", Icon("Settings", Gear));
         r.Register("Sprites/Icons/Sound", Icon("Sound", Speaker));
         r.Register("Sprites/Icons/Vibration", Icon("Vibration", Phone));
+        r.Register("Sprites/Icons/Language", Icon("Language", Globe));
+        r.Register("Sprites/Icons/Palette", Icon("Palette", ColourPair));
         r.Register("Sprites/Icons/Lock", Icon("Lock", Lock));
         r.Register("Sprites/Icons/Ad", Icon("Ad", VideoAd));
         r.Register("Sprites/Icons/Head", Icon("Head", (c, s) => PartIcon(c, s, 0)));
@@ -109,6 +111,29 @@ internal static class IconSprites
         c.FillRoundedRect(39, 24, 18, 44, 3, Palette.GreyBottom);
         c.DrawPolyline([new(22, 30), new(16, 40), new(22, 50), new(16, 60)], 5, Palette.White);
         c.DrawPolyline([new(74, 30), new(80, 40), new(74, 50), new(80, 60)], 5, Palette.White);
+    }
+
+    /// <summary>A globe: its rim, two meridians and two parallels.</summary>
+    private static void Globe(PixelCanvas c, float s)
+    {
+        c.StrokeCircle(48, 48, 30, 6, Palette.White);
+        c.StrokeEllipse(48, 48, 13, 30, 5, Palette.White);
+        c.DrawLine(48, 18, 48, 78, 5, Palette.White);
+        c.DrawLine(20, 38, 76, 38, 5, Palette.White);
+        c.DrawLine(20, 58, 76, 58, 5, Palette.White);
+    }
+
+    /// <summary>The safe palette's pair: a solid orange disc beside a blue one in a dashed white ring.</summary>
+    private static void ColourPair(PixelCanvas c, float s)
+    {
+        c.FillCircle(35, 48, 19, Palette.White);
+        c.FillCircle(35, 48, 14, Palette.SafeHunt);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            c.DrawPolyline(Arc(62, 48, 18, a, a + 0.45f, 4), 5, Palette.White);
+        }
+        c.FillCircle(62, 48, 12, Palette.SafeHide);
     }
 
     private static void Lock(PixelCanvas c, float s)

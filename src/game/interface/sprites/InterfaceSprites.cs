@@ -10,6 +10,20 @@ internal static class InterfaceSprites
 {
     public const string Folder = "Sprites/UI/";
 
+    // ---- The sprites whose colour carries meaning, in the palette the player chose ----
+
+    /// <summary>The timer bar with time to spare: green, or blue in the safe palette.</summary>
+    public static string CalmBar => DisplayChoices.SafeColours ? Folder + "BarFillSafeCalm" : Folder + "BarFill";
+
+    /// <summary>The timer bar near the end: red, or orange in the safe palette.</summary>
+    public static string WarningBar => DisplayChoices.SafeColours ? Folder + "BarFillSafeWarning" : Folder + "BarFillRed";
+
+    /// <summary>A character's health: red, or vermilion in the safe palette.</summary>
+    public static string HealthBar => DisplayChoices.SafeColours ? Folder + "BarFillSafeHealth" : Folder + "BarFillRed";
+
+    /// <summary>The cross over a caught human's marker: red, or vermilion with a darker edge in the safe palette.</summary>
+    public static string CatchCross => DisplayChoices.SafeColours ? Folder + "CrossSafe" : Folder + "Cross";
+
     public static void Register(ResourceRegistry r)
     {
         r.Register(Folder + "Panel", Panel());
@@ -21,13 +35,17 @@ internal static class InterfaceSprites
         r.Register(Folder + "BarBack", Bar("BarBack", Color.FromHex("00000066")));
         r.Register(Folder + "BarFill", Bar("BarFill", Palette.GreenBottom));
         r.Register(Folder + "BarFillRed", Bar("BarFillRed", Palette.Red));
+        r.Register(Folder + "BarFillSafeCalm", Bar("BarFillSafeCalm", Palette.SafeHide));
+        r.Register(Folder + "BarFillSafeWarning", Bar("BarFillSafeWarning", Palette.SafeHunt));
+        r.Register(Folder + "BarFillSafeHealth", Bar("BarFillSafeHealth", Palette.SafeHarm));
         r.Register(Folder + "ToggleTrackOn", ToggleTrack("ToggleTrackOn", Palette.GreenBottom));
         r.Register(Folder + "ToggleTrackOff", ToggleTrack("ToggleTrackOff", Palette.GreyBottom));
         r.Register(Folder + "ToggleKnob", Knob());
         r.Register(Folder + "JoystickBase", JoystickBase());
         r.Register(Folder + "JoystickKnob", JoystickKnob());
         r.Register(Folder + "Marker", Marker());
-        r.Register(Folder + "Cross", Cross());
+        r.Register(Folder + "Cross", Cross("Cross", Palette.Red, Palette.RedDark, 13f));
+        r.Register(Folder + "CrossSafe", Cross("CrossSafe", Palette.SafeHarm, Palette.SafeHarmDark, 16f));
         r.Register(Folder + "Blob", Blob());
     }
 
@@ -82,12 +100,12 @@ internal static class InterfaceSprites
         StickmanIcon(c, 36, 36, 26, Palette.Ink);
     });
 
-    private static Sprite Cross() => new("Cross", 72, 72, c =>
+    private static Sprite Cross(string name, Color fill, Color edge, float edgeWidth) => new(name, 72, 72, c =>
     {
-        c.DrawLine(14, 14, 58, 58, 13, Palette.RedDark);
-        c.DrawLine(58, 14, 14, 58, 13, Palette.RedDark);
-        c.DrawLine(14, 14, 58, 58, 8, Palette.Red);
-        c.DrawLine(58, 14, 14, 58, 8, Palette.Red);
+        c.DrawLine(14, 14, 58, 58, edgeWidth, edge);
+        c.DrawLine(58, 14, 14, 58, edgeWidth, edge);
+        c.DrawLine(14, 14, 58, 58, 8, fill);
+        c.DrawLine(58, 14, 14, 58, 8, fill);
     });
 
     /// <summary>A soft round shadow for under characters.</summary>

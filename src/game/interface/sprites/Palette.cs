@@ -23,4 +23,18 @@ internal static class Palette
     public static Color RedDark => Color.FromHex("A8202A");
     public static Color Orange => Color.FromHex("FF9A3C");
     public static Color Purple => Color.FromHex("8E5CF2");
+
+    // ---- The colour-blind-safe palette: blue and orange in place of green and red, apart in grey too ----
+
+    /// <summary>What hunts (the hunting cones, the timer's warning): orange, light in grey.</summary>
+    public static Color SafeHunt => Color.FromHex("E69F00");
+    public static Color SafeHuntEdge => Color.FromHex("6B3500");
+
+    /// <summary>What hides (the hiding cones, the calm timer): blue, dark in grey.</summary>
+    public static Color SafeHide => Color.FromHex("2F86D6");
+    public static Color SafeHideEdge => Color.FromHex("0A2A55");
+
+    /// <summary>Harm (the health bars, the catch crosses): vermilion.</summary>
+    public static Color SafeHarm => Color.FromHex("D55E00");
+    public static Color SafeHarmDark => Color.FromHex("5A2500");
 }

@@ -12,9 +12,6 @@ internal static class LobbyScreen
 {
     // ---- Tuning of the screen, in one place (canvas units) ----
 
-    public const string HintText = "把部件拖到骷髅身上！";
-    public const string ArenaTableTitle = "选择竞技场";
-
     /// <summary>The progress bar: its centre below the top, its segments' size and spacing, the head's size.</summary>
     private const float BarFromTop = 190f, SegmentSpacing = 138f, HeadSize = 132f, NumberSize = 40f;
     private static Vector2 SegmentSize => new(124f, 46f);
@@ -52,7 +49,7 @@ internal static class LobbyScreen
         var idle = area.SceneObject.AddComponent<UILobby>();
 
         var hint = new SceneObject("Lobby Tutorial Panel", canvas);
-        var label = LobbyUi.Text(hint.Transform, "Hint Text", HintText, new(0.5f, 0f), new(0f, HintTextHeight), new(980f, 110f), 64f, Palette.GoldLight, outline: 6f);
+        var label = LobbyUi.Text(hint.Transform, "Hint Text", GameTexts.DragHint, new(0.5f, 0f), new(0f, HintTextHeight), new(980f, 110f), 64f, Palette.GoldLight, outline: 6f);
         label.RaycastTarget = false;
         var hand = LobbyUi.Picture(hint.Transform, "Hand", LobbyUi.Sprite(run, LobbySprites.Hand), new(0.5f, 0f), HandFrom, new(150f, 188f));
         hand.RaycastTarget = false;
@@ -141,7 +138,7 @@ internal static class LobbyScreen
         var size = new Vector2(ArenaColumns * (ArenaButtonSize.X + ArenaGap) + 80f, rows * (ArenaButtonSize.Y + ArenaGap) + 220f);
         var window = LobbyUi.Picture(root.Transform, "Window", LobbyUi.Sprite(run, "Sprites/UI/Panel"), LobbyUi.Centre, Vector2.Zero, size);
         window.PreserveAspect = false;
-        LobbyUi.Text(window.Transform, "Title", ArenaTableTitle, LobbyUi.Top, new(0f, -80f), new(800f, 100f), 64f, Palette.Ink);
+        LobbyUi.Text(window.Transform, "Title", GameTexts.ArenaTableTitle, LobbyUi.Top, new(0f, -80f), new(800f, 100f), 64f, Palette.Ink);
         var buttonSprite = LobbyUi.Sprite(run, "Sprites/UI/ButtonGreen");
         for (int arena = 0; arena < GameManager.ArenaCount; arena++)
         {

@@ -24,12 +24,12 @@ internal static class LobbyUi
     }
 
     /// <summary>A line of text in a box of <paramref name="size"/> units.</summary>
-    public static TextLabel Text(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
+    public static TextLabel Text(Transform parent, string name, LabelText text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
         Color? colour = null, float outline = 0f)
     {
         var label = new SceneObject(name, parent).AddComponent<TextLabel>();
         label.Rect.Place(anchor, anchor, Centre, position, size);
-        label.Text = text;
+        label.Show(text);
         label.FontSize = fontSize;
         label.WordWrap = false;
         label.AutoFit = true;
@@ -40,7 +40,7 @@ internal static class LobbyUi
     }
 
     /// <summary>A text filling its parent's rectangle.</summary>
-    public static TextLabel Caption(Transform parent, string text, float fontSize, Color? colour = null, float outline = 0f)
+    public static TextLabel Caption(Transform parent, LabelText text, float fontSize, Color? colour = null, float outline = 0f)
     {
         var label = Text(parent, "Caption", text, Centre, Vector2.Zero, Vector2.Zero, fontSize, colour, outline);
         label.Rect.Stretch(8f);

@@ -17,9 +17,6 @@ internal static class MiniCanvasTemplate
     private static Vector2 PanelSize => new(196f, 56f);
     private const float ButtonY = 0f, PanelY = 62f, TextSize = 34f, IconSize = 48f;
 
-    public const string NoAdsText = "暂无广告";
-    public const string NoCoinsText = "金币不足";
-
     public static ObjectTemplate Create(RunContext run)
     {
         var adsSprite = LobbyUi.Sprite(run, "Sprites/UI/ButtonGreen");
@@ -38,14 +35,14 @@ internal static class MiniCanvasTemplate
             var adsButton = ads.Control.SceneObject.AddComponent<AdsButton>();
             adsButton.rewardAdsButton = ads.Control;
             adsButton.adsProgress = ads.Label;
-            adsButton.noAdsPanel = Panel(ads.Control.Transform, panelSprite, NoAdsText);
+            adsButton.noAdsPanel = Panel(ads.Control.Transform, panelSprite, GameTexts.NoAdsShort);
             ads.Control.SceneObject.SetActive(false);
 
             var coins = ButtonWithIcon(root.Transform, "Coins Button", coinsSprite, coinIcon, "0");
             var coinsButton = coins.Control.SceneObject.AddComponent<CoinsButton>();
             coinsButton.coinsButton = coins.Control;
             coinsButton.priceTM = coins.Label;
-            coinsButton.noCoinsPanel = Panel(coins.Control.Transform, panelSprite, NoCoinsText);
+            coinsButton.noCoinsPanel = Panel(coins.Control.Transform, panelSprite, GameTexts.NoCoins);
             coins.Control.SceneObject.SetActive(false);
         });
     }
@@ -61,7 +58,7 @@ internal static class MiniCanvasTemplate
     }
 
     /// <summary>The "not now" panel: it belongs to the button (shown and hidden by it) but stands above it on the canvas.</summary>
-    private static SceneObject Panel(Transform button, Sprite? sprite, string text)
+    private static SceneObject Panel(Transform button, Sprite? sprite, GameText text)
     {
         var panel = LobbyUi.Picture(button, "Panel", sprite, LobbyUi.Centre, new(0f, PanelY - ButtonY), PanelSize);
         panel.PreserveAspect = false;

@@ -55,12 +55,12 @@ internal static class AdOverlayKit
         return image;
     }
 
-    public static TextLabel Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
+    public static TextLabel Text(Transform parent, string name, LabelText text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
         HorizontalAlign align = HorizontalAlign.Center)
     {
         var label = new SceneObject(name, parent).AddComponent<TextLabel>();
         label.Rect.Place(anchor, anchor, new Vector2(0.5f), position, box);
-        label.Text = text;
+        label.Show(text);
         label.FontSize = size;
         label.MinFontSize = size * 0.6f;
         label.AutoFit = true;
@@ -70,11 +70,11 @@ internal static class AdOverlayKit
     }
 
     /// <summary>A text over the whole of its parent.</summary>
-    public static TextLabel Caption(Transform parent, string name, string text, float size, Color color)
+    public static TextLabel Caption(Transform parent, string name, LabelText text, float size, Color color)
     {
         var label = new SceneObject(name, parent).AddComponent<TextLabel>();
         label.Rect.Stretch();
-        label.Text = text;
+        label.Show(text);
         label.FontSize = size;
         label.MinFontSize = size * 0.6f;
         label.AutoFit = true;

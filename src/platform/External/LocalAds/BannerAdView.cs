@@ -40,7 +40,7 @@ internal sealed class BannerAdView : Component
     {
         Creative = creative;
         title.Text = creative.Name;
-        action.Text = creative.CallToAction;
+        action.Show(creative.CallToAction);
         actionPill.Color = creative.Accent;
         action.Color = AdOverlayKit.TextOn(creative.Accent);
     }
@@ -62,10 +62,11 @@ internal sealed class BannerAdView : Component
         var strip = background.Transform;
         AdOverlayKit.Box(strip, "Mark", HouseAdCreative.Mark, Color.White, new(0f, 0.5f), new(30, 0), new(100, 100), pivot: new(0f, 0.5f));
         title = AdOverlayKit.Text(strip, "Title", "", 50, AdOverlayKit.Ink, new(0f, 0.5f), new(420, 18), new(540, 64), HorizontalAlign.Left);
-        AdOverlayKit.Text(strip, "Brand", HouseAdCreative.Brand + " · sponsored", 30, AdOverlayKit.Muted, new(0f, 0.5f), new(420, -34), new(540, 44), HorizontalAlign.Left);
+        AdOverlayKit.Text(strip, "Brand", "", 30, AdOverlayKit.Muted, new(0f, 0.5f), new(420, -34), new(540, 44), HorizontalAlign.Left)
+            .Show(OverlayTexts.Sponsored, HouseAdCreative.Brand);
         actionPill = AdOverlayKit.Box(strip, "Action", AdOverlayKit.Pill, Color.Grey, new(1f, 0.5f), new(-185, -6), new(230, 84));
         action = AdOverlayKit.Caption(actionPill.Transform, "Action text", "", 38, Color.White);
         var tag = AdOverlayKit.Box(strip, "Tag", AdOverlayKit.Pill, new Color(0, 0, 0, 0.55f), new(1f, 1f), new(-34, -22), new(52, 28));
-        AdOverlayKit.Caption(tag.Transform, "Tag text", "AD", 20, Color.White);
+        AdOverlayKit.Caption(tag.Transform, "Tag text", OverlayTexts.AdTag, 20, Color.White);
     }
 }

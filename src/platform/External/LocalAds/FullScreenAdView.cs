@@ -72,7 +72,7 @@ internal sealed class FullScreenAdView : Component
     {
         if (IsClosed || Clicked) return;
         Clicked = true;
-        action.Text = "Opened - thanks!";
+        action.Show(OverlayTexts.Opened);
         network.FullScreenClicked(this);
     }
 
@@ -122,7 +122,7 @@ internal sealed class FullScreenAdView : Component
         action = AdOverlayKit.Caption(cta.Transform, "Action text", Creative.CallToAction, 56, AdOverlayKit.TextOn(Creative.Accent));
 
         var tag = AdOverlayKit.Box(frame, "Tag", AdOverlayKit.Pill, new Color(0, 0, 0, 0.45f), new(0f, 1f), new(60, -100), new(IsTest ? 230 : 120, 72), pivot: new(0f, 0.5f));
-        AdOverlayKit.Caption(tag.Transform, "Tag text", IsTest ? "TEST AD" : "AD", 38, Color.White);
+        AdOverlayKit.Caption(tag.Transform, "Tag text", IsTest ? OverlayTexts.TestAdTag : OverlayTexts.AdTag, 38, Color.White);
         AdOverlayKit.Box(frame, "Mark", HouseAdCreative.Mark, Color.White, new(0f, 1f), new(IsTest ? 320 : 210, -100), new(76, 76), pivot: new(0f, 0.5f));
         AdOverlayKit.Text(frame, "Brand", HouseAdCreative.Brand, 40, Color.White, new(0f, 1f), new(IsTest ? 520 : 410, -100), new(220, 72), HorizontalAlign.Left);
 
@@ -149,12 +149,13 @@ internal sealed class FullScreenAdView : Component
         shownClosable = CanClose;
         string seconds = left.ToString(CultureInfo.InvariantCulture);
         closeLabel.Text = CanClose ? "×" : seconds;
-        status.Text = (Kind, Completed) switch
+        var line = (Kind, Completed) switch
         {
-            (AdKind.Rewarded, false) => $"Reward in {seconds} s",
-            (AdKind.Rewarded, true) => IsTest ? "Test ad watched - no reward" : "Reward earned! Tap × to go back",
-            (_, false) => $"You can close this ad in {seconds} s",
-            _ => "Tap × to close the ad",
+            (AdKind.Rewarded, false) => OverlayTexts.RewardIn,
+            (AdKind.Rewarded, true) => IsTest ? OverlayTexts.TestAdWatched : OverlayTexts.RewardEarned,
+            (_, false) => OverlayTexts.CloseIn,
+            _ => OverlayTexts.TapToClose,
         };
+        status.Show(line, seconds);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.Rendering;
+using MutantHideSeek.Platform.UI;
 
 namespace MutantHideSeek.Platform.External;
 
@@ -8,11 +9,12 @@ namespace MutantHideSeek.Platform.External;
 /// One house ad of the local network's own brand, Fernwell: a made-up app with its name, a line about it, the
 /// words on its button, its colours and a picture painted from shapes. Nothing here stands for a real product.
 /// </summary>
-internal sealed class HouseAdCreative(string Name, string Tagline, string CallToAction, Color Top, Color Bottom, Color Accent, Sprite Art)
+internal sealed class HouseAdCreative(string Name, string Slug, string Tagline, string CallToAction, Color Top, Color Bottom, Color Accent, Sprite Art)
 {
+    /// <summary>The app's name, the same in every language.</summary>
     public string Name { get; } = Name;
-    public string Tagline { get; } = Tagline;
-    public string CallToAction { get; } = CallToAction;
+    public LabelText Tagline { get; } = new("ads.house." + Slug + ".tagline", Tagline);
+    public LabelText CallToAction { get; } = new("ads.house." + Slug + ".action", CallToAction);
     public Color Top { get; } = Top;
     public Color Bottom { get; } = Bottom;
     public Color Accent { get; } = Accent;
@@ -25,11 +27,11 @@ internal sealed class HouseAdCreative(string Name, string Tagline, string CallTo
 
     public static readonly IReadOnlyList<HouseAdCreative> All =
     [
-        new("Moss & Marble", "Roll a marble through a garden that grows as you play.", "Play free",
+        new("Moss & Marble", "moss_and_marble", "Roll a marble through a garden that grows as you play.", "Play free",
             Color.FromHex("2E8A62"), Color.FromHex("0E3A2C"), Color.FromHex("F4C95D"), Picture("Fernwell/MossAndMarble", PaintMossAndMarble)),
-        new("Kite Post", "Deliver letters by kite across a windy archipelago.", "Take off",
+        new("Kite Post", "kite_post", "Deliver letters by kite across a windy archipelago.", "Take off",
             Color.FromHex("73C8F2"), Color.FromHex("2A66B0"), Color.FromHex("FF8A3D"), Picture("Fernwell/KitePost", PaintKitePost)),
-        new("Lantern Lane", "Build a night market, one glowing stall at a time.", "Open shop",
+        new("Lantern Lane", "lantern_lane", "Build a night market, one glowing stall at a time.", "Open shop",
             Color.FromHex("43307A"), Color.FromHex("120E29"), Color.FromHex("FFB84D"), Picture("Fernwell/LanternLane", PaintLanternLane)),
     ];
 

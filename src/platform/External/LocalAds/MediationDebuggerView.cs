@@ -50,21 +50,22 @@ internal sealed class MediationDebuggerView : Component
         var panel = AdOverlayKit.Box(canvas, "Panel", AdOverlayKit.Rounded, Color.FromHex("F5F7FA"), new(0.5f, 0.5f), new(0, 0), new(980, 1560));
         var p = panel.Transform;
         AdOverlayKit.Box(p, "Mark", HouseAdCreative.Mark, Color.White, new(0f, 1f), new(50, -80), new(80, 80), pivot: new(0f, 0.5f));
-        AdOverlayKit.Text(p, "Title", HouseAdCreative.Brand + " mediation debugger", 52, AdOverlayKit.Ink, new(0f, 1f), new(550, -80), new(780, 80), HorizontalAlign.Left);
+        AdOverlayKit.Text(p, "Title", "", 52, AdOverlayKit.Ink, new(0f, 1f), new(550, -80), new(780, 80), HorizontalAlign.Left)
+            .Show(OverlayTexts.DebuggerTitle, HouseAdCreative.Brand);
         listing = AdOverlayKit.Text(p, "Listing", "", 34, AdOverlayKit.Ink, new(0.5f, 0.5f), new(0, 60), new(880, 1180), HorizontalAlign.Left);
         listing.VerticalAlign = VerticalAlign.Top;
         listing.AutoFit = true;
         listing.MinFontSize = 20;
 
-        Button(p, "Test interstitial", new(-310, 100), Color.FromHex("2A66B0"), () => network.ShowTestAd(AdKind.Interstitial));
-        Button(p, "Test rewarded", new(0, 100), Color.FromHex("2E8A62"), () => network.ShowTestAd(AdKind.Rewarded));
-        Button(p, "Close", new(310, 100), Color.FromHex("5C6476"), Close);
+        Button(p, "Test interstitial", OverlayTexts.TestInterstitial, new(-310, 100), Color.FromHex("2A66B0"), () => network.ShowTestAd(AdKind.Interstitial));
+        Button(p, "Test rewarded", OverlayTexts.TestRewarded, new(0, 100), Color.FromHex("2E8A62"), () => network.ShowTestAd(AdKind.Rewarded));
+        Button(p, "Close", OverlayTexts.CloseDebugger, new(310, 100), Color.FromHex("5C6476"), Close);
     }
 
-    private static void Button(Transform panel, string text, System.Numerics.Vector2 position, Color color, Action onClick)
+    private static void Button(Transform panel, string name, LabelText text, System.Numerics.Vector2 position, Color color, Action onClick)
     {
-        var pill = AdOverlayKit.Box(panel, text, AdOverlayKit.Pill, color, new(0.5f, 0f), position, new(280, 110));
+        var pill = AdOverlayKit.Box(panel, name, AdOverlayKit.Pill, color, new(0.5f, 0f), position, new(280, 110));
         AdOverlayKit.Press(pill, onClick);
-        AdOverlayKit.Caption(pill.Transform, text + " text", text, 36, Color.White);
+        AdOverlayKit.Caption(pill.Transform, name + " text", text, 36, Color.White);
     }
 }
