@@ -33,11 +33,12 @@ internal static class SoakRun
         };
         using var session = new HeadlessSession(setup);
         using var watch = new SoakWatch(session);
+        using var jams = new JamWatch(session);
         var clock = Stopwatch.StartNew();
         bool stalled = Play(session, watch, matches, () => signals.Requested);
         clock.Stop();
         string hash = session.Finish();
-        var summary = new SoakSummary(watch, session, clock.Elapsed, seed, matches, stalled, hash);
+        var summary = new SoakSummary(watch, session, clock.Elapsed, seed, matches, stalled, hash, jams);
         output.Write(summary.Text());
 
         if (options.ReportPath is { } folder)
@@ -96,7 +97,7 @@ internal static class SoakRun
 }
 
 /// <summary>What a soak came to, in lines a person reads, and whether it met its goals.</summary>
-internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, TimeSpan wall, ulong seed, int asked, bool stalled, string hash)
+internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, TimeSpan wall, ulong seed, int asked, bool stalled, string hash, JamWatch? jams = null)
 {
     /// <summary>Managed memory at the end may exceed that after the first match by this share.</summary>
     public const double MemoryAllowance = 0.10;
@@ -140,6 +141,7 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         string raw = watch.MemoryAfterFirstMatch is { } m2 && m2 > 0 ? $"{(watch.MemoryAtEnd - m2) * 100.0 / m2:+0.0;-0.0} %" : "-";
         Line($"Managed memory: {Mb(watch.MemoryAtStart)} at the start, {first} after the first match, {Mb(watch.MemoryAtEnd)} at the end ({raw})");
         Line($"  of which the log's ring of its last {Log.Capacity} lines filled {Mb(watch.LogRingAtEnd - watch.LogRingAfterFirstMatch)}; without it {(MemoryGrowth is { } growth ? $"{growth * 100:+0.0;-0.0} %" : "-")} ({(MemoryWithinAllowance ? "within" : "OVER")} the 10 % allowance)");
+        if (jams != null) b.Append(jams.Text());
         if (stalled) Line($"STALLED: no scene load for {SoakRun.StallSeconds} game seconds (scene {session.Host.Engine.Scenes.Active?.Index}); the run stopped");
         Line($"State hash {hash}");
         Line($"Soak {(Passed ? "passed" : "FAILED")}");
