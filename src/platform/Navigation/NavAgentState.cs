@@ -146,14 +146,45 @@ internal sealed class NavAgentState
     /// <summary>Metres pushed off the planned motion (avoidance, slides, outside moves) since the next corner was last checked in sight.</summary>
     public float Drift;
 
-    /// <summary>This step's position along the path, avoidance push and own velocity (metres per second).</summary>
+    /// <summary>This step's position along the path, avoidance push (apart from overlapping agents and aside from those in the way) and own velocity (metres per second).</summary>
     public Vector2 NextPos, Push, OwnVelocity;
+
+    /// <summary>This step the agent wanted to move: a path ahead beyond its stopping distance, not stopped.</summary>
+    public bool WantsToMove;
+
+    /// <summary>Where the agent stood at the last quarter-second marks while it wanted to move, oldest first, and when the next mark falls (the crowd's clock, seconds).</summary>
+    public readonly Vector2[] Trail = new Vector2[TrailLength];
+    public int TrailCount;
+    public double NextTrailAt;
+
+    /// <summary>Marks a trail holds: the first is a second older than the last.</summary>
+    public const int TrailLength = 5;
+
+    /// <summary>Found stuck, and where: it stays stuck until it gets 0.2 m from there.</summary>
+    public bool IsStuck;
+    public Vector2 StuckAt;
+
+    /// <summary>The side a stuck agent steps aside to (+1 its right, −1 its left), forced until <see cref="OtherSideUntil"/> (the crowd's clock).</summary>
+    public float Side = 1f;
+    public double OtherSideUntil;
 
     /// <summary>The rigid body on the agent's object, whose slide the agent follows.</summary>
     public RigidBody? Body;
 
     /// <summary>Said once: no data under the agent / no cell its mask allows.</summary>
     public bool NoDataLogged, NoCellLogged;
+
+    /// <summary>Adds a mark to the trail, dropping the oldest when it is full; true when the trail is full.</summary>
+    public bool AddToTrail(Vector2 p)
+    {
+        if (TrailCount == TrailLength)
+        {
+            Array.Copy(Trail, 1, Trail, 0, TrailLength - 1);
+            TrailCount--;
+        }
+        Trail[TrailCount++] = p;
+        return TrailCount == TrailLength;
+    }
 
     public void Bind(NavGrid grid, int slot, int generation)
     {

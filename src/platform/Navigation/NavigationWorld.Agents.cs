@@ -197,6 +197,7 @@ public sealed partial class NavigationWorld
     private void StepAgents(float dt)
     {
         CompactAgents();
+        clock += dt;
         int n = agentCount;
         for (int i = 0; i < n; i++) PrepareAgent(agents[i]!);
         for (int i = 0; i < orderCount; i++) slots[order[i]].Grid!.BeginChangeEpoch();
