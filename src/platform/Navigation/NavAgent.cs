@@ -124,10 +124,11 @@ public sealed class NavAgent : Component, IMovingComponent
 
     /// <summary>
     /// True from the moment the agent, wanting to move all the while (a path ahead beyond its stopping distance,
-    /// not stopped), ends a second less than 0.2 m from where it began it, held up by the crowd, a body or a
-    /// wall, until it gets 0.2 m from there. It steps aside by itself, to its other side each second it stays
-    /// stuck; its owner may also choose another destination. Stuck within 1 m of where it would halt (others
-    /// stand there), it has arrived instead: its path ends where it stands and it is not stuck.
+    /// not stopped), has made less headway in 0.6 s than 0.2 m a second would give, held up by the crowd, a
+    /// body or a wall, until it gets that far from there or is given a destination. It steps aside by itself
+    /// (aside, then on past what held it), again each time it stays stuck as long; its owner may also choose
+    /// another destination. Stuck within 1 m of where it would halt (others stand there), it has arrived
+    /// instead: its path ends where it stands and it is not stuck.
     /// </summary>
     public bool IsStuck => State.IsStuck;
 

@@ -104,6 +104,9 @@ internal struct NavPathBuffer
     }
 }
 
+/// <summary>Where an agent stood, the unit direction it headed (toward its next corner) and the metres its path had left.</summary>
+internal readonly record struct NavTrailMark(Vector2 Position, Vector2 Heading, float Remaining);
+
 /// <summary>
 /// The navigation world's run-time state for one agent: where it is bound, its destination, its path and
 /// plan, and its motion in the last step. It belongs to the crowd (the agents part of
@@ -152,21 +155,30 @@ internal sealed class NavAgentState
     /// <summary>This step the agent wanted to move: a path ahead beyond its stopping distance, not stopped.</summary>
     public bool WantsToMove;
 
-    /// <summary>Where the agent stood at the last quarter-second marks while it wanted to move, oldest first, and when the next mark falls (the crowd's clock, seconds).</summary>
-    public readonly Vector2[] Trail = new Vector2[TrailLength];
+    /// <summary>
+    /// The agent's marks while it wants to move, oldest first (the first the stuck detector's span older than
+    /// the last when full), and when the next falls (the crowd's clock, seconds).
+    /// </summary>
+    public readonly NavTrailMark[] Trail = new NavTrailMark[TrailLength];
     public int TrailCount;
     public double NextTrailAt;
 
-    /// <summary>Marks a trail holds: the first is a second older than the last.</summary>
     public const int TrailLength = 5;
 
-    /// <summary>Found stuck, and where: it stays stuck until it gets 0.2 m from there.</summary>
+    /// <summary>Found stuck, and where: it stays stuck until it makes the detector's headway from there.</summary>
     public bool IsStuck;
     public Vector2 StuckAt;
 
-    /// <summary>The side a stuck agent steps aside to (+1 its right, −1 its left), forced until <see cref="OtherSideUntil"/> (the crowd's clock).</summary>
-    public float Side = 1f;
-    public double OtherSideUntil;
+    /// <summary>
+    /// A stuck agent's side step: the side it last stepped to (+1 its right, −1 its left) and whether it got
+    /// there, the point aside and the point past what held it, the leg under way (0 aside, 1 past, 2 none) and
+    /// until when it tries (the crowd's clock, seconds).
+    /// </summary>
+    public float Side = -1f;
+    public bool SideStepMade;
+    public Vector2 AsideTo, PastTo;
+    public int SideStepLeg = 2;
+    public double SideStepUntil;
 
     /// <summary>The rigid body on the agent's object, whose slide the agent follows.</summary>
     public RigidBody? Body;
@@ -175,14 +187,14 @@ internal sealed class NavAgentState
     public bool NoDataLogged, NoCellLogged;
 
     /// <summary>Adds a mark to the trail, dropping the oldest when it is full; true when the trail is full.</summary>
-    public bool AddToTrail(Vector2 p)
+    public bool AddToTrail(Vector2 position, Vector2 heading, float remaining)
     {
         if (TrailCount == TrailLength)
         {
             Array.Copy(Trail, 1, Trail, 0, TrailLength - 1);
             TrailCount--;
         }
-        Trail[TrailCount++] = p;
+        Trail[TrailCount++] = new NavTrailMark(position, heading, remaining);
         return TrailCount == TrailLength;
     }
 

@@ -76,6 +76,7 @@ public sealed partial class NavigationWorld
         var p = new Vector2(target.X, target.Z);
         s.HasDestination = true;
         s.Requested = p;
+        s.IsStuck = false; // answered; the stuck detector's second runs on and says so again if nothing changes
         if (!EnsureBound(agent))
         {
             // No data under the agent: keep the wish, walk once data arrives.

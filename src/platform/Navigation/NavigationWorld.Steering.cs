@@ -5,21 +5,12 @@ namespace MutantHideSeek.Platform.NavigationSystem;
 
 /// <summary>
 /// The crowd's steering: following the path, keeping avoiding agents apart and stepping aside from those in
-/// the way, noticing an agent that makes no headway, and the move and turn of each step.
+/// the way, and the move and turn of each step. Agents that make no headway: <c>NavigationWorld.SideSteps.cs</c>.
 /// </summary>
 public sealed partial class NavigationWorld
 {
     /// <summary>How far beyond touching an avoiding agent begins to step aside from one it walks into, metres.</summary>
     internal const float SideStepLead = 1f;
-
-    /// <summary>An agent that wants to move and ends <see cref="StuckSeconds"/> less than <see cref="StuckHeadway"/> metres from where it began them is stuck.</summary>
-    internal const float StuckSeconds = 1f, StuckHeadway = 0.2f;
-
-    /// <summary>A stuck agent this close to where it would halt, metres, has arrived as near as the crowd lets it.</summary>
-    internal const float CrowdedArrival = 1f;
-
-    /// <summary>Seconds a stuck agent keeps stepping aside to its other side, whatever way the crowd around it would send it.</summary>
-    internal const float OtherSideSeconds = 1f;
 
     // Avoidance buckets: a hash of (x, z) cells to chains of agent indexes.
     private int[] bucketHead = new int[128];
@@ -30,11 +21,11 @@ public sealed partial class NavigationWorld
     private float[] bucketRadius = new float[64];
     private bool[] bucketWalks = new bool[64];
 
-    /// <summary>Seconds of navigation steps since the world began.</summary>
-    private double clock;
-
-    /// <summary>Advances along the path by the step's distance, braking toward the stopping distance; the result is <see cref="NavAgentState.NextPos"/>.</summary>
-    private static void FollowPath(NavAgent a, float dt)
+    /// <summary>
+    /// Advances along the path by the step's distance, braking toward the stopping distance, or toward the point
+    /// a stuck agent steps aside to; the result is <see cref="NavAgentState.NextPos"/>.
+    /// </summary>
+    private void FollowPath(NavAgent a, float dt)
     {
         var s = a.State;
         ref var path = ref s.Path;
@@ -57,6 +48,11 @@ public sealed partial class NavigationWorld
         s.CurrentSpeed = s.CurrentSpeed < desired ? MathF.Min(desired, s.CurrentSpeed + change) : MathF.Max(desired, s.CurrentSpeed - change);
         float step = s.CurrentSpeed * dt;
         var p = s.Pos;
+        if (s.WantsToMove && SideStepping(s))
+        {
+            SideStep(s, step, dt);
+            return;
+        }
         if (stop <= 0f && remaining <= MathF.Max(step, 1e-4f))
         {
             var end = path.End;
@@ -177,8 +173,6 @@ public sealed partial class NavigationWorld
                     }
                 }
             }
-            // Stuck, whatever holds it (a crowd, a body the crowd does not know, a wall's corner), it tries its side.
-            if (side != 0f) aside += RightOf(step) * side;
             float cap = MathF.Max(a.Speed, 1f) * dt;
             float len = push.Length();
             if (len > cap) push *= cap / len;
@@ -219,11 +213,11 @@ public sealed partial class NavigationWorld
         return len > max ? turned * (max / len) - step : aside;
     }
 
-    /// <summary>A stuck agent's forced side (+1 its right, −1 its left) while it tries it; 0 lets the crowd decide.</summary>
-    private float ForcedSide(NavAgentState s) => clock < s.OtherSideUntil ? s.Side : 0f;
+    /// <summary>A side-stepping agent's side (+1 its right, −1 its left), which it passes others by too; 0 lets the crowd decide.</summary>
+    private float ForcedSide(NavAgentState s) => SideStepping(s) ? s.Side : 0f;
 
     /// <summary><paramref name="v"/> turned a quarter to the right, seen from above.</summary>
-    private static Vector2 RightOf(Vector2 v) => new(v.Y, -v.X);
+    internal static Vector2 RightOf(Vector2 v) => new(v.Y, -v.X);
 
     private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
 
@@ -243,7 +237,9 @@ public sealed partial class NavigationWorld
         }
         var target = s.NextPos + s.Push + slide;
         var from = s.Pos;
-        var end = target == s.NextPos && s.Push == Vector2.Zero ? s.NextPos : grid.MoveConstrained(from, target, view);
+        // Off its path's line (put back on allowed cells after a shove) its step may clip a blocked cell: constrain it then too.
+        bool onPath = target == s.NextPos && s.Push == Vector2.Zero && grid.IsAllowedAt(target, view);
+        var end = onPath ? s.NextPos : grid.MoveConstrained(from, target, view);
         if (s.Push != Vector2.Zero) s.OwnVelocity += s.Push / dt;
         s.Drift += Vector2.Distance(end, s.NextPos);
         if (end != from || a.Transform.Version != s.PosVersion) WritePosition(a, end);
@@ -255,40 +251,6 @@ public sealed partial class NavigationWorld
             s.Drift = 0f;
             if (s.HasDestination && !s.PlanPending && s.Path.HasCorners && !InSightOfNextCorner(s, grid, view)) RequestPlan(a);
         }
-    }
-
-    /// <summary>
-    /// The stuck detector: an agent that has wanted to move for the last <see cref="StuckSeconds"/> and stands
-    /// less than <see cref="StuckHeadway"/> from where it stood then (jostling on the spot makes no headway) is
-    /// stuck (<see cref="NavAgent.IsStuck"/>) until it gets that far from there. Then it tries stepping aside
-    /// to its other side, and again each second it stays stuck. Stuck within <see cref="CrowdedArrival"/> of
-    /// where it would halt (others stand there already), it has arrived: its path ends where it stands.
-    /// </summary>
-    private void TrackHeadway(NavAgent a)
-    {
-        var s = a.State;
-        if (!s.WantsToMove)
-        {
-            s.TrailCount = 0;
-            s.IsStuck = false;
-            s.OtherSideUntil = 0;
-            return;
-        }
-        if (s.IsStuck && Vector2.DistanceSquared(s.Pos, s.StuckAt) >= StuckHeadway * StuckHeadway) s.IsStuck = false;
-        if (s.TrailCount > 0 && clock < s.NextTrailAt) return;
-        s.NextTrailAt = clock + StuckSeconds / (NavAgentState.TrailLength - 1);
-        if (!s.AddToTrail(s.Pos) || Vector2.DistanceSquared(s.Pos, s.Trail[0]) >= StuckHeadway * StuckHeadway) return;
-        s.TrailCount = 0;
-        if (s.RemainingAlongPath() - a.StoppingDistance <= CrowdedArrival)
-        {
-            s.Path.Index = s.Path.Count;
-            s.Halt();
-            return;
-        }
-        s.IsStuck = true;
-        s.StuckAt = s.Pos;
-        s.Side = -s.Side;
-        s.OtherSideUntil = clock + OtherSideSeconds;
     }
 
     private static void Turn(NavAgent a, float dt)

@@ -128,30 +128,31 @@ public class CrowdPassingTests
     }
 
     [Fact]
-    public void An_agent_held_up_by_a_body_the_navigation_does_not_know_reports_it_is_stuck_then_steps_aside_round_it()
+    public void An_agent_held_up_by_a_body_the_navigation_does_not_know_reports_it_is_stuck_then_steps_round_it()
     {
-        // A solid box across the way, 3 m wide, that is no obstacle of the navigation data (as a fallen body is not).
+        // A fallen walker in the way: its capsule still solid, its body kinematic, no agent of the crowd any more.
         NavAgent? agent = null;
         using var t = NavKit.Host(Floor(), _ =>
         {
             agent = Walker(new Vector3(-5f, 0f, 0f), "agent");
-            var box = new SceneObject("Box");
-            box.Transform.Position = new Vector3(0f, 0.5f, 0f);
-            box.Transform.LocalScale = new Vector3(0.5f, 1f, 3f);
-            box.AddComponent<BoxCollider>();
+            var fallen = Walker(Vector3.Zero, "fallen");
+            fallen.Enabled = false;
+            fallen.SceneObject.GetComponent<RigidBody>()!.IsKinematic = true;
         });
         var goal = new Vector3(5f, 0f, 0f);
         agent!.Destination = goal;
-        bool stuck = false;
-        for (int i = 0; i < 4f / NavKit.Step && !stuck; i++)
+        float stuckAt = 0f;
+        for (int i = 1; i <= 4f / NavKit.Step && stuckAt == 0f; i++)
         {
             t.Frames(1);
-            stuck = agent.IsStuck;
+            if (agent.IsStuck) stuckAt = i * NavKit.Step;
         }
-        Assert.True(stuck, $"never stuck: at {agent.Transform.Position}");
-        Assert.InRange(agent.Transform.Position.X, -0.7f, -0.4f); // against the box
+        Assert.True(stuckAt > 0f, $"never stuck: at {agent.Transform.Position}");
+        Assert.InRange(agent.Transform.Position.X, -0.7f, -0.5f); // against the fallen one
 
-        Assert.True(t.Host.RunUntil(() => !agent.HasPath, 6), $"at {agent.Transform.Position}, {agent.RemainingDistance} m to go");
+        bool arrived = t.Host.RunUntil(() => !agent.HasPath, 2.5);
+
+        Assert.True(arrived, $"at {agent.Transform.Position}, {agent.RemainingDistance} m to go");
         Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.05f, $"at {agent.Transform.Position}");
     }
 
@@ -186,8 +187,8 @@ public class CrowdPassingTests
             Assert.True(a.Transform.Position.Length() < 3f, what); // gathered
             Assert.False(a.IsStuck, what);
         }
-        Assert.Contains(agents, a => a.RemainingDistance > 0.95f); // some made the circle
-        Assert.Contains(agents, a => a.RemainingDistance == 0f);  // some were crowded out of it
+        Assert.Contains(agents, a => a.HasPath);  // some halted at their stopping distance, keeping their path
+        Assert.Contains(agents, a => !a.HasPath); // some were crowded out: their path ended where they stand
     }
 
     [Fact]
