@@ -130,6 +130,7 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         Line($"Hunt horde: {hunt.Decided} decided, {hunt.WinShare * 100:0.0} % won, median length {hunt.MedianSeconds:0.00} s, {hunt.LostToBatsShare * 100:0.0} % lost to bat hits ({hunt.LostToBats})");
         double swimming = watch.SwimmingSeconds;
         Line($"Swimming: {swimming:0} s by all characters in matches, {watch.SwimmingOutsideWaterSeconds:0.00} s of it ({(swimming > 0 ? watch.SwimmingOutsideWaterSeconds / swimming * 100 : 0):0.0} %) outside any pool's water");
+        if (jams != null) b.Append(jams.Text());
         Line($"Level reached {GameManager.LevelNumber} (loop {GameManager.LevelLoop}, arena {GameManager.ArenaNumber}); coins {GameManager.CoinCounter}, {matches.Sum(m => m.CoinsEarned)} earned in matches");
         Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");
@@ -141,7 +142,6 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         string raw = watch.MemoryAfterFirstMatch is { } m2 && m2 > 0 ? $"{(watch.MemoryAtEnd - m2) * 100.0 / m2:+0.0;-0.0} %" : "-";
         Line($"Managed memory: {Mb(watch.MemoryAtStart)} at the start, {first} after the first match, {Mb(watch.MemoryAtEnd)} at the end ({raw})");
         Line($"  of which the log's ring of its last {Log.Capacity} lines filled {Mb(watch.LogRingAtEnd - watch.LogRingAfterFirstMatch)}; without it {(MemoryGrowth is { } growth ? $"{growth * 100:+0.0;-0.0} %" : "-")} ({(MemoryWithinAllowance ? "within" : "OVER")} the 10 % allowance)");
-        if (jams != null) b.Append(jams.Text());
         if (stalled) Line($"STALLED: no scene load for {SoakRun.StallSeconds} game seconds (scene {session.Host.Engine.Scenes.Active?.Index}); the run stopped");
         Line($"State hash {hash}");
         Line($"Soak {(Passed ? "passed" : "FAILED")}");

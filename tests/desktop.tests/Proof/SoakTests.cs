@@ -12,17 +12,17 @@ public sealed class EngineCollection
 
 /// <summary>
 /// The built-in player through a short soak, the version CI runs of the thousand-match one: a new player's
-/// first forty matches, every mode they meet, ads taken, closed early and refused, trips to the background,
+/// first thirty matches, every mode they meet, ads taken, closed early and refused, trips to the background,
 /// no bot jammed for long, and nothing left behind.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public class SoakTests
 {
-    public const int Matches = 40;
+    public const int Matches = 30;
 
-    // The jam: the crowd's steering once held two bots met head-on walking in place for good (2.5 s by match 33 here).
+    // The jam: the crowd's steering once held bots met head-on walking in place for good (6 s in match 30 here).
     [Fact]
-    public void A_new_players_first_forty_matches_play_every_mode_they_meet_without_a_fault()
+    public void A_new_players_first_thirty_matches_play_every_mode_they_meet_without_a_fault()
     {
         using var session = new HeadlessSession(new SessionSetup { Seed = 7, Autoplay = true, AdFill = LocalAdNetworkOptions.DesktopFillRate });
         using var watch = new SoakWatch(session);

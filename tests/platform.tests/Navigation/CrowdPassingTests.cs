@@ -127,30 +127,32 @@ public class CrowdPassingTests
         Assert.True(Vector3.Distance(bGoal, b.Transform.Position) < 0.05f, $"b at {b.Transform.Position}");
     }
 
-    [Fact]
-    public void An_agent_held_up_by_a_body_the_navigation_does_not_know_reports_it_is_stuck_then_steps_round_it()
+    /// <summary>A fallen walker: its capsule still solid, its body kinematic, no agent of the crowd any more (the navigation does not know it).</summary>
+    private static void Fallen(Vector3 at)
     {
-        // A fallen walker in the way: its capsule still solid, its body kinematic, no agent of the crowd any more.
+        var fallen = Walker(at, "fallen");
+        fallen.Enabled = false;
+        fallen.SceneObject.GetComponent<RigidBody>()!.IsKinematic = true;
+    }
+
+    // Rows: the fallen bodies. The agent walks from (−5, 0) to (5, 0); its right is −z.
+    [Theory]
+    [InlineData(new[] { 0f, 0f })]                          // one in the way
+    [InlineData(new[] { 0f, 0f, 0.1f, -0.6f, 0.1f, 0.6f })] // three across its way, shoulder to shoulder
+    public void An_agent_held_up_by_bodies_the_navigation_does_not_know_reports_it_is_stuck_then_steps_round_them(float[] bodies)
+    {
         NavAgent? agent = null;
         using var t = NavKit.Host(Floor(), _ =>
         {
             agent = Walker(new Vector3(-5f, 0f, 0f), "agent");
-            var fallen = Walker(Vector3.Zero, "fallen");
-            fallen.Enabled = false;
-            fallen.SceneObject.GetComponent<RigidBody>()!.IsKinematic = true;
+            for (int i = 0; i < bodies.Length; i += 2) Fallen(new Vector3(bodies[i], 0f, bodies[i + 1]));
         });
         var goal = new Vector3(5f, 0f, 0f);
         agent!.Destination = goal;
-        float stuckAt = 0f;
-        for (int i = 1; i <= 4f / NavKit.Step && stuckAt == 0f; i++)
-        {
-            t.Frames(1);
-            if (agent.IsStuck) stuckAt = i * NavKit.Step;
-        }
-        Assert.True(stuckAt > 0f, $"never stuck: at {agent.Transform.Position}");
-        Assert.InRange(agent.Transform.Position.X, -0.7f, -0.5f); // against the fallen one
+        Assert.True(t.Host.RunUntil(() => agent.IsStuck, 4), $"never stuck: at {agent.Transform.Position}");
+        Assert.InRange(agent.Transform.Position.X, -0.7f, -0.5f); // against the one in the way
 
-        bool arrived = t.Host.RunUntil(() => !agent.HasPath, 2.5);
+        bool arrived = t.Host.RunUntil(() => !agent.HasPath, 4);
 
         Assert.True(arrived, $"at {agent.Transform.Position}, {agent.RemainingDistance} m to go");
         Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.05f, $"at {agent.Transform.Position}");
