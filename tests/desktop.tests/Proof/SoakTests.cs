@@ -20,7 +20,7 @@ public class SoakTests
 {
     public const int Matches = 30;
 
-    // The jam: the crowd's steering once held bots met head-on walking in place for good (6 s in match 30 here).
+    // The jam: the crowd's steering once held bots met head-on walking in place for good (10 s in match 28 here).
     [Fact]
     public void A_new_players_first_thirty_matches_play_every_mode_they_meet_without_a_fault()
     {
