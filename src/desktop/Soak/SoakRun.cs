@@ -33,11 +33,12 @@ internal static class SoakRun
         };
         using var session = new HeadlessSession(setup);
         using var watch = new SoakWatch(session);
+        using var jams = new JamWatch(session);
         var clock = Stopwatch.StartNew();
         bool stalled = Play(session, watch, matches, () => signals.Requested);
         clock.Stop();
         string hash = session.Finish();
-        var summary = new SoakSummary(watch, session, clock.Elapsed, seed, matches, stalled, hash);
+        var summary = new SoakSummary(watch, session, clock.Elapsed, seed, matches, stalled, hash, jams);
         output.Write(summary.Text());
 
         if (options.ReportPath is { } folder)
@@ -96,7 +97,7 @@ internal static class SoakRun
 }
 
 /// <summary>What a soak came to, in lines a person reads, and whether it met its goals.</summary>
-internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, TimeSpan wall, ulong seed, int asked, bool stalled, string hash)
+internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, TimeSpan wall, ulong seed, int asked, bool stalled, string hash, JamWatch? jams = null)
 {
     /// <summary>Managed memory at the end may exceed that after the first match by this share.</summary>
     public const double MemoryAllowance = 0.10;
@@ -129,6 +130,7 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         Line($"Hunt horde: {hunt.Decided} decided, {hunt.WinShare * 100:0.0} % won, median length {hunt.MedianSeconds:0.00} s, {hunt.LostToBatsShare * 100:0.0} % lost to bat hits ({hunt.LostToBats})");
         double swimming = watch.SwimmingSeconds;
         Line($"Swimming: {swimming:0} s by all characters in matches, {watch.SwimmingOutsideWaterSeconds:0.00} s of it ({(swimming > 0 ? watch.SwimmingOutsideWaterSeconds / swimming * 100 : 0):0.0} %) outside any pool's water");
+        if (jams != null) b.Append(jams.Text());
         Line($"Level reached {GameManager.LevelNumber} (loop {GameManager.LevelLoop}, arena {GameManager.ArenaNumber}); coins {GameManager.CoinCounter}, {matches.Sum(m => m.CoinsEarned)} earned in matches");
         Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");

@@ -408,7 +408,11 @@ public sealed class BotNavigator : Component
     /// <summary>The club sound of the attacker.</summary>
     public void GetDamage() => stickManAudioSourses?.PlayAttackClub();
 
-    /// <summary>Switches the fallen body off: not a mutant any more, agent halted, default layer, trigger off, body frozen.</summary>
+    /// <summary>
+    /// Switches the fallen body off: not a mutant any more, agent halted, default layer, trigger off, body frozen,
+    /// and its solid capsule off too. The crowd steers round it no more (its avoidance is 0), so a solid one would
+    /// stand where it fell as a post nobody knows of, wedging walkers against walls and props.
+    /// </summary>
     public void BotDeath()
     {
         IsInfected = false;
@@ -419,6 +423,7 @@ public sealed class BotNavigator : Component
         }
         SceneObject.Layer = CastLayers.Default;
         if (infectionTrigger != null) infectionTrigger.Enabled = false;
+        if (GetComponent<CapsuleCollider>() is { } body) body.Enabled = false;
         if (rigiBodyBot != null)
         {
             rigiBodyBot.Freeze |= BodyFreeze.Position;

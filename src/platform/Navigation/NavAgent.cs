@@ -122,6 +122,16 @@ public sealed class NavAgent : Component, IMovingComponent
         }
     }
 
+    /// <summary>
+    /// True from the moment the agent, wanting to move all the while (a path ahead beyond its stopping distance,
+    /// not stopped), has made less headway in 0.6 s than 0.2 m a second would give, held up by the crowd, a
+    /// body or a wall, until it gets that far from there or is given a destination. It steps aside by itself
+    /// (aside, then on past what held it), again each time it stays stuck as long; its owner may also choose
+    /// another destination. Stuck within 1 m of where it would halt (others stand there), it has arrived
+    /// instead: its path ends where it stands and it is not stuck.
+    /// </summary>
+    public bool IsStuck => State.IsStuck;
+
     /// <summary>The agent's own velocity in the last step (path and avoidance, not the rigid body's slide), metres per second.</summary>
     public Vector3 Velocity => new(State.OwnVelocity.X, 0f, State.OwnVelocity.Y);
 

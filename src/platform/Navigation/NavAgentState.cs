@@ -104,6 +104,9 @@ internal struct NavPathBuffer
     }
 }
 
+/// <summary>Where an agent stood, the unit direction it headed (toward its next corner) and the metres its path had left.</summary>
+internal readonly record struct NavTrailMark(Vector2 Position, Vector2 Heading, float Remaining);
+
 /// <summary>
 /// The navigation world's run-time state for one agent: where it is bound, its destination, its path and
 /// plan, and its motion in the last step. It belongs to the crowd (the agents part of
@@ -146,14 +149,54 @@ internal sealed class NavAgentState
     /// <summary>Metres pushed off the planned motion (avoidance, slides, outside moves) since the next corner was last checked in sight.</summary>
     public float Drift;
 
-    /// <summary>This step's position along the path, avoidance push and own velocity (metres per second).</summary>
+    /// <summary>This step's position along the path, avoidance push (apart from overlapping agents and aside from those in the way) and own velocity (metres per second).</summary>
     public Vector2 NextPos, Push, OwnVelocity;
+
+    /// <summary>This step the agent wanted to move: a path ahead beyond its stopping distance, not stopped.</summary>
+    public bool WantsToMove;
+
+    /// <summary>
+    /// The agent's marks while it wants to move, oldest first (the first the stuck detector's span older than
+    /// the last when full), and when the next falls (the crowd's clock, seconds).
+    /// </summary>
+    public readonly NavTrailMark[] Trail = new NavTrailMark[TrailLength];
+    public int TrailCount;
+    public double NextTrailAt;
+
+    public const int TrailLength = 5;
+
+    /// <summary>Found stuck, and where: it stays stuck until it makes the detector's headway from there.</summary>
+    public bool IsStuck;
+    public Vector2 StuckAt;
+
+    /// <summary>
+    /// A stuck agent's side step: the side it last stepped to (+1 its right, −1 its left) and whether it got
+    /// there, the point aside and the point past what held it, the leg under way (0 aside, 1 past, 2 none) and
+    /// until when it tries (the crowd's clock, seconds).
+    /// </summary>
+    public float Side = -1f;
+    public bool SideStepMade;
+    public Vector2 AsideTo, PastTo;
+    public int SideStepLeg = 2;
+    public double SideStepUntil;
 
     /// <summary>The rigid body on the agent's object, whose slide the agent follows.</summary>
     public RigidBody? Body;
 
     /// <summary>Said once: no data under the agent / no cell its mask allows.</summary>
     public bool NoDataLogged, NoCellLogged;
+
+    /// <summary>Adds a mark to the trail, dropping the oldest when it is full; true when the trail is full.</summary>
+    public bool AddToTrail(Vector2 position, Vector2 heading, float remaining)
+    {
+        if (TrailCount == TrailLength)
+        {
+            Array.Copy(Trail, 1, Trail, 0, TrailLength - 1);
+            TrailCount--;
+        }
+        Trail[TrailCount++] = new NavTrailMark(position, heading, remaining);
+        return TrailCount == TrailLength;
+    }
 
     public void Bind(NavGrid grid, int slot, int generation)
     {

@@ -76,6 +76,7 @@ public sealed partial class NavigationWorld
         var p = new Vector2(target.X, target.Z);
         s.HasDestination = true;
         s.Requested = p;
+        s.IsStuck = false; // answered; the stuck detector's second runs on and says so again if nothing changes
         if (!EnsureBound(agent))
         {
             // No data under the agent: keep the wish, walk once data arrives.
@@ -197,6 +198,7 @@ public sealed partial class NavigationWorld
     private void StepAgents(float dt)
     {
         CompactAgents();
+        clock += dt;
         int n = agentCount;
         for (int i = 0; i < n; i++) PrepareAgent(agents[i]!);
         for (int i = 0; i < orderCount; i++) slots[order[i]].Grid!.BeginChangeEpoch();

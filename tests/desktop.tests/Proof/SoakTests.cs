@@ -13,22 +13,24 @@ public sealed class EngineCollection
 /// <summary>
 /// The built-in player through a short soak, the version CI runs of the thousand-match one: a new player's
 /// first thirty matches, every mode they meet, ads taken, closed early and refused, trips to the background,
-/// and nothing left behind.
+/// no bot jammed for long, and nothing left behind.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public class SoakTests
 {
     public const int Matches = 30;
 
+    // The jam: the crowd's steering once held bots met head-on walking in place for good (10 s in match 28 here).
     [Fact]
     public void A_new_players_first_thirty_matches_play_every_mode_they_meet_without_a_fault()
     {
         using var session = new HeadlessSession(new SessionSetup { Seed = 7, Autoplay = true, AdFill = LocalAdNetworkOptions.DesktopFillRate });
         using var watch = new SoakWatch(session);
+        using var jams = new JamWatch(session);
 
         bool stalled = SoakRun.Play(session, watch, Matches);
 
-        var summary = new SoakSummary(watch, session, TimeSpan.FromMinutes(1), 7, Matches, stalled, session.Finish()).Text();
+        var summary = new SoakSummary(watch, session, TimeSpan.FromMinutes(1), 7, Matches, stalled, session.Finish(), jams).Text();
         Assert.False(stalled, summary);
         Assert.Equal(Matches, watch.Decided);
         Assert.Equal(0, watch.Exceptions);
@@ -44,6 +46,7 @@ public class SoakTests
         Assert.True(watch.Matches.Select(m => m.Arena).Distinct().Count() >= 20, summary);
         Assert.True(watch.Interstitials > 0 && watch.RewardedWatched > 0 && watch.RewardedClosedEarly > 0, summary);
         Assert.True(session.Player!.Pauses > 0, summary);
+        Assert.True(jams.WithinGoal, summary);
     }
 
     // The soak of seed 11 stalled at match 12,535 ("no scene load for 300 game seconds"): the built-in player kept

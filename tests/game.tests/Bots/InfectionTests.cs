@@ -139,6 +139,34 @@ public class InfectionTests
         Assert.Equal((-2f, false, "Death(Clone)"), (bot.hp, bot.IsInfected, bot.CurrentState!.name));
     }
 
+    // A fallen bot kept its solid capsule while the crowd stopped steering round it: bots walking its way were held
+    // against it, and where walls or props stood beside it, for good.
+    [Fact]
+    public void A_fallen_bot_is_in_nobodys_way_and_a_walker_crosses_the_spot_where_it_lies()
+    {
+        using var stage = new CastStage();
+        var fallen = stage.Bot(Vector3.Zero);
+        var walker = stage.ReleasedBot(new Vector3(-4f, 0f, 0f));
+        walker.Stamina = 100f;
+        stage.Steps();
+        fallen.TakeDamage(1f, walker.SceneObject);
+        fallen.TakeDamage(1f, walker.SceneObject);
+        fallen.TakeDamage(1f, walker.SceneObject);
+        Assert.True(fallen.botIsDeath);
+        var spot = fallen.Transform.Position;
+        var agent = walker.BotNavMeshAgent!;
+        agent.StoppingDistance = 0f;
+        agent.Destination = spot + new Vector3(4f, 0f, 0f);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            stage.Steps();
+            closest = MathF.Min(closest, Vector3.Distance(walker.Transform.Position, spot));
+        }
+        Assert.True(closest < 0.2f, $"the walker kept {closest} m from the fallen bot");
+        Assert.False(fallen.GetComponent<CapsuleCollider>()!.Enabled);
+    }
+
     [Fact]
     public void A_hit_throws_the_bot_away_from_the_hitter_and_a_hit_from_its_own_spot_throws_it_nowhere()
     {

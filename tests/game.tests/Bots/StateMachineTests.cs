@@ -192,6 +192,32 @@ public class StateMachineTests
         Assert.Equal(arrived ? new Vector3(8f, 0f, 8f) : new Vector3(0f, 0f, distance), bot.BotNavMeshAgent.Destination, new Vector3Near(0.2f));
     }
 
+    // Boxed in by walls the navigation does not know, the bot makes no headway: within a second it chooses again.
+    [Fact]
+    public void A_patrol_held_up_picks_its_next_way_point_within_a_second()
+    {
+        using var stage = new CastStage();
+        var bot = stage.ReleasedBot(Vector3.Zero);
+        var next = new SceneObject("next");
+        next.Transform.Position = new Vector3(-8f, 0f, -8f);
+        bot.WayPoints = [new SceneObject("zero"), next];
+        foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            CastStage.Wall(side * 1.1f, new Vector3(side.Z != 0f ? 3f : 0.6f, 0f, side.X != 0f ? 3f : 0.6f));
+        var agent = bot.BotNavMeshAgent!;
+        agent.Destination = new Vector3(8f, 0f, 8f);
+
+        int steps = 0;
+        while (Vector3.Distance(agent.Destination, next.Transform.Position) > 0.3f && steps < 150)
+        {
+            stage.Steps();
+            steps++;
+        }
+
+        Assert.True(steps < 150, $"still walking to {agent.Destination} from {bot.Transform.Position} after 3 s");
+        Assert.InRange(steps * CastStage.Step, 0.5f, 1f);
+        Assert.InRange(bot.Transform.Position.Length(), 0f, 0.75f); // it never got out of the box (0.5 m each way)
+    }
+
     [Fact]
     public void An_idle_bot_waits_for_its_release_or_a_fright()
     {

@@ -1,6 +1,9 @@
 namespace MutantHideSeek;
 
-/// <summary>The bot walks to its current destination and, on arrival, picks the next way point.</summary>
+/// <summary>
+/// The bot walks to its current destination and, on arrival, picks the next way point; so it does too when its
+/// agent reports it stuck (held up well inside a second), as a person held up would choose another way.
+/// </summary>
 public sealed class StatePatrol : State
 {
     public const float StoppingDistance = 2f;
@@ -28,7 +31,7 @@ public sealed class StatePatrol : State
         if (isFinished) return;
         if (Bot.IsScared || Bot.IsAttacking) isFinished = true;
         Bot.Stamina -= Dt;
-        if (RemainingDistance < ArrivedWithin)
+        if (RemainingDistance < ArrivedWithin || Agent?.IsStuck == true)
         {
             Bot.ChangeDestination();
             isFinished = true;
