@@ -10,8 +10,10 @@ namespace MutantHideSeek.Platform.UI;
 /// could press (<see cref="Focusable"/>: navigable, its press point on the screen and not covered), so a panel
 /// that covers the screen keeps it among its own controls. Nothing is shown until a key or pad press: the
 /// first one shows the focus on the screen's preferred control (else the top-left one) and the pointer going
-/// down hides it again. While it is shown it follows the screen: when its control goes (a panel closed, a
-/// screen changed) it moves to the preferred control of what is there now.
+/// down hides it again. While it is shown it follows the screen: when its control is covered (a panel opened
+/// over it) it moves to the preferred control of what is on top now; when its control goes (hidden, destroyed) it
+/// moves to the control nearest to where it was, a preferred one if any is on screen (a card showing its next part
+/// keeps the focus).
 /// Back presses the back control that can be reached (<see cref="Focusable.IsBack"/>); with none, and on Menu,
 /// <see cref="MenuRequested"/> is set for the frame, for the game to open or close its own menu.
 /// </summary>
@@ -27,6 +29,9 @@ public sealed class FocusNavigator
     private readonly InputState input;
     private readonly List<Focusable> registered = new(64);
     private Focusable? current;
+
+    /// <summary>Where the focused control was last seen, screen pixels.</summary>
+    private Vector2 lastAt;
 
     internal FocusNavigator(EventSystem events, InputState input)
     {
@@ -55,8 +60,23 @@ public sealed class FocusNavigator
     {
         MenuRequested = false;
         if (pointerWentDown) IsShown = false;
+        // Before the presses: a panel opened or closed by the last frame's updates; after them: by the presses themselves.
+        FollowTheScreen();
         for (int i = 0; i < count; i++) Apply(commands[i]);
-        if (IsShown && !IsReachable(current)) current = Preferred();
+        FollowTheScreen();
+    }
+
+    private void FollowTheScreen()
+    {
+        if (!IsShown) return;
+        if (current != null && Reaches(current, out var at))
+        {
+            lastAt = at;
+            return;
+        }
+        bool gone = current == null || current.IsDestroyed || !current.IsActiveAndEnabled;
+        current = gone && current != null ? NearestTo(lastAt) : Preferred();
+        if (current != null && current.TryGetPressPoint(out at)) lastAt = at;
     }
 
     private void Apply(NavigationCommand command)
@@ -77,7 +97,7 @@ public sealed class FocusNavigator
         {
             // The first press shows where the focus is; it moves or presses from the next one on.
             IsShown = true;
-            if (!IsReachable(current)) current = Preferred();
+            FollowTheScreen();
             return;
         }
         if (command == NavigationCommand.Submit)
@@ -85,7 +105,11 @@ public sealed class FocusNavigator
             if (current!.CanPress) current.OnSubmit();
             return;
         }
-        if (Nearest(current!, DirectionOf(command)) is { } next) current = next;
+        if (Nearest(current!, DirectionOf(command)) is { } next)
+        {
+            current = next;
+            if (next.TryGetPressPoint(out var at)) lastAt = at;
+        }
     }
 
     /// <summary>The screen direction of a step (y up).</summary>
@@ -144,6 +168,25 @@ public sealed class FocusNavigator
         return best;
     }
 
+    /// <summary>The pressable control nearest to <paramref name="point"/>, a preferred one when any is on screen.</summary>
+    private Focusable? NearestTo(Vector2 point)
+    {
+        Focusable? best = null;
+        float bestDistance = float.PositiveInfinity;
+        bool bestPreferred = false;
+        for (int i = 0; i < registered.Count; i++)
+        {
+            var f = registered[i];
+            if (!IsCandidate(f, out var at)) continue;
+            float d = Vector2.DistanceSquared(at, point);
+            if (best != null && ((bestPreferred && !f.IsPreferred) || (bestPreferred == f.IsPreferred && d >= bestDistance))) continue;
+            best = f;
+            bestDistance = d;
+            bestPreferred = f.IsPreferred;
+        }
+        return best;
+    }
+
     private Focusable? BackControl()
     {
         for (int i = 0; i < registered.Count; i++)
@@ -161,7 +204,8 @@ public sealed class FocusNavigator
         at = default;
         if (f.IsDestroyed || !f.IsActiveAndEnabled || !f.Navigable || !f.TryGetPressPoint(out at)) return false;
         if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || at.X < 0f || at.Y < 0f || at.X > input.ScreenWidth || at.Y > input.ScreenHeight) return false;
-        return events.Raycast(at).Target == f.SceneObject;
+        var hit = events.Raycast(at);
+        return hit.Target == f.SceneObject || hit.Object == f.SceneObject;
     }
 }
 

@@ -103,7 +103,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void A_panel_over_the_screen_keeps_the_focus_among_its_own_controls_and_its_closing_gives_it_back()
+    public void A_panel_over_the_screen_keeps_the_focus_among_its_own_controls_and_on_its_closing_the_nearest_control_takes_it()
     {
         using var t = UiKit.Host();
         var screen = new Screen();
@@ -125,9 +125,10 @@ public class FocusNavigationTests
         Press(t, NavigationCommand.Down);
         Assert.Equal("Cancel", Focused(t));
 
+        // The panel's Cancel (540, 600) goes with it: the control nearest to it, W (540, 500), takes the focus.
         panel.SetActive(false);
         t.Frames(1);
-        Assert.Equal("A", Focused(t));
+        Assert.Equal("W", Focused(t));
     }
 
     [Fact]
