@@ -40,6 +40,7 @@ internal static class SettingsScreen
         close.Image!.PreserveAspect = false;
         LobbyUi.Caption(close.Transform, CloseText, 60f, Palette.White, outline: 4f);
         close.Clicked.AddListener(() => root.SetActive(false));
+        close.IsBack = true;
         root.SetActive(false);
         return panel;
     }

@@ -95,6 +95,16 @@ public sealed class DragTarget : Component
         }
     }
 
+    /// <summary>
+    /// Bound to the icon's press by the keys or the pad (its card focused): what a drop on the character does, with
+    /// the same checks and events; the icon stays in its place when the part does not go on.
+    /// </summary>
+    public void PressPart()
+    {
+        if (heldBy != null) return;
+        if (!TryAttachOrAsk()) BackToPlace();
+    }
+
     /// <summary>Puts the part on when its collection lets it, else asks for its ad or purchase; true when attached.</summary>
     private bool TryAttachOrAsk()
     {

@@ -24,6 +24,9 @@ public sealed class MonsterForChoise : Component
 
     public SceneObject? collectionsRoot;
 
+    /// <summary>The card's face (a unit square scaled to the card), which the keys' focus is drawn around.</summary>
+    public Transform? face;
+
     public SceneObject? icon_Lock;
 
     /// <summary><see cref="GameManager.LevelNumber"/> when the card started.</summary>

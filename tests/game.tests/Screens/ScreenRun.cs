@@ -34,6 +34,24 @@ public sealed class ScreenRun : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// A hunt horde match at <paramref name="level"/> decided by the catches, run on to its result screen, over a local
+    /// ad network that fills every load (<paramref name="adReady"/>, and the rewarded ad is loaded first) or none.
+    /// </summary>
+    public static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, int freeMonstersOpen = 1)
+    {
+        var run = new ScreenRun(level, launch: GameManager.HUNT_HORDE_MODE, partsOpen: level - level / 5, freeMonstersOpen: freeMonstersOpen,
+            ads: adReady ? ScreenRun.ReadyAds : ScreenRun.NoAds);
+        run.Seconds(6);
+        if (adReady) run.UntilRewardedReady();
+        for (int i = 0; i < pickups; i++) Player.PickUpItem.Raise();
+        new SceneObject("Placer").AddComponent<BotPlacer>().AmountBots = 7;
+        SurvivalPanel.Instance!.DeathCounter = win ? 4 : 0;
+        SurvivalPanel.AllBotsIsDeath.Raise();
+        run.Seconds(win ? 5.1 : 3.1);
+        return run;
+    }
+
     /// <summary>An ad network that fills every load within a quarter second; its rewarded ads play 6 seconds.</summary>
     public static LocalAdNetworkOptions ReadyAds => new() { InitializeSeconds = 0.2, MinLoadSeconds = 0.25, MaxLoadSeconds = 0.25, RewardedSeconds = 6 };
 

@@ -40,6 +40,13 @@ internal static class ScreenTexts
     /// <summary>The win screen's headlines: a completed bonus level, coins once most monster cards are open, a new skin.</summary>
     public const string BonusLevelDone = "完成奖励关卡", CoinsWon = "你获得了金币", NewSkinWon = "获得了新皮肤";
 
+    // ---- The pause menu (English: "Paused", "Resume", "Settings", "Back to lobby") ----
+
+    public const string PauseTitle = "暂停", Resume = "继续", PauseSettings = "设置", QuitToLobby = "返回大厅";
+
+    /// <summary>The pause menu's texts in English, beside the Chinese ones above, for the text table.</summary>
+    public const string PauseTitleEnglish = "Paused", ResumeEnglish = "Resume", PauseSettingsEnglish = "Settings", QuitToLobbyEnglish = "Back to lobby";
+
     /// <summary>Names of the part types in type-index order (head, body, arms, legs).</summary>
     public static string PartTypeName(int typeIndex) => typeIndex switch { 1 => "身体", 2 => "手臂", 3 => "腿部", _ => "头部" };
 }

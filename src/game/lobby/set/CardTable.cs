@@ -159,6 +159,7 @@ internal static class CardTable
 
         var face = Facing(anchor.Transform, "Face");
         var body = Piece(face, "Card Body", new(0f, FaceCentreY, 0.03f));
+        card.face = body.Transform;
         body.Transform.LocalScale = new Vector3(FaceSize, 1f);
         var r = body.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Quad;
@@ -209,6 +210,11 @@ internal static class CardTable
         var drag = icon.AddComponent<DragTarget>();
         drag.CC = kit.Character;
         drag.myCamera = kit.Camera;
+        // The keys and the pad press the card whose part is on show: the focus is drawn around the card's face.
+        var press = icon.AddComponent<WorldFocusable>();
+        press.Frame = card.face;
+        press.IsPreferred = true;
+        press.Pressed.AddListener(drag.PressPart);
         kit.Parts?.BuildIcon(partId, icon.Transform);
 
         if (badge)

@@ -129,6 +129,7 @@ internal static class LobbyScreen
         LobbyUi.Picture(button.Transform, "Gear", LobbyUi.Sprite(run, "Sprites/Icons/Settings"), LobbyUi.Centre, Vector2.Zero, new(84f, 84f)).RaycastTarget = false;
         var panel = SettingsScreen.Build(run, canvas);
         button.Clicked.AddListener(() => panel.SceneObject.SetActive(true));
+        button.SceneObject.AddComponent<SettingsShortcut>().panel = panel;
         return panel;
     }
 
