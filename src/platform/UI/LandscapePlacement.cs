@@ -19,34 +19,45 @@ public readonly record struct RectPlacement(Vector2 AnchorMin, Vector2 AnchorMax
 /// <see cref="Landscape"/> while the canvas is landscape and the rectangle's own placement, as it was the first
 /// time it was applied, while it is portrait. It follows the screen's shape when its object appears and after
 /// every frame's updates (before the frame is drawn), so a window turned or resized is laid out anew.
-/// Put it on a group whose children move by themselves, not on a rectangle that moves itself.
+/// A rectangle that moves itself moves about <see cref="Position"/>; its scale is left alone.
 /// </summary>
 public sealed class LandscapePlacement : Component
 {
-    private RectPlacement portrait;
+    private RectPlacement portrait, landscape;
     private bool captured;
     private bool? appliedLandscape;
 
-    /// <summary>The rectangle's placement on a landscape screen.</summary>
-    public RectPlacement Landscape { get; set; }
+    /// <summary>The rectangle's placement on a landscape screen; set while shown, it applies at once.</summary>
+    public RectPlacement Landscape
+    {
+        get => landscape;
+        set
+        {
+            landscape = value;
+            if (appliedLandscape == true) Follow();
+        }
+    }
+
+    /// <summary>The anchored position of the placement in force (for a motion that moves the rectangle about it).</summary>
+    public Vector2 Position => appliedLandscape == true ? landscape.Position : captured ? portrait.Position : SceneObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
 
     protected internal override void OnEnable() => Follow(force: true);
 
     protected internal override void OnLateUpdate() => Follow(force: false);
 
-    /// <summary>Applies the placement of the canvas's shape now (a builder that changes <see cref="Landscape"/> later calls it).</summary>
+    /// <summary>Applies the placement of the canvas's shape: always when <paramref name="force"/>, else only when the shape changed.</summary>
     public void Follow(bool force = true)
     {
         var rect = SceneObject.GetComponent<RectTransform>();
         if (rect == null) return;
-        bool landscape = rect.Canvas?.IsLandscape ?? false;
-        if (!force && appliedLandscape == landscape) return;
+        bool isLandscape = rect.Canvas?.IsLandscape ?? false;
+        if (!force && appliedLandscape == isLandscape) return;
         if (!captured)
         {
             portrait = RectPlacement.Of(rect);
             captured = true;
         }
-        (landscape ? Landscape : portrait).ApplyTo(rect);
-        appliedLandscape = landscape;
+        (isLandscape ? this.landscape : portrait).ApplyTo(rect);
+        appliedLandscape = isLandscape;
     }
 }
