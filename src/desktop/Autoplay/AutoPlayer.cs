@@ -201,8 +201,7 @@ internal sealed class AutoPlayer
         }
         var (chosen, from) = candidates[choices.Pick(candidates.Count)];
         var chest = character.Transform.Position + new Vector3(0f, 1.2f, 0f);
-        if (!screen.TryScreenOf(chest, out var to) || to.Y <= screen.ScreenHeight / 2f + 20f)
-            to = new Vector2(screen.ScreenWidth / 2f, screen.ScreenHeight * 0.68f);
+        if (!screen.TryScreenOf(chest, out var to) || !LobbyLayout.IsOnStageSide(to, margin: 20f)) to = LobbyLayout.StageSpot;
         hand.Drag(from, to);
         Presses++;
         lastIcon = chosen.SceneObject;

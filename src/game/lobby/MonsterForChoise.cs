@@ -16,6 +16,9 @@ public sealed class MonsterForChoise : Component
     /// <summary>Index among the table's free cards (progression order), or −1 for a reward-ad or coin card.</summary>
     public int freeCardIndex = -1;
 
+    /// <summary>The card's slot on the table (page by page, row by row), or −1 when it has none.</summary>
+    public int slot = -1;
+
     /// <summary>The collection on show: 0 head, 1 body, 2 arms, 3 legs, 4 and more none.</summary>
     public int numberCollection;
 
