@@ -8,7 +8,7 @@ namespace MutantHideSeek.Game.Tests.Screens;
 public sealed class ScreenRun : IDisposable
 {
     public ScreenRun(int level = 3, string? launch = null, float frameSeconds = 0.1f, MemorySettingsStore? store = null, int partsOpen = 2, int freeMonstersOpen = 1,
-        LocalAdNetworkOptions? ads = null)
+        LocalAdNetworkOptions? ads = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         Store = store ?? RecordAtLevel(level, arenaNumber: 3, partsOpen: partsOpen, freeMonstersOpen: freeMonstersOpen);
         Host = new HeadlessHost(new GameContent(), new HeadlessOptions
@@ -17,6 +17,8 @@ public sealed class ScreenRun : IDisposable
             FrameSeconds = frameSeconds,
             GameOptions = launch == null ? RunContext.NoOptions : new Dictionary<string, string> { ["match"] = launch },
             Ads = ads,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         Host.Boot();
     }
