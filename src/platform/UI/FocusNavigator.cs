@@ -6,7 +6,7 @@ namespace MutantHideSeek.Platform.UI;
 
 /// <summary>
 /// The focus of the keys and the gamepad: which control a press of Enter, Space or A presses, moved by the arrow
-/// keys, the d-pad or the stick to the nearest control in the pressed direction. It reaches only what a pointer
+/// keys, the d-pad or the stick to the nearest control in the pressed direction (by their bounds on the screen). It reaches only what a pointer
 /// could press (<see cref="Focusable"/>: navigable, its press point on the screen and not covered), so a panel
 /// that covers the screen keeps it among its own controls. Nothing is shown until a key or pad press: the
 /// first one shows the focus on the screen's preferred control (else the top-left one) and the pointer going
@@ -19,11 +19,8 @@ namespace MutantHideSeek.Platform.UI;
 /// </summary>
 public sealed class FocusNavigator
 {
-    /// <summary>How far to the side of the pressed direction a control may lie and still be reached, per unit along it.</summary>
-    public const float MaxSideways = 3f;
-
-    /// <summary>What a unit sideways costs against a unit along the pressed direction when the nearest is chosen.</summary>
-    public const float SidewaysWeight = 2f;
+    /// <summary>How much more a gap along the pressed direction counts than an offset across it (both squared) when the nearest control is chosen.</summary>
+    public const float AlongWeight = 13f;
 
     private readonly EventSystem events;
     private readonly InputState input;
@@ -122,29 +119,102 @@ public sealed class FocusNavigator
         _ => Vector2.Zero,
     };
 
-    /// <summary>The pressable control nearest to <paramref name="from"/> in <paramref name="direction"/>, sideways distance weighing double; null when none lies that way.</summary>
+    /// <summary>
+    /// The pressable control nearest to <paramref name="from"/> in <paramref name="direction"/>, by their bounds. A
+    /// control lies that way when its far edge lies further that way than the focused one's, its near edge beyond the
+    /// focused one's near edge and its centre clearly beyond the focused one's centre. Of two, one in the focused control's beam (overlapping it across the direction)
+    /// wins over one outside it (sideways always; up and down unless the other lies wholly nearer); else the nearer
+    /// by the gap between the edges along the direction (weighing <see cref="AlongWeight"/> times its square) and the
+    /// offset of the centres across it. Null when none lies that way.
+    /// </summary>
     private Focusable? Nearest(Focusable from, Vector2 direction)
     {
-        if (!from.TryGetPressPoint(out var origin)) return null;
+        if (!BoundsOf(from, out var source)) return null;
+        var way = new Way(source, direction);
         Focusable? best = null;
-        float bestScore = float.PositiveInfinity;
+        UiRect bestBounds = default;
         for (int i = 0; i < registered.Count; i++)
         {
             var f = registered[i];
-            if (f == from || !IsCandidate(f, out var at)) continue;
-            var v = at - origin;
-            float along = Vector2.Dot(v, direction);
-            if (along < 1f) continue;
-            float side = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            if (side > along * MaxSideways) continue;
-            float score = along + side * SidewaysWeight;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = f;
-            }
+            if (f == from || !IsCandidate(f, out _) || !BoundsOf(f, out var bounds) || !way.LiesThatWay(bounds)) continue;
+            if (best != null && !way.Beats(bounds, bestBounds)) continue;
+            best = f;
+            bestBounds = bounds;
         }
         return best;
+    }
+
+    /// <summary>A step from a control's bounds in a direction, and how other bounds compare along it.</summary>
+    private readonly struct Way
+    {
+        private readonly Vector2 along, across;
+        private readonly float lo, hi, acrossLo, acrossHi, centreAcross, centreAlong;
+        private readonly bool sideways;
+
+        public Way(UiRect source, Vector2 direction)
+        {
+            along = direction;
+            across = new Vector2(-direction.Y, direction.X);
+            sideways = direction.Y == 0f;
+            (lo, hi) = Span(source, along);
+            (acrossLo, acrossHi) = Span(source, across);
+            centreAcross = Vector2.Dot(source.Center, across);
+            centreAlong = Vector2.Dot(source.Center, along);
+        }
+
+        /// <summary>Its far edge further that way, its near edge beyond the source's near edge, and its centre a quarter of the source's depth beyond the source's.</summary>
+        public bool LiesThatWay(UiRect r)
+        {
+            var (rLo, rHi) = Span(r, along);
+            return (hi < rHi || hi <= rLo) && lo < rLo && Vector2.Dot(r.Center, along) > centreAlong + (hi - lo) * 0.25f;
+        }
+
+        /// <summary>True when <paramref name="a"/> is the better step than <paramref name="b"/>.</summary>
+        public bool Beats(UiRect a, UiRect b)
+        {
+            if (BeamBeats(a, b)) return true;
+            if (BeamBeats(b, a)) return false;
+            return Weighted(a) < Weighted(b);
+        }
+
+        private bool BeamBeats(UiRect inBeam, UiRect other)
+        {
+            if (!InBeam(inBeam) || InBeam(other)) return false;
+            var (otherLo, otherHi) = Span(other, along);
+            if (!(hi <= otherLo)) return true;
+            if (sideways) return true;
+            return Gap(inBeam) < MathF.Max(1f, otherHi - hi);
+        }
+
+        private bool InBeam(UiRect r)
+        {
+            var (rLo, rHi) = Span(r, across);
+            return rLo < acrossHi && rHi > acrossLo;
+        }
+
+        private float Gap(UiRect r) => MathF.Max(0f, Span(r, along).Lo - hi);
+
+        private float Weighted(UiRect r)
+        {
+            float gap = Gap(r), side = Vector2.Dot(r.Center, across) - centreAcross;
+            return AlongWeight * gap * gap + side * side;
+        }
+    }
+
+    /// <summary>A control's bounds on the screen: its focus rectangle, else its press point.</summary>
+    private static bool BoundsOf(Focusable f, out UiRect bounds)
+    {
+        if (f.TryGetFocusRect(out bounds)) return true;
+        if (!f.TryGetPressPoint(out var at)) return false;
+        bounds = new UiRect(at.X, at.Y, 0f, 0f);
+        return true;
+    }
+
+    /// <summary>Where a rectangle begins and ends along an axis direction.</summary>
+    private static (float Lo, float Hi) Span(UiRect r, Vector2 direction)
+    {
+        float a = Vector2.Dot(r.Min, direction), b = Vector2.Dot(r.Max, direction);
+        return a <= b ? (a, b) : (b, a);
     }
 
     /// <summary>The preferred pressable control on screen, else any; the top-most, then the left-most, among them.</summary>

@@ -9,10 +9,10 @@ public class LobbyKeysTests
     {
         // The first press shows the focus on the top-left card; the top row, then up to the pager and the settings.
         { "Down Right Right Right Up Up", ["Free Card 0", "Free Card 1", "Reward Ad Card 0", "Coin Card 0", "Page Right", "Settings Button"] },
-        // Free cards 2 and 3 are locked (no part to press): down from the first card is the next card with a part.
-        { "Down Down Down Right", ["Free Card 0", "Reward Ad Card 1", "Reward Ad Card 1 / Ads Button", "Coin Card 1 / Coins Button"] },
-        // Nothing lies left of the first card; above it only the settings button.
-        { "Left Left Up", ["Free Card 0", "Free Card 0", "Settings Button"] },
+        // Free cards 2 and 3 are locked (no part to press): down from the first card is the nearest button below, then the row below.
+        { "Down Down Down Right", ["Free Card 0", "Reward Ad Card 0 / Ads Button", "Reward Ad Card 1", "Coin Card 1"] },
+        // Nothing lies left of the first card; above it the pager is the nearest.
+        { "Left Left Up", ["Free Card 0", "Free Card 0", "Page Right"] },
     };
 
     [Theory]
