@@ -130,7 +130,8 @@ internal static class DesktopHost
         // In the gallery the built-in player wanders and holds the joystick in the lower right corner; in the game it plays.
         private readonly GalleryWanderer? wanderer = options.Autoplay && options.Gallery ? new GalleryWanderer(engine.Input, GalleryThumb) : null;
         private readonly AutoPlayer? autoplay = options.Autoplay && !options.Gallery
-            ? new AutoPlayer(engine, ads, new InputFeed(engine.Input, engine.DeliverApplicationPause), options.Seed ?? 1, tripsToBackground: false)
+            ? new AutoPlayer(engine, ads, new InputFeed(engine.Input, engine.DeliverApplicationPause, engine.DeliverApplicationFocus), options.Seed ?? 1,
+                tripsToBackground: false, byKeys: options.ByKeys)
             : null;
         private readonly FrameStats? stats = options.FrameStats ? new FrameStats(FrameStats.WarmUpFrames, options.QuitAfterFrames ?? 100_000, frameCap) : null;
         private readonly MenuKeys menuKeys = new();
