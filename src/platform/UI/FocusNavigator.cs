@@ -11,9 +11,9 @@ namespace MutantHideSeek.Platform.UI;
 /// that covers the screen keeps it among its own controls. Nothing is shown until a key or pad press: the
 /// first one shows the focus on the screen's preferred control (else the top-left one) and the pointer going
 /// down hides it again. While it is shown it follows the screen: when its control is covered (a panel opened
-/// over it) it moves to the preferred control of what is on top now; when its control goes (hidden, destroyed) it
-/// moves to the control nearest to where it was, a preferred one if any is on screen (a card showing its next part
-/// keeps the focus).
+/// over it) it moves to the preferred control of what is on top now, and back to the covered one when the panel's
+/// control goes again (the panel closed); when its control goes otherwise (hidden, destroyed) it moves to the
+/// control nearest to where it was, a preferred one if any is on screen (a card showing its next part keeps the focus).
 /// Back presses the back control that can be reached (<see cref="Focusable.IsBack"/>); with none, and on Menu,
 /// <see cref="MenuRequested"/> is set for the frame, for the game to open or close its own menu.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed class FocusNavigator
 
     /// <summary>Where the focused control was last seen, screen pixels.</summary>
     private Vector2 lastAt;
+
+    /// <summary>The control a panel covered while it had the focus: the focus goes back to it when the panel closes.</summary>
+    private Focusable? underneath;
 
     internal FocusNavigator(EventSystem events, InputState input)
     {
@@ -71,8 +74,18 @@ public sealed class FocusNavigator
             lastAt = at;
             return;
         }
-        bool gone = current == null || current.IsDestroyed || !current.IsActiveAndEnabled;
-        current = gone && current != null ? NearestTo(lastAt) : Preferred();
+        if (current == null) current = Preferred();
+        else if (current.IsDestroyed || !current.IsActiveAndEnabled)
+        {
+            // Gone: back to the control a panel covered, if this was the panel's and that one shows again; else the nearest.
+            current = underneath != null && IsCandidate(underneath, out _) ? underneath : NearestTo(lastAt);
+            underneath = null;
+        }
+        else
+        {
+            underneath = current;
+            current = Preferred();
+        }
         if (current != null && current.TryGetPressPoint(out at)) lastAt = at;
     }
 

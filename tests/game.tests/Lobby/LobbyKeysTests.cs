@@ -95,4 +95,15 @@ public class LobbyKeysTests
         Keys.Press(lobby.Host, "Menu");
         Assert.False(panel.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Closing_the_settings_panel_gives_the_focus_back_to_the_card_it_was_on()
+    {
+        using var lobby = new LobbyRun();
+        Keys.Press(lobby.Host, "Down Right Back");
+        lobby.Frames(1); // the panel opened in the frame's updates; the focus moves onto it at the next one
+        Assert.Equal("音乐 Switch", Keys.Focused);
+        Keys.Press(lobby.Host, "Back");
+        Assert.Equal("Free Card 1", Keys.Focused);
+    }
 }

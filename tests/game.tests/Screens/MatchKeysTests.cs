@@ -64,4 +64,11 @@ public class MatchKeysTests
         Assert.Equal(GameManager.LobbyScene, run.Scene);
         Assert.Equal(3, run.Store.GetInt("LevelNumber"));
     }
+
+    [Fact]
+    public void The_pause_menu_s_settings_close_back_onto_its_settings_button()
+    {
+        using var run = At("pause");
+        Assert.Equal(["Settings Button", "音乐 Switch", "Settings Button"], Keys.Walk(run.Host, "Down Submit Back"));
+    }
 }

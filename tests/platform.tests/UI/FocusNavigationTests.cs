@@ -103,7 +103,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void A_panel_over_the_screen_keeps_the_focus_among_its_own_controls_and_on_its_closing_the_nearest_control_takes_it()
+    public void A_panel_over_the_screen_keeps_the_focus_among_its_own_controls_and_its_closing_gives_it_back_to_the_control_it_covered()
     {
         using var t = UiKit.Host();
         var screen = new Screen();
@@ -125,10 +125,16 @@ public class FocusNavigationTests
         Press(t, NavigationCommand.Down);
         Assert.Equal("Cancel", Focused(t));
 
-        // The panel's Cancel (540, 600) goes with it: the control nearest to it, W (540, 500), takes the focus.
         panel.SetActive(false);
         t.Frames(1);
-        Assert.Equal("W", Focused(t));
+        Assert.Equal("E", Focused(t));
+
+        // A control that goes without a panel over it leaves the focus to the nearest one: from F to E beside it, not W below.
+        Press(t, NavigationCommand.Right);
+        Assert.Equal("F", Focused(t));
+        screen.Buttons["F"].SceneObject.SetActive(false);
+        t.Frames(1);
+        Assert.Equal("E", Focused(t));
     }
 
     [Fact]
