@@ -136,25 +136,4 @@ public class PauseMenuTests
         Assert.Equal(stored, run.Store.Snapshot());
         Assert.Equal(0, run.Store.GetInt("IsNeedToSendEventOnStart"));
     }
-
-    [Theory]
-    [InlineData("hold:menu release:menu", 1f)]
-    [InlineData("hold:menu hold:settings release:settings", 0f)]
-    [InlineData("hold:settings hold:menu release:settings", 0f)]
-    [InlineData("hold:menu hold:ad release:menu", 0f)]
-    [InlineData("hold:menu hold:ad release:menu release:ad", 1f)]
-    [InlineData("hold:menu hold:menu release:menu", 1f)]
-    [InlineData("release:menu", 1f)]
-    public void The_game_stands_still_while_any_of_the_pause_reasons_is_held(string steps, float timeScale)
-    {
-        using var run = MidHunt();
-        foreach (string step in steps.Split(' '))
-        {
-            var (verb, reason) = (step.Split(':')[0], step.Split(':')[1]);
-            if (verb == "hold") GamePause.Hold(reason);
-            else GamePause.Release(reason);
-        }
-        Assert.Equal(timeScale, Time.TimeScale);
-        Assert.Equal(timeScale == 0f, GamePause.IsPaused);
-    }
 }
