@@ -10,7 +10,8 @@ namespace MutantHideSeek.Desktop;
 
 /// <summary>
 /// The game in a window: the engine driven by real time, the mouse as the touch pointer, keys and a
-/// gamepad's left stick as the joystick, focus loss and minimising as application pause, closing as quit.
+/// gamepad's left stick as the joystick and the menus' focus, focus loss and minimising as application pause
+/// (and the focus loss told as such), closing as quit.
 /// </summary>
 internal static class DesktopHost
 {
@@ -134,9 +135,11 @@ internal static class DesktopHost
         // In the gallery the built-in player wanders and holds the joystick in the lower right corner; in the game it plays.
         private readonly GalleryWanderer? wanderer = options.Autoplay && options.Gallery ? new GalleryWanderer(engine.Input, GalleryThumb) : null;
         private readonly AutoPlayer? autoplay = options.Autoplay && !options.Gallery
-            ? new AutoPlayer(engine, ads, new InputFeed(engine.Input, engine.DeliverApplicationPause), options.Seed ?? 1, tripsToBackground: false)
+            ? new AutoPlayer(engine, ads, new InputFeed(engine.Input, engine.DeliverApplicationPause, engine.DeliverApplicationFocus), options.Seed ?? 1,
+                tripsToBackground: false, byKeys: options.ByKeys)
             : null;
         private readonly FrameStats? stats = options.FrameStats ? new FrameStats(FrameStats.WarmUpFrames, options.QuitAfterFrames ?? 100_000, frameCap) : null;
+        private readonly MenuKeys menuKeys = new();
         private bool pointerDown, hadFocus, pausedByFocus, minimised, gamepadPresent;
         private Vector2 lastPointer;
         private string? screenshotPath;
@@ -204,6 +207,7 @@ internal static class DesktopHost
             if (!worldHidden) scene.Draw(engine);
             stats?.End(FrameStats.Phase.Scene);
             ui.DrawScreenCanvases();
+            FocusRing.Draw(engine.Events.Focus, height, elapsed);
             if (screenshotDue) screenshotWritten = WriteScreenshot(screenshotPath!);
             stats?.End(FrameStats.Phase.Interface);
             Raylib.EndDrawing();
@@ -242,7 +246,10 @@ internal static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F2)) social.ToggleOverlay();
         }
 
-        /// <summary>Delivers pause on focus loss or minimising and resume on their return; true while minimised.</summary>
+        /// <summary>
+        /// Delivers pause on focus loss or minimising and resume on their return, and the focus's loss and return
+        /// themselves (a match pauses on them by its own menu); true while minimised.
+        /// </summary>
         private bool UpdatePause()
         {
             bool nowMinimised = Raylib.IsWindowMinimized();
@@ -252,7 +259,10 @@ internal static class DesktopHost
             bool focusLost = hadFocus && !focused;
             bool shouldPause = nowMinimised || focusLost;
             if (shouldPause != (pausedByFocus || minimised))
+            {
                 engine.DeliverApplicationPause(shouldPause);
+                engine.DeliverApplicationFocus(!shouldPause);
+            }
             pausedByFocus = focusLost;
             minimised = nowMinimised;
             return nowMinimised;
@@ -283,6 +293,7 @@ internal static class DesktopHost
                 autoplay?.Step(delta);
                 return;
             }
+            menuKeys.Poll(delta, gamepadPresent, input.Navigate);
             var keys = Vector2.Zero;
             if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)) keys.X -= 1f;
             if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)) keys.X += 1f;

@@ -35,6 +35,7 @@ internal static class HeadlessRun
             AdFill = options.AdFill ?? 1,
             Offline = options.Offline,
             Autoplay = options.Autoplay,
+            ByKeys = options.ByKeys,
             Record = options.RecordPath != null,
         });
         session.Boot();

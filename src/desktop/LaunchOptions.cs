@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>--autoplay: a built-in player steers.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>--keys: the built-in player uses the keys and the gamepad alone, never the pointer.</summary>
+    public bool ByKeys { get; init; }
+
     /// <summary>--screenshot: a PNG written <see cref="ScreenshotAfterSeconds"/> after launch; then the game quits.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -121,6 +124,9 @@ public sealed record LaunchOptions
           --headless            run without a window: boot, play a while, print the scene reached
                                 (keeps its progress in the same data folder as the window)
           --autoplay            a built-in player steers by itself
+          --keys                with --autoplay: the built-in player plays by the keys and the
+                                gamepad alone (menus by the focus, parts by a press, pauses by Esc
+                                and by the window's focus lost), never the pointer
           --screenshot FILE.png write a PNG of the window, then quit (the file is checked at start)
           --after SECONDS       when to take the screenshot (default 3)
           --gallery             open the content gallery
@@ -231,6 +237,7 @@ public sealed record LaunchOptions
                     "--debug" => o with { Debug = true },
                     "--headless" => o with { Headless = true },
                     "--autoplay" => o with { Autoplay = true },
+                    "--keys" => o with { ByKeys = true },
                     "--gallery" => o with { Gallery = true },
                     "--frame-stats" => o with { FrameStats = true },
                     "--fullscreen" => o with { Fullscreen = true },
@@ -280,6 +287,7 @@ public sealed record LaunchOptions
     private static string? SessionProblem(LaunchOptions o, IReadOnlySet<string> given)
     {
         if (o.Matches != null && !(o.Headless && o.Autoplay)) return "Option '--matches' needs '--headless --autoplay'.";
+        if (o.ByKeys && !o.Autoplay) return "Option '--keys' needs '--autoplay'.";
         if (o.ReportPath != null && o.Matches == null) return "Option '--report' needs '--matches N'.";
         if (o.RecordPath != null && !(o.Headless && o.Autoplay)) return "Option '--record' needs '--headless --autoplay'.";
         if (o.ReplayPath != null && Given(given, fromTheTape) is { } taped)
@@ -289,13 +297,13 @@ public sealed record LaunchOptions
     }
 
     /// <summary>What a recording carries of its run, so a replay takes it from there and from nowhere else.</summary>
-    private static readonly string[] fromTheTape = ["--autoplay", "--matches", "--record", "--seed", "--match", "--arena", "--ad-fill", "--offline", "--debug", "--frames"];
+    private static readonly string[] fromTheTape = ["--autoplay", "--keys", "--matches", "--record", "--seed", "--match", "--arena", "--ad-fill", "--offline", "--debug", "--frames"];
 
     /// <summary>Options that only a window uses.</summary>
     private static readonly string[] windowOnly = ["--screenshot", "--gallery", "--fullscreen", "--frame-stats", "--width", "--height", "--window", "--lang", "--palette", "--fps-cap", "--ad-debugger", "--test-ad"];
 
     /// <summary>Options that only the game uses, not its content gallery.</summary>
-    private static readonly string[] gameOnly = ["--match", "--arena"];
+    private static readonly string[] gameOnly = ["--match", "--arena", "--keys"];
 
     /// <summary>
     /// Options that would do nothing where they are given, refused so that no one believes they took effect: the
@@ -314,7 +322,7 @@ public sealed record LaunchOptions
     private static string? Given(IReadOnlySet<string> given, IEnumerable<string> names) =>
         names.Where(given.Contains).ToArray() is { Length: > 0 } found ? string.Join(", ", found) : null;
 
-    private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
+    private static readonly string[] flags = ["--debug", "--headless", "--autoplay", "--keys", "--gallery", "--frame-stats", "--fullscreen", "--ad-debugger", "--offline", "--help"];
     private static readonly string[] valued = ["--data-dir", "--seed", "--screenshot", "--after", "--width", "--height", "--window", "--lang", "--palette", "--frames", "--fps-cap", "--check-png", "--match", "--arena", "--ad-fill", "--test-ad", "--matches", "--report", "--record", "--replay"];
 
     private static bool IsKnown(string name) => name == "-h" || Array.IndexOf(flags, name) >= 0 || Array.IndexOf(valued, name) >= 0;

@@ -100,6 +100,7 @@ public class LaunchOptionsTests
     [InlineData("--autoplay --matches 10", "'--matches' needs '--headless --autoplay'")]
     [InlineData("--headless --autoplay --report out", "'--report' needs '--matches N'")]
     [InlineData("--autoplay --record run.tape", "'--record' needs '--headless --autoplay'")]
+    [InlineData("--headless --keys", "'--keys' needs '--autoplay'")]
     [InlineData("--replay run.tape --seed 3", "'--replay' takes its seed, options and input from the recording")]
     [InlineData("--replay run.tape --headless --autoplay", "'--replay' takes its seed")]
     [InlineData("--replay run.tape --gallery", "'--replay' runs headless")]

@@ -5,6 +5,7 @@ using MutantHideSeek.Desktop.Autoplay;
 using MutantHideSeek.Desktop.Replay;
 using MutantHideSeek.Platform;
 using MutantHideSeek.Platform.External;
+using MutantHideSeek.Platform.InputSystem;
 
 namespace MutantHideSeek.Mixdown;
 
@@ -146,5 +147,9 @@ internal sealed class MatchMixdown
         public void PointerUp(Vector2 screen, int pointer = 0) => host.Input.PointerUp(screen, pointer);
 
         public void SetApplicationPaused(bool paused) => host.SetApplicationPaused(paused);
+
+        public void SetApplicationFocus(bool hasFocus) => host.SetApplicationFocus(hasFocus);
+
+        public void Navigate(NavigationCommand command) => host.Input.Navigate(command);
     }
 }

@@ -11,6 +11,9 @@ namespace MutantHideSeek.Desktop.Autoplay;
 /// end or closes them early, and goes on. Now and then it sends the game to the background for a moment.
 /// It reads the scene to decide and acts only through <see cref="IPlayerInput"/>: pointer presses where a control
 /// is drawn, drags, the thumb on the on-screen joystick. Each call of <see cref="Step"/> gives the next frame's input.
+/// By keys (<c>byKeys</c>) it makes the same choices with the keys and the pad alone (<see cref="KeyHand"/>): the focus
+/// stepped to a control and Enter, a card pressed instead of dragged, the joystick's keys, and for its pauses Esc
+/// (resumed by Esc on the pause menu) or the window's focus lost and back (resumed from the menu).
 /// </summary>
 internal sealed class AutoPlayer
 {
@@ -32,6 +35,7 @@ internal sealed class AutoPlayer
     private readonly Choices choices;
     private readonly Steering steering;
     private readonly bool tripsToBackground;
+    private readonly KeyHand? keys;
 
     // Seconds since the player began, in double: a float stops advancing by a frame's 0.02 s after 2^19 s (six game days of soak).
     private double clock, actAt;
@@ -42,7 +46,7 @@ internal sealed class AutoPlayer
     private float battleSeconds;
     private float? pauseAt;
     private double resumeAt = -1;
-    private bool paused;
+    private bool paused, pausedByFocus, resumeFromMenu;
 
     // The result screen on show.
     private bool? takeOffer;
@@ -63,13 +67,15 @@ internal sealed class AutoPlayer
     private const int CostumeParts = 4;
 
     /// <param name="tripsToBackground">Whether it sends the game to the background now and then (a soak's pauses and resumes).</param>
-    public AutoPlayer(Engine engine, LocalAdNetwork? ads, IPlayerInput input, ulong seed, bool tripsToBackground = true)
+    /// <param name="byKeys">Whether it plays by the keys and the pad alone.</param>
+    public AutoPlayer(Engine engine, LocalAdNetwork? ads, IPlayerInput input, ulong seed, bool tripsToBackground = true, bool byKeys = false)
     {
         this.tripsToBackground = tripsToBackground;
         screen = new ScreenReader(engine);
         this.ads = ads;
         this.input = input;
         hand = new Hand(input);
+        keys = byKeys ? new KeyHand(input, engine.Events.Focus) : null;
         choices = new Choices(seed);
         steering = new Steering(screen);
     }
@@ -79,20 +85,32 @@ internal sealed class AutoPlayer
 
     public int Presses { get; private set; }
 
+    /// <summary>By keys: presses whose control the focus never reached (it went on to another choice).</summary>
+    public int PressesGivenUp => keys?.GivenUp ?? 0;
+
+    /// <summary>By keys: the controls given up, by name, with how often.</summary>
+    public IReadOnlyDictionary<string, int> GivenUpOn => keys?.GivenUpOn ?? new SortedDictionary<string, int>();
+
+    public bool ByKeys => keys != null;
+
     /// <summary>Gives this frame's input, <paramref name="dt"/> seconds after the last call.</summary>
     public void Step(float dt)
     {
         clock += dt;
         if (paused)
         {
-            if (clock >= resumeAt)
-            {
-                paused = false;
-                input.SetApplicationPaused(false);
-            }
+            if (clock >= resumeAt) Resume();
+            return;
+        }
+        if (resumeFromMenu)
+        {
+            // Back at the window: the pause menu is up; Esc presses its Resume.
+            resumeFromMenu = false;
+            input.Navigate(NavigationCommand.Back);
             return;
         }
         hand.Step();
+        keys?.Step();
         string now = WhatIsShown();
         if (now != shown)
         {
@@ -130,13 +148,54 @@ internal sealed class AutoPlayer
         };
     }
 
-    private bool ReadyToAct => !hand.Busy && clock >= actAt;
+    private bool ReadyToAct => !hand.Busy && keys?.Busy != true && clock >= actAt;
 
-    private void Tap(Vector2 at)
+    /// <summary>Presses <paramref name="control"/>: a tap where it is drawn, or by keys the focus stepped to it and Enter.</summary>
+    private void Press(Focusable control, Vector2 at)
     {
-        hand.Tap(at);
+        if (keys != null) keys.Press(control);
+        else hand.Tap(at);
         Presses++;
         actAt = clock + SettleSeconds;
+    }
+
+    /// <summary>Pauses the match now (for its planned moment in the background), and resumes it later.</summary>
+    private void Pause()
+    {
+        paused = true;
+        resumeAt = clock + choices.PauseLength();
+        Pauses++;
+        if (keys == null)
+        {
+            input.SetApplicationPaused(true);
+            return;
+        }
+        // By keys: every other pause is Esc, the rest the window's focus lost, as a player turning to another window.
+        pausedByFocus = Pauses % 2 == 0;
+        if (pausedByFocus)
+        {
+            input.SetApplicationPaused(true);
+            input.SetApplicationFocus(false);
+        }
+        else input.Navigate(NavigationCommand.Back);
+    }
+
+    private void Resume()
+    {
+        paused = false;
+        if (keys == null)
+        {
+            input.SetApplicationPaused(false);
+            return;
+        }
+        if (!pausedByFocus)
+        {
+            input.Navigate(NavigationCommand.Back);
+            return;
+        }
+        input.SetApplicationPaused(false);
+        input.SetApplicationFocus(true);
+        resumeFromMenu = true;
     }
 
     // ---- Ads ----
@@ -154,7 +213,7 @@ internal sealed class AutoPlayer
         bool due = adCloseEarly ? ad.Elapsed >= adCloseAt : ad.Completed;
         if (!due || !ad.CanClose || !ReadyToAct) return;
         var close = ad.Root.Transform.Children.Select(c => c.SceneObject.GetComponent<Button>()).FirstOrDefault(b => b?.SceneObject.Name == "Close");
-        if (screen.TryPressPoint(close, out var at)) Tap(at);
+        if (screen.TryPressPoint(close, out var at)) Press(close!, at);
     }
 
     // ---- The lobby ----
@@ -171,7 +230,7 @@ internal sealed class AutoPlayer
         var icons = character == null ? [] : screen.All<DragTarget>().ToList();
         if (character == null || icons.Count == 0)
         {
-            if (screen.TryPressPoint(screen.ButtonNamed("Play Button"), out var play)) Tap(play);
+            if (screen.ButtonNamed("Play Button") is { } button && screen.TryPressPoint(button, out var play)) Press(button, play);
             return;
         }
         if (character.SceneObject.Id != lobbyCharacterId)
@@ -201,9 +260,10 @@ internal sealed class AutoPlayer
         }
         var (chosen, from) = candidates[choices.Pick(candidates.Count)];
         var chest = character.Transform.Position + new Vector3(0f, 1.2f, 0f);
-        if (!screen.TryScreenOf(chest, out var to) || to.Y <= screen.ScreenHeight / 2f + 20f)
-            to = new Vector2(screen.ScreenWidth / 2f, screen.ScreenHeight * 0.68f);
-        hand.Drag(from, to);
+        if (!screen.TryScreenOf(chest, out var to) || !LobbyLayout.IsOnStageSide(to, margin: 20f)) to = LobbyLayout.StageSpot;
+        // By keys a press of the card puts its part on, as the drop does.
+        if (keys != null && chosen.GetComponent<WorldFocusable>() is { } card) keys.Press(card);
+        else hand.Drag(from, to);
         Presses++;
         lastIcon = chosen.SceneObject;
         actAt = clock + DressCheckSeconds;
@@ -252,7 +312,7 @@ internal sealed class AutoPlayer
         var offered = new List<(Button Button, Vector2 At)>();
         foreach (var b in MatchReader.ModeButtons())
             if (screen.TryPressPoint(b, out var at)) offered.Add((b!, at));
-        if (offered.Count > 0) Tap(offered[choices.Pick(offered.Count)].At);
+        if (offered.Count > 0 && offered[choices.Pick(offered.Count)] is var (button, spot)) Press(button, spot);
     }
 
     private void OnWinScreen(WinScreenButtons? buttons)
@@ -263,9 +323,9 @@ internal sealed class AutoPlayer
         if (takeOffer == true && !offerTried && screen.TryPressPoint(win.TripleCoins, out var offer))
         {
             offerTried = true;
-            Tap(offer);
+            Press(win.TripleCoins!, offer);
         }
-        else if (screen.TryPressPoint(win.Next, out var next)) Tap(next);
+        else if (screen.TryPressPoint(win.Next, out var next)) Press(win.Next!, next);
     }
 
     private void OnLoseScreen(LoseScreenButtons? buttons)
@@ -273,13 +333,13 @@ internal sealed class AutoPlayer
         hand.LiftThumb();
         if (buttons is not { } lose || !ReadyToAct) return;
         takeOffer ??= choices.TakeOffer();
-        if (screen.TryPressPoint(lose.GotIt, out var gotIt)) Tap(gotIt);
+        if (screen.TryPressPoint(lose.GotIt, out var gotIt)) Press(lose.GotIt!, gotIt);
         else if (takeOffer == true && !offerTried && screen.TryPressPoint(lose.SkipLevel, out var skip))
         {
             offerTried = true;
-            Tap(skip);
+            Press(lose.SkipLevel!, skip);
         }
-        else if (screen.TryPressPoint(lose.Replay, out var replay)) Tap(replay);
+        else if (screen.TryPressPoint(lose.Replay, out var replay)) Press(lose.Replay!, replay);
     }
 
     /// <summary>In play: the thumb on the joystick in the mode's direction, and the planned moment in the background.</summary>
@@ -299,14 +359,17 @@ internal sealed class AutoPlayer
         if (pauseAt is { } at && battleSeconds >= at && !hand.Busy)
         {
             pauseAt = null;
-            paused = true;
-            resumeAt = clock + choices.PauseLength();
-            Pauses++;
-            input.SetApplicationPaused(true);
+            Pause();
             return;
         }
         if (hand.Busy) return;
         var direction = steering.Direction(player!, GameManager.GameMode, dt);
+        if (keys != null)
+        {
+            // The joystick's keys (or the pad's stick) steer.
+            input.SetDirectional(direction);
+            return;
+        }
         var spot = joystick!.Rect.ScreenCenter;
         if (!hand.ThumbDown && !screen.Reaches(spot, joystick.SceneObject))
         {

@@ -62,6 +62,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3[] scratchNormals = new Vector3[256];
     private Camera3D camera;
     private ViewVolume view;
+    private Vector2 lensShift;
+    private float fovY = 55f, nearClip = 0.3f, farClip = 1000f, aspect = 1f;
     private Vector3 cameraPosition;
     private Quaternion cameraRotation = Quaternion.Identity;
     private long frame;
@@ -97,8 +99,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MainCamera = engine.RenderScene.MainCamera;
         Vector3 position, forward, up;
         float fov = 55f, near = 0.3f, far = 1000f;
+        lensShift = Vector2.Zero;
         if (MainCamera is { } main)
         {
+            lensShift = main.LensShift;
             position = main.Transform.Position;
             cameraRotation = main.Transform.Rotation;
             forward = main.Transform.Forward;
@@ -121,7 +125,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         position += shake;
         cameraPosition = position;
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
-        view = new ViewVolume(position, cameraRotation, fov, width / (float)height, near, far, height);
+        (fovY, nearClip, farClip, aspect) = (fov, near, far, width / (float)height);
+        view = new ViewVolume(position, cameraRotation, fov, aspect, near, far, height, lensShift);
         Rlgl.SetClipPlanes(near, far);
         camera = new Camera3D
         {
@@ -141,6 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var scene = engine.RenderScene;
         SetLighting();
         Raylib.BeginMode3D(camera);
+        if (lensShift != Vector2.Zero) ShiftProjection();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // OpenGL's front faces are the engine's back faces (see Conversions)
@@ -163,6 +169,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The camera's lens shift: the view's frustum made lopsided by it, so the picture slides without the camera turning.</summary>
+    private void ShiftProjection()
+    {
+        double top = nearClip * Math.Tan(fovY * 0.5 * Math.PI / 180.0), right = top * aspect;
+        Rlgl.SetMatrixProjection(Raymath.MatrixFrustum(-right * (1 + lensShift.X), right * (1 - lensShift.X),
+            -top * (1 + lensShift.Y), top * (1 - lensShift.Y), nearClip, farClip));
     }
 
     private void SetLighting()

@@ -9,12 +9,13 @@ namespace MutantHideSeek.Desktop.Rendering;
 internal readonly struct ViewVolume
 {
     private readonly Vector3 position, forward, right, up;
-    private readonly float tanX, tanY, secX, secY, near, far;
+    private readonly float tanX, tanY, secX, secY, near, far, shiftX, shiftY;
 
     /// <param name="verticalFov">Degrees from the bottom of the view to its top.</param>
     /// <param name="aspect">Width over height.</param>
     /// <param name="screenHeight">Pixels from the bottom of the view to its top.</param>
-    public ViewVolume(Vector3 position, Quaternion rotation, float verticalFov, float aspect, float near, float far, float screenHeight)
+    /// <param name="lensShift">The camera's lens shift, half screens: the pyramid leans by it.</param>
+    public ViewVolume(Vector3 position, Quaternion rotation, float verticalFov, float aspect, float near, float far, float screenHeight, Vector2 lensShift = default)
     {
         this.position = position;
         forward = Vector3.Transform(Rotations.Forward, rotation);
@@ -22,8 +23,11 @@ internal readonly struct ViewVolume
         up = Vector3.Transform(Rotations.Up, rotation);
         tanY = MathF.Tan(Math.Clamp(verticalFov, 1f, 179f) * MathF.PI / 360f);
         tanX = tanY * Math.Max(aspect, 1e-3f);
-        secX = MathF.Sqrt(1f + tanX * tanX);
-        secY = MathF.Sqrt(1f + tanY * tanY);
+        shiftX = lensShift.X;
+        shiftY = lensShift.Y;
+        // A leaning side plane is steeper than the upright one: its secant, the larger, keeps the test on the safe side.
+        secX = MathF.Sqrt(1f + MathF.Pow(tanX * (1f + MathF.Abs(shiftX)), 2f));
+        secY = MathF.Sqrt(1f + MathF.Pow(tanY * (1f + MathF.Abs(shiftY)), 2f));
         this.near = near;
         this.far = far;
         PixelsPerMetreAtOneMetre = screenHeight * 0.5f / tanY;
@@ -43,10 +47,10 @@ internal readonly struct ViewVolume
         var d = centre - position;
         float z = Vector3.Dot(d, forward);
         if (z < near - radius || z > far + radius) return false;
-        // Distance outside each side plane: the plane through the eye at the view's half angle.
-        float x = MathF.Abs(Vector3.Dot(d, right));
+        // Distance outside each side plane: the plane through the eye at the view's half angle (about the shifted axis).
+        float x = MathF.Abs(Vector3.Dot(d, right) + z * shiftX * tanX);
         if ((x - z * tanX) / secX > radius) return false;
-        float y = MathF.Abs(Vector3.Dot(d, up));
+        float y = MathF.Abs(Vector3.Dot(d, up) + z * shiftY * tanY);
         return (y - z * tanY) / secY <= radius;
     }
 

@@ -35,6 +35,9 @@ internal sealed record SessionSetup
     /// <summary>The built-in player plays (else the input comes from <see cref="Replay"/>, or there is none).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player uses the keys and the pad alone, never the pointer.</summary>
+    public bool ByKeys { get; init; }
+
     /// <summary>A tape to give the input from, frame by frame.</summary>
     public InputTape? Replay { get; init; }
 
@@ -108,9 +111,9 @@ internal sealed class HeadlessSession : IDisposable
                 Store = recordedStore!,
             };
         }
-        Feed = new InputFeed(Host.Engine.Input, Host.SetApplicationPaused, Tape);
+        Feed = new InputFeed(Host.Engine.Input, Host.SetApplicationPaused, Host.SetApplicationFocus, Tape);
         Hash = new StateHash(Host);
-        if (setup.Autoplay) Player = new AutoPlayer(Host.Engine, Host.AdNetwork, Feed, setup.Seed);
+        if (setup.Autoplay) Player = new AutoPlayer(Host.Engine, Host.AdNetwork, Feed, setup.Seed, byKeys: setup.ByKeys);
     }
 
     /// <summary>The build of the game, as a tape names it.</summary>

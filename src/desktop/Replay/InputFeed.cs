@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace MutantHideSeek.Desktop.Replay;
 
-/// <summary>The game's inputs as a player gives them: the joystick direction, pointers, and sending the game to the background.</summary>
+/// <summary>The game's inputs as a player gives them: the joystick direction, pointers, the keys' and the pad's menu presses, and sending the game to the background.</summary>
 internal interface IPlayerInput
 {
     void SetDirectional(Vector2 direction);
@@ -15,13 +15,19 @@ internal interface IPlayerInput
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     void SetApplicationPaused(bool paused);
+
+    /// <summary>A press of the keys or the pad for the menus.</summary>
+    void Navigate(NavigationCommand command);
+
+    /// <summary>The window takes (true) or loses (false) the keyboard focus.</summary>
+    void SetApplicationFocus(bool hasFocus);
 }
 
 /// <summary>
 /// Hands each input to the engine and, when recording, writes it on a tape under the frame it goes before.
 /// A directional input is recorded only when it changes, since the engine keeps the last one.
 /// </summary>
-internal sealed class InputFeed(InputState input, Action<bool> pause, InputTape? tape = null) : IPlayerInput
+internal sealed class InputFeed(InputState input, Action<bool> pause, Action<bool> focus, InputTape? tape = null) : IPlayerInput
 {
     private Vector2 lastDirection;
 
@@ -52,6 +58,18 @@ internal sealed class InputFeed(InputState input, Action<bool> pause, InputTape?
         tape?.Add(Frame, new InputCommand(paused ? InputKind.Pause : InputKind.Resume));
     }
 
+    public void Navigate(NavigationCommand command)
+    {
+        input.Navigate(command);
+        tape?.Add(Frame, new InputCommand(InputKind.Navigate, Press: command));
+    }
+
+    public void SetApplicationFocus(bool hasFocus)
+    {
+        focus(hasFocus);
+        tape?.Add(Frame, new InputCommand(hasFocus ? InputKind.FocusBack : InputKind.FocusLost));
+    }
+
     /// <summary>Gives the recorded inputs of a frame again, as they were given.</summary>
     public void Apply(InputCommand c)
     {
@@ -63,6 +81,9 @@ internal sealed class InputFeed(InputState input, Action<bool> pause, InputTape?
             case InputKind.PointerUp: PointerUp(c.At, c.Pointer); break;
             case InputKind.Pause: SetApplicationPaused(true); break;
             case InputKind.Resume: SetApplicationPaused(false); break;
+            case InputKind.Navigate: Navigate(c.Press); break;
+            case InputKind.FocusLost: SetApplicationFocus(false); break;
+            case InputKind.FocusBack: SetApplicationFocus(true); break;
         }
     }
 

@@ -5,11 +5,11 @@ using MutantHideSeek.Platform;
 
 namespace MutantHideSeek.Desktop.Replay;
 
-/// <summary>What a player did to the game in one frame: a joystick direction, a pointer event or an application pause.</summary>
-internal enum InputKind { Directional, PointerDown, PointerDrag, PointerUp, Pause, Resume }
+/// <summary>What a player did to the game in one frame: a joystick direction, a pointer event, a menu press, an application pause or the window's focus.</summary>
+internal enum InputKind { Directional, PointerDown, PointerDrag, PointerUp, Pause, Resume, Navigate, FocusLost, FocusBack }
 
-/// <summary>One input given before a frame; <see cref="Pointer"/> only for pointer events.</summary>
-internal readonly record struct InputCommand(InputKind Kind, Vector2 At = default, int Pointer = 0);
+/// <summary>One input given before a frame; <see cref="Pointer"/> only for pointer events, <see cref="Press"/> only for menu presses.</summary>
+internal readonly record struct InputCommand(InputKind Kind, Vector2 At = default, int Pointer = 0, NavigationCommand Press = default);
 
 /// <summary>A state hash taken after a frame (at every scene load and at the end).</summary>
 internal readonly record struct Checkpoint(long Frame, string Hash);
@@ -339,6 +339,9 @@ internal sealed class InputTape
         InputKind.PointerDrag => Inv($"m{c.Pointer}:{F(c.At.X)},{F(c.At.Y)}"),
         InputKind.PointerUp => Inv($"u{c.Pointer}:{F(c.At.X)},{F(c.At.Y)}"),
         InputKind.Pause => "p",
+        InputKind.Navigate => "n:" + c.Press,
+        InputKind.FocusLost => "b",
+        InputKind.FocusBack => "g",
         _ => "r",
     };
 
@@ -347,6 +350,15 @@ internal sealed class InputTape
         command = default;
         if (text == "p") { command = new InputCommand(InputKind.Pause); return true; }
         if (text == "r") { command = new InputCommand(InputKind.Resume); return true; }
+        if (text == "b") { command = new InputCommand(InputKind.FocusLost); return true; }
+        if (text == "g") { command = new InputCommand(InputKind.FocusBack); return true; }
+        if (text.StartsWith("n:", StringComparison.Ordinal))
+        {
+            // Names only: a number would parse as any value, known or not.
+            if (!Enum.TryParse(text.AsSpan(2), out NavigationCommand press) || !Enum.IsDefined(press) || char.IsDigit(text[2])) return false;
+            command = new InputCommand(InputKind.Navigate, Press: press);
+            return true;
+        }
         int colon = text.IndexOf(':');
         if (colon < 1) return false;
         string head = text[..colon];

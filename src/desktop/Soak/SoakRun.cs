@@ -25,6 +25,7 @@ internal static class SoakRun
         {
             Seed = seed,
             Autoplay = true,
+            ByKeys = options.ByKeys,
             AdFill = options.AdFill ?? LocalAdNetworkOptions.DesktopFillRate,
             Offline = options.Offline,
             DebugMode = options.Debug,
@@ -132,7 +133,13 @@ internal sealed class SoakSummary(SoakWatch watch, HeadlessSession session, Time
         Line($"Swimming: {swimming:0} s by all characters in matches, {watch.SwimmingOutsideWaterSeconds:0.00} s of it ({(swimming > 0 ? watch.SwimmingOutsideWaterSeconds / swimming * 100 : 0):0.0} %) outside any pool's water");
         if (jams != null) b.Append(jams.Text());
         Line($"Level reached {GameManager.LevelNumber} (loop {GameManager.LevelLoop}, arena {GameManager.ArenaNumber}); coins {GameManager.CoinCounter}, {matches.Sum(m => m.CoinsEarned)} earned in matches");
-        Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
+        if (session.Player is { ByKeys: true } keys)
+        {
+            Line($"By keys and pad alone: presses {keys.Presses} ({keys.PressesGivenUp} whose control the focus never reached); pauses {keys.Pauses}, by Esc and by the window's focus lost in turn; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
+            foreach (var (name, count) in keys.GivenUpOn) Line($"  {count,5} × not reached: {name}");
+        }
+        else
+            Line($"Presses {session.Player?.Presses ?? 0}; trips to the background {session.Player?.Pauses ?? 0}; full-screen ads shown {watch.AdsShown}: {watch.Interstitials} interstitials, {watch.RewardedWatched} rewarded watched to their reward, {watch.RewardedClosedEarly} closed early");
         Line($"Error lines {watch.ErrorLines}, exceptions caught by the engine {watch.Exceptions}");
         foreach (var (text, count) in watch.DistinctErrors.OrderByDescending(e => e.Value))
             Line($"  {count,5} × {text}");

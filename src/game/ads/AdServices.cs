@@ -41,7 +41,10 @@ internal static class AdServices
         label.Show(GameTexts.AdsButton);
         label.FontSize = DebugButtonTextSize;
         label.Color = Palette.White;
-        root.AddComponent<DebuggerButton>().mediationDebuggerButton = image.SceneObject.AddComponent<Button>();
+        var button = image.SceneObject.AddComponent<Button>();
+        // A developer's button: the pointer's alone, so the keys never land on it.
+        button.Navigable = false;
+        root.AddComponent<DebuggerButton>().mediationDebuggerButton = button;
     }
 #endif
 }

@@ -13,6 +13,10 @@ internal static class SettingsScreen
 
     private static Vector2 WindowSize => new(860f, 1380f);
     private const float FirstRowY = 380f, RowSpacing = 190f, IconSize = 110f;
+    /// <summary>On a landscape screen the rows stand in two columns of a wider, lower window (three rows, then two).</summary>
+    private static Vector2 WindowSizeLandscape => new(1560f, 960f);
+    private const float FirstRowYLandscape = 250f, ColumnXLandscape = 370f;
+    private const int RowsPerColumnLandscape = 3;
     private static Vector2 TrackSize => new(200f, 100f);
 
     /// <summary>The knob's off position from the track's centre; the on position is its mirror.</summary>
@@ -25,6 +29,7 @@ internal static class SettingsScreen
         ScreenKit.Backdrop(root.Transform, "Dim", Color.FromHex("00000099"));
         var window = LobbyUi.Picture(root.Transform, "Window", LobbyUi.Sprite(run, "Sprites/UI/Panel"), LobbyUi.Centre, Vector2.Zero, WindowSize);
         window.PreserveAspect = false;
+        Landscape(window.Rect, Vector2.Zero, WindowSizeLandscape);
         LobbyUi.Text(window.Transform, "Title", GameTexts.SettingsTitle, LobbyUi.Top, new(0f, -90f), new(600f, 110f), 76f, Palette.Ink);
 
         var panel = root.AddComponent<SettingsPanel>();
@@ -43,6 +48,7 @@ internal static class SettingsScreen
         close.Image!.PreserveAspect = false;
         LobbyUi.Caption(close.Transform, GameTexts.Close, 60f, Palette.White, outline: 4f);
         close.Clicked.AddListener(() => root.SetActive(false));
+        close.IsBack = true;
         root.SetActive(false);
         return panel;
     }
@@ -51,13 +57,18 @@ internal static class SettingsScreen
     private static Toggle Row(RunContext run, Transform window, int index, string name, string iconPath, GameText text, string colour)
     {
         float y = FirstRowY - index * RowSpacing;
+        int column = index / RowsPerColumnLandscape;
+        var landscape = new Vector2((column == 0 ? -1f : 1f) * ColumnXLandscape, FirstRowYLandscape - index % RowsPerColumnLandscape * RowSpacing);
         var disc = LobbyUi.Picture(window, name + " Disc", LobbyUi.Sprite(run, LobbySprites.Round), LobbyUi.Centre, new(-280f, y), new(IconSize, IconSize), Color.FromHex(colour));
         disc.RaycastTarget = false;
+        Landscape(disc.Rect, landscape + new Vector2(-280f, 0f), new(IconSize, IconSize));
         LobbyUi.Picture(disc.Transform, "Icon", LobbyUi.Sprite(run, iconPath), LobbyUi.Centre, Vector2.Zero, new(IconSize * 0.72f, IconSize * 0.72f)).RaycastTarget = false;
-        LobbyUi.Text(window, name + " Label", text, LobbyUi.Centre, new(-45f, y), new(300f, 100f), 60f, Palette.Ink);
+        var label = LobbyUi.Text(window, name + " Label", text, LobbyUi.Centre, new(-45f, y), new(300f, 100f), 60f, Palette.Ink);
+        Landscape(label.Rect, landscape + new Vector2(-45f, 0f), new(300f, 100f));
 
         var track = LobbyUi.Picture(window, name + " Switch", LobbyUi.Sprite(run, "Sprites/UI/ToggleTrackOff"), LobbyUi.Centre, new(230f, y), TrackSize);
         track.PreserveAspect = false;
+        Landscape(track.Rect, landscape + new Vector2(230f, 0f), TrackSize);
         var toggle = track.SceneObject.AddComponent<Toggle>();
         var on = new SceneObject("Track On", track.Transform).AddComponent<Image>();
         on.Rect.Stretch();
@@ -72,4 +83,8 @@ internal static class SettingsScreen
         slide.unactiveSprite = LobbyUi.Sprite(run, LobbySprites.KnobOff);
         return toggle;
     }
+
+    /// <summary>Where <paramref name="rect"/>, centred in its window, stands on a landscape screen.</summary>
+    private static void Landscape(RectTransform rect, Vector2 position, Vector2 size) =>
+        rect.SceneObject.AddComponent<LandscapePlacement>().Landscape = RectPlacement.At(LobbyUi.Centre, position, size);
 }

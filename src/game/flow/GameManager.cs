@@ -85,6 +85,9 @@ public sealed class GameManager : Component
 
     public static GameManager? Instance => SharedInstance.Alive(instance);
 
+    /// <summary>A match is under way: its level was started and no result is decided yet (what the pause menu pauses).</summary>
+    public bool IsMatchRunning => levelInPlay && !matchDecided;
+
     /// <summary>The mode of the current or last started match; empty after a completed level.</summary>
     public static string GameMode
     {
@@ -335,6 +338,22 @@ public sealed class GameManager : Component
 
     /// <summary>Back to the lobby without touching progress (the lose screen's replay).</summary>
     public void RestartGame() => LoadScene(LobbyScene);
+
+    /// <summary>
+    /// The pause menu's quit: a level in play is reported as left, and the lobby loads. Nothing else is stored: the
+    /// level, the coins picked up in the match and the part it would open stay as they were.
+    /// </summary>
+    public void LeaveLevel()
+    {
+        if (levelInPlay)
+        {
+            FillLevelFinish(LevelReport.Leave);
+            SentEventLevelFinish();
+        }
+        matchDecided = true;
+        BattleStarted = false;
+        LoadScene(LobbyScene);
+    }
 
     /// <summary>Saves the completed level, silences the match music and goes to the lobby.</summary>
     public void NextLevel()

@@ -16,6 +16,9 @@ public static class GamePause
     /// <summary>The lobby's settings panel is open.</summary>
     public const string Settings = "settings";
 
+    /// <summary>The match's pause menu is up (Esc, the gamepad's Start, or the window's focus lost).</summary>
+    public const string Menu = "menu";
+
     private static List<string>? held;
 
     /// <summary>True while any reason is held.</summary>

@@ -63,6 +63,13 @@ public static class GameTexts
     public static readonly GameText Arms = new("part.arms", "手臂", "Arms");
     public static readonly GameText Legs = new("part.legs", "腿部", "Legs");
 
+    // ---- The pause menu ----
+
+    public static readonly GameText PauseTitle = new("pause.title", "暂停", "Paused");
+    public static readonly GameText Resume = new("pause.resume", "继续", "Resume");
+    public static readonly GameText PauseSettings = new("pause.settings", "设置", "Settings");
+    public static readonly GameText QuitToLobby = new("pause.quit", "返回大厅", "Back to lobby");
+
     // ---- The lobby and its settings panel ----
 
     public static readonly GameText Title = new("lobby.title", "Mutant Hide & Seek", "Mutant Hide & Seek");

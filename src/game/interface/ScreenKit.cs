@@ -17,6 +17,13 @@ internal static class ScreenKit
         return obj;
     }
 
+    /// <summary>A second place for an element on a landscape screen: the same size, at <paramref name="position"/> from <paramref name="anchor"/> (the centre when not given).</summary>
+    public static void Landscape(SceneObject element, Vector2 position, Vector2? anchor = null)
+    {
+        var rect = element.GetComponent<RectTransform>() ?? element.AddComponent<RectTransform>();
+        element.AddComponent<LandscapePlacement>().Landscape = RectPlacement.At(anchor ?? Centre, position, rect.SizeDelta);
+    }
+
     /// <summary>A rectangle stretched over its whole parent.</summary>
     public static SceneObject Stretched(Transform parent, string name, bool active = true)
     {

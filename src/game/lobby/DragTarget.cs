@@ -6,7 +6,9 @@ namespace MutantHideSeek;
 /// A draggable part icon of the lobby. It follows the pointer while the pointer stays above the height where
 /// the drag began and snaps back to its place below it; released on the upper half of the screen it goes on
 /// the lobby character when its part is free, filled with ads or bought, and otherwise asks its collection
-/// for the ad or the purchase. Released on the lower half it goes back and spins again.
+/// for the ad or the purchase. Released on the lower half it goes back and spins again. When the lobby shows
+/// the stage beside the cards (a landscape screen), "above" and "the upper half" are toward the stage: left of
+/// where the drag began, and the left half (<see cref="LobbyLayout"/>).
 /// </summary>
 public sealed class DragTarget : Component
 {
@@ -33,6 +35,9 @@ public sealed class DragTarget : Component
 
     /// <summary>The pointer that holds the icon; other fingers are ignored until it goes up.</summary>
     private int? heldBy;
+
+    /// <summary>Screen position of the pointer at pointer down.</summary>
+    private Vector2 pressedAt;
 
     private Vector3 restingScale = Vector3.One;
 
@@ -61,6 +66,7 @@ public sealed class DragTarget : Component
         offset = new Vector3(screen.X - e.Position.X, screen.Y - e.Position.Y, 0f);
         SetSpinning(false);
         limitY = e.Position.Y;
+        pressedAt = e.Position;
     }
 
     protected override void OnDrag(PointerEvent e)
@@ -68,7 +74,7 @@ public sealed class DragTarget : Component
         if (e.PointerId != heldBy) return;
         var view = View;
         if (view == null) return;
-        if (e.Position.Y > limitY)
+        if (LobbyLayout.IsTowardStage(e.Position, new Vector2(pressedAt.X, limitY)))
         {
             var screen = view.WorldToScreen(Transform.Position);
             Transform.Position = view.ScreenToWorld(new Vector3(e.Position.X + offset.X, e.Position.Y + offset.Y, screen.Z));
@@ -83,8 +89,7 @@ public sealed class DragTarget : Component
     {
         if (e.PointerId != heldBy) return;
         LetGo();
-        int h = Input.ScreenHeight / 2;
-        if (e.Position.Y > h)
+        if (LobbyLayout.IsOnStageSide(e.Position))
         {
             if (!TryAttachOrAsk()) BackToPlace();
         }
@@ -93,6 +98,16 @@ public sealed class DragTarget : Component
             SetSpinning(true);
             BackToPlace();
         }
+    }
+
+    /// <summary>
+    /// Bound to the icon's press by the keys or the pad (its card focused): what a drop on the character does, with
+    /// the same checks and events; the icon stays in its place when the part does not go on.
+    /// </summary>
+    public void PressPart()
+    {
+        if (heldBy != null) return;
+        if (!TryAttachOrAsk()) BackToPlace();
     }
 
     /// <summary>Puts the part on when its collection lets it, else asks for its ad or purchase; true when attached.</summary>

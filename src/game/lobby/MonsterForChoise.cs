@@ -16,6 +16,9 @@ public sealed class MonsterForChoise : Component
     /// <summary>Index among the table's free cards (progression order), or −1 for a reward-ad or coin card.</summary>
     public int freeCardIndex = -1;
 
+    /// <summary>The card's slot on the table (page by page, row by row), or −1 when it has none.</summary>
+    public int slot = -1;
+
     /// <summary>The collection on show: 0 head, 1 body, 2 arms, 3 legs, 4 and more none.</summary>
     public int numberCollection;
 
@@ -23,6 +26,9 @@ public sealed class MonsterForChoise : Component
     public List<Collection> collectionsList = [];
 
     public SceneObject? collectionsRoot;
+
+    /// <summary>The card's face (a unit square scaled to the card), which the keys' focus is drawn around.</summary>
+    public Transform? face;
 
     public SceneObject? icon_Lock;
 

@@ -77,6 +77,24 @@ public sealed class TableOfChoise : Component
     /// <summary>The next page: the cards slide left.</summary>
     public void ShiftRight() => Shift(+1);
 
+    /// <summary>Every card of the table: free, reward-ad and coin cards.</summary>
+    public IEnumerable<MonsterForChoise> AllCards => monstersFree.Concat(monstersVIPRewarded).Concat(monstersVIPCoins);
+
+    /// <summary>
+    /// Puts page 0 at <paramref name="home"/> with pages <paramref name="pageStep"/> metres apart (a new layout of the
+    /// lobby): the table stands at once where its current page belongs, a slide under way cut short.
+    /// </summary>
+    public void PlaceAt(Vector3 home, float pageStep)
+    {
+        if (shiftRoutine is { IsRunning: true }) shiftRoutine.Stop();
+        shiftRoutine = null;
+        homePosition = home;
+        step = pageStep;
+        targetPosition = homePosition - Rotations.Right * (step * countGroups);
+        Transform.Position = targetPosition;
+        effects?.PlaySwirls();
+    }
+
     /// <summary>The previous page: the cards slide right.</summary>
     public void ShiftLeft() => Shift(-1);
 
@@ -108,7 +126,7 @@ public sealed class TableOfChoise : Component
     /// <summary>The character is dressed: the cards empty and the paging buttons go.</summary>
     public void HideTable()
     {
-        foreach (var card in monstersFree.Concat(monstersVIPRewarded).Concat(monstersVIPCoins)) card?.HideCollections();
+        foreach (var card in AllCards) card?.HideCollections();
         foreach (var button in new[] { leftButton, rightButton })
         {
             if (button == null) continue;

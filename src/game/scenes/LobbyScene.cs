@@ -8,8 +8,8 @@ internal static class LobbyScene
 {
     public static void Build(RunContext run)
     {
-        new SceneObject("Lobby");
-        var camera = LobbyStage.BuildCamera();
+        var lobby = new SceneObject("Lobby");
+        var (camera, view) = LobbyStage.BuildCamera();
         LobbyStage.BuildSet();
         var effects = new SceneObject("Lobby Effects").AddComponent<Effects>();
         LobbyStage.BuildPortal(effects);
@@ -17,11 +17,20 @@ internal static class LobbyScene
         var character = LobbyStage.BuildCharacter(run, parts, effects);
 
         var canvas = LobbyScreen.BuildCanvas();
-        LobbyScreen.BuildIdleHint(run, canvas);
+        var idle = LobbyScreen.BuildIdleHint(run, canvas);
         var paging = LobbyScreen.BuildPaging(run, canvas);
-        CardTable.Build(run, parts, character, camera, effects, paging.Left, paging.Right);
+        var table = CardTable.Build(run, parts, character, camera, effects, paging.Left, paging.Right);
         LobbyScreen.BuildProgress(run, canvas);
         LobbyScreen.BuildCoins(run, canvas);
         LobbyScreen.BuildSettings(run, canvas);
+
+        var layout = lobby.AddComponent<LobbyLayout>();
+        layout.mainCamera = camera;
+        layout.view = view.Transform;
+        layout.focus = view.LookAt;
+        layout.table = table;
+        layout.canvas = canvas.SceneObject.GetComponent<Canvas>();
+        layout.hintHand = idle.lobbyTutorialPanel?.GetComponentInChildren<HintHand>(includeInactive: true);
+        layout.character = character.Transform;
     }
 }

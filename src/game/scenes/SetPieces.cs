@@ -48,11 +48,19 @@ internal static class SetPieces
         return view;
     }
 
-    /// <summary>A screen canvas that keeps the whole portrait layout on screen, whatever the window's shape.</summary>
+    /// <summary>The layout size of screen canvases on a landscape screen: the portrait layout's, turned.</summary>
+    public static Vector2 LandscapeReference => new(1920f, 1080f);
+
+    /// <summary>
+    /// A screen canvas that keeps the whole portrait layout (1080 × 1920 units) on a portrait screen and the whole
+    /// landscape one (1920 × 1080) on a landscape screen, whatever the window's shape.
+    /// </summary>
     public static Transform ScreenCanvas(string name)
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.LandscapeReferenceResolution = LandscapeReference;
         return obj.Transform;
     }
 

@@ -91,6 +91,9 @@ public abstract class Component
     /// <summary>The application was paused (true) or resumed (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The window took (true) or lost (false) the keyboard focus: the player turned to another window, or back.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
     /// <summary>The application is quitting.</summary>
     protected internal virtual void OnApplicationQuit() { }
 

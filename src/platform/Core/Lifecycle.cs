@@ -162,6 +162,17 @@ internal sealed class Lifecycle(SceneWorld world)
         }
     }
 
+    /// <summary>OnApplicationFocus of every enabled component on an active object, in creation order.</summary>
+    public void DeliverFocus(bool hasFocus)
+    {
+        foreach (var obj in world.Objects.All.ToArray())
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components.ToArray())
+                if (c.Registered) CallFocus(c, hasFocus);
+        }
+    }
+
     // ---- Destruction ----
 
     public void QueueDestroy(SceneObject obj)
@@ -268,6 +279,12 @@ internal sealed class Lifecycle(SceneWorld world)
     {
         try { c.OnApplicationPause(paused); }
         catch (Exception e) { ReportFailure(c, nameof(Component.OnApplicationPause), e); }
+    }
+
+    public static void CallFocus(Component c, bool hasFocus)
+    {
+        try { c.OnApplicationFocus(hasFocus); }
+        catch (Exception e) { ReportFailure(c, nameof(Component.OnApplicationFocus), e); }
     }
 
     public static void CallTrigger(Component c, bool enter, Collider other)

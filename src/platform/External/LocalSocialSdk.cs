@@ -88,7 +88,7 @@ internal sealed class SocialOverlayView : Component
         AdOverlayKit.Text(card.Transform, "Profile", "", 38, AdOverlayKit.Muted, new(0.5f, 0.5f), new(0, 30), new(760, 300))
             .Show(OverlayTexts.FriendsProfile, sdk.Activations.ToString(CultureInfo.InvariantCulture));
         var close = AdOverlayKit.Box(card.Transform, "Close", AdOverlayKit.Pill, Color.FromHex("E0703C"), new(0.5f, 0f), new(0, 100), new(360, 110));
-        AdOverlayKit.Press(close, sdk.HideOverlay);
+        AdOverlayKit.Press(close, sdk.HideOverlay).IsBack = true;
         AdOverlayKit.Caption(close.Transform, "Close text", OverlayTexts.FriendsBack, 36, Color.White);
         return view;
     }

@@ -18,6 +18,9 @@ public sealed class InputState
     /// <summary>Pointer events queued between two frames; further ones are dropped with an error line.</summary>
     public const int MaxQueuedEvents = 512;
 
+    /// <summary>Navigation presses queued between two frames; further ones are dropped (a key held down repeats, it never floods).</summary>
+    public const int MaxQueuedNavigation = 32;
+
     internal readonly record struct PointerInput(PointerPhase Phase, int PointerId, Vector2 Position);
 
     private struct PointerSlot
@@ -30,6 +33,7 @@ public sealed class InputState
     }
 
     private readonly List<PointerInput> pointerQueue = new(64);
+    private readonly List<NavigationCommand> navigationQueue = new(MaxQueuedNavigation);
     private readonly PointerSlot[] slots = new PointerSlot[MaxPointers];
     private int? scriptedTouchCount;
     private bool overflowLogged;
@@ -61,6 +65,8 @@ public sealed class InputState
 
     internal IReadOnlyList<PointerInput> PendingPointers => pointerQueue;
 
+    internal IReadOnlyList<NavigationCommand> PendingNavigation => navigationQueue;
+
     /// <summary>Sets the screen size in pixels; values below 1 become 1.</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -83,6 +89,13 @@ public sealed class InputState
     public void PointerDrag(Vector2 position, int pointerId = 0) => Queue(PointerPhase.Drag, pointerId, position);
 
     public void PointerUp(Vector2 position, int pointerId = 0) => Queue(PointerPhase.Up, pointerId, position);
+
+    /// <summary>Queues a press of the keys or the gamepad for the menus; the focus takes it at the next frame's input phase.</summary>
+    public void Navigate(NavigationCommand command)
+    {
+        if (!Enum.IsDefined(command)) { Log.Error($"Rejected an unknown navigation command {(int)command}."); return; }
+        if (navigationQueue.Count < MaxQueuedNavigation) navigationQueue.Add(command);
+    }
 
     /// <summary>True while the pointer is down (from the frame it went down until the frame it goes up, exclusive).</summary>
     public bool IsPointerHeld(int pointerId)
@@ -159,6 +172,9 @@ public sealed class InputState
     }
 
     internal void ClearPointers() => ConsumePointers(pointerQueue.Count);
+
+    /// <summary>Forgets the first <paramref name="count"/> queued navigation presses, which the focus has taken.</summary>
+    internal void ConsumeNavigation(int count) => navigationQueue.RemoveRange(0, Math.Min(count, navigationQueue.Count));
 
     /// <summary>Pointers that went up stop counting; the down and up marks of the frame are cleared.</summary>
     internal void EndFrame()

@@ -14,7 +14,9 @@ public readonly record struct CameraRay(Vector3 Origin, Vector3 Direction)
 /// <summary>
 /// A perspective camera at its object's position, looking along its forward direction with its up direction
 /// up the screen. Screen points are pixels with the origin at the bottom-left corner and y up, over the
-/// engine's screen size; a point on the camera's right projects right of the screen centre.
+/// engine's screen size; a point on the camera's right projects right of the screen centre. A lens shift
+/// slides the picture on the screen without turning the camera (what it looks at shows off the centre, seen
+/// square on).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -24,6 +26,21 @@ public sealed class Camera : Component
     private float fieldOfView = 60f;
     private float near = 0.3f;
     private float far = 1000f;
+    private Vector2 lensShift;
+
+    /// <summary>
+    /// How far the picture slides, in half screens (x right, y up, each −1..1): (−0.5, 0) shows the point the camera
+    /// looks at halfway between the screen's centre and its left edge. (0, 0), the default, centres it.
+    /// </summary>
+    public Vector2 LensShift
+    {
+        get => lensShift;
+        set
+        {
+            if (!Finite.IsFinite(value)) { Log.Error($"Rejected a non-finite lens shift {value} of '{Name}'."); return; }
+            lensShift = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+        }
+    }
 
     /// <summary>Vertical field of view in degrees, 1..179.</summary>
     public float FieldOfView
@@ -97,15 +114,20 @@ public sealed class Camera : Component
         float depth = view.Z;
         float safe = MathF.Abs(depth) < 1e-6f ? MathF.CopySign(1e-6f, depth) : depth;
         float f = FocalLengthPixels;
-        return new Vector3(ScreenWidth * 0.5f + view.X / safe * f, ScreenHeight * 0.5f + view.Y / safe * f, depth);
+        var centre = ScreenCentre;
+        return new Vector3(centre.X + view.X / safe * f, centre.Y + view.Y / safe * f, depth);
     }
+
+    /// <summary>Where the camera's forward axis meets the screen, pixels: the screen's centre moved by the lens shift.</summary>
+    public Vector2 ScreenCentre => new(ScreenWidth * 0.5f * (1f + lensShift.X), ScreenHeight * 0.5f * (1f + lensShift.Y));
 
     /// <summary>The world point at screen pixels (x, y) and depth z in metres along the forward direction; the inverse of <see cref="WorldToScreen"/>.</summary>
     public Vector3 ScreenToWorld(Vector3 screen)
     {
         if (!Finite.Check(screen, "screen point")) return Transform.Position;
         float f = FocalLengthPixels;
-        var view = new Vector3((screen.X - ScreenWidth * 0.5f) / f * screen.Z, (screen.Y - ScreenHeight * 0.5f) / f * screen.Z, screen.Z);
+        var centre = ScreenCentre;
+        var view = new Vector3((screen.X - centre.X) / f * screen.Z, (screen.Y - centre.Y) / f * screen.Z, screen.Z);
         return Transform.Position + Vector3.Transform(view, Transform.Rotation);
     }
 

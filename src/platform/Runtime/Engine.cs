@@ -237,6 +237,9 @@ public sealed class Engine : IDisposable
         Lifecycle.DeliverApplication(quit: false, paused);
     }
 
+    /// <summary>The host's window took or lost the keyboard focus (a desktop's other window in front, or back): every enabled component hears it.</summary>
+    public void DeliverApplicationFocus(bool hasFocus) => Lifecycle.DeliverFocus(hasFocus);
+
     /// <summary>Tells every enabled component that the application quits (once per run).</summary>
     public void DeliverApplicationQuit()
     {

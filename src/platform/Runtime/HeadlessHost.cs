@@ -164,6 +164,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetApplicationPaused(bool paused) => Engine.DeliverApplicationPause(paused);
 
+    /// <summary>The window taking or losing the keyboard focus, as a desktop delivers it.</summary>
+    public void SetApplicationFocus(bool hasFocus) => Engine.DeliverApplicationFocus(hasFocus);
+
     /// <summary>Delivers the quit notification and flushes the reporter; later frames do nothing.</summary>
     public void Quit()
     {
@@ -204,4 +207,7 @@ public readonly struct InputScript(InputState input)
     public void PointerDrag(Vector2 screen, int pointerId = 0) => input.PointerDrag(screen, pointerId);
 
     public void PointerUp(Vector2 screen, int pointerId = 0) => input.PointerUp(screen, pointerId);
+
+    /// <summary>A press of the keys or the gamepad for the menus.</summary>
+    public void Navigate(NavigationCommand command) => input.Navigate(command);
 }

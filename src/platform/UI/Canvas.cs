@@ -42,6 +42,7 @@ public sealed class Canvas : Component
     private CanvasSpace space = CanvasSpace.Screen;
     private int sortOrder;
     private Vector2 referenceResolution = DefaultReferenceResolution;
+    private Vector2? landscapeReference;
     private float match = 0.5f;
     private Vector2 worldSize = new(100f, 100f);
     private float metresPerUnit = 0.01f;
@@ -72,6 +73,31 @@ public sealed class Canvas : Component
         {
             if (!Finite.IsFinite(value) || value.X <= 0f || value.Y <= 0f) { Log.Error($"Rejected reference resolution {value} of {this}."); return; }
             referenceResolution = value;
+        }
+    }
+
+    /// <summary>
+    /// The layout size of a screen canvas on a landscape screen (wider than tall), canvas units, both above 0; null
+    /// (the default): <see cref="ReferenceResolution"/> whatever the screen's shape.
+    /// </summary>
+    public Vector2? LandscapeReferenceResolution
+    {
+        get => landscapeReference;
+        set
+        {
+            if (value is { } v && (!Finite.IsFinite(v) || v.X <= 0f || v.Y <= 0f)) { Log.Error($"Rejected landscape reference resolution {v} of {this}."); return; }
+            landscapeReference = value;
+        }
+    }
+
+    /// <summary>True for a screen canvas on a screen wider than it is tall.</summary>
+    public bool IsLandscape
+    {
+        get
+        {
+            if (space == CanvasSpace.World) return false;
+            var input = SceneObject.World.Get<InputState>();
+            return input.ScreenWidth > input.ScreenHeight;
         }
     }
 
@@ -152,6 +178,7 @@ public sealed class Canvas : Component
     public float ScaleFor(int screenWidth, int screenHeight)
     {
         float w = Math.Max(1, screenWidth), h = Math.Max(1, screenHeight);
+        var referenceResolution = w > h && landscapeReference is { } turned ? turned : this.referenceResolution;
         switch (ScaleMode)
         {
             case CanvasScaleMode.PixelUnits:

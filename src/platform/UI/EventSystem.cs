@@ -36,7 +36,11 @@ public sealed partial class EventSystem
     {
         this.input = input;
         World = new MainCameraPointer(world, physics);
+        Focus = new FocusNavigator(this, input);
     }
+
+    /// <summary>The focus of the keys and the gamepad.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Enabled canvases in draw order: world canvases, then screen canvases, each by ascending sort order, then creation.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -113,23 +117,28 @@ public sealed partial class EventSystem
         return default;
     }
 
-    /// <summary>Hands this frame's queued pointer input to its targets, then forgets it.</summary>
+    /// <summary>Hands this frame's queued pointer input to its targets, then the navigation presses to the focus, and forgets them.</summary>
     internal void DispatchInput()
     {
         input.BeginFrame();
         var queue = input.PendingPointers;
         int n = queue.Count;
+        bool wentDown = false;
         for (int i = 0; i < n; i++)
         {
             var e = queue[i];
             switch (e.Phase)
             {
-                case PointerPhase.Down: Down(e.PointerId, e.Position); break;
+                case PointerPhase.Down: Down(e.PointerId, e.Position); wentDown = true; break;
                 case PointerPhase.Drag: Drag(e.PointerId, e.Position); break;
                 case PointerPhase.Up: Up(e.PointerId, e.Position); break;
             }
         }
         input.ConsumePointers(n);
+        var presses = input.PendingNavigation;
+        int m = presses.Count;
+        Focus.Dispatch(presses, m, wentDown);
+        input.ConsumeNavigation(m);
     }
 
     private void Down(int id, Vector2 position)

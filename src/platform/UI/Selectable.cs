@@ -1,3 +1,4 @@
+using System.Numerics;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.InputSystem;
 using MutantHideSeek.Platform.Rendering;
@@ -26,9 +27,10 @@ public sealed record SelectableLooks
 
 /// <summary>
 /// A control the pointer presses: it goes down on the control, and a click happens when the same pointer
-/// goes up over the same control while it is interactable. The look follows the state.
+/// goes up over the same control while it is interactable. The look follows the state. The keys and the pad
+/// reach it too: a press of the focused control is a click.
 /// </summary>
-public abstract class Selectable : Component
+public abstract class Selectable : Focusable
 {
     private bool interactable = true;
     private SelectableLooks looks = SelectableLooks.Default;
@@ -85,13 +87,44 @@ public abstract class Selectable : Component
     /// <summary>What a click does.</summary>
     protected abstract void OnClick();
 
-    protected internal override void OnEnable() => ApplyLooks();
+    public override bool CanPress => IsInteractableNow();
+
+    /// <summary>The centre of its rectangle on the screen (as the main camera shows it, on a world canvas).</summary>
+    public override bool TryGetPressPoint(out Vector2 screen)
+    {
+        screen = default;
+        var rect = SceneObject.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        if (!rect.GetScreenCorners(corners)) return false;
+        screen = (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f;
+        return true;
+    }
+
+    public override bool TryGetFocusRect(out UiRect screen)
+    {
+        var rect = SceneObject.GetComponent<RectTransform>();
+        screen = rect?.ScreenRect ?? default;
+        return screen.Width > 0f && screen.Height > 0f;
+    }
+
+    protected internal override void OnSubmit()
+    {
+        if (IsInteractableNow()) OnClick();
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        ApplyLooks();
+    }
 
     /// <summary>Applies the look once more, for a target graphic added after the control.</summary>
     protected internal override void OnStart() => ApplyLooks();
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         pressedBy = -1;
         pointerOver = false;
         ApplyLooks();

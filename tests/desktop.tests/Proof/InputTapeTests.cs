@@ -31,7 +31,11 @@ public class InputTapeTests
         tape.Add(40, new InputCommand(InputKind.Directional, new Vector2(-0.6f, 0.8f)));
         tape.Add(40, new InputCommand(InputKind.PointerDrag, new Vector2(1e-7f, 1919.999f), 1));
         tape.Add(41, new InputCommand(InputKind.Pause));
+        tape.Add(41, new InputCommand(InputKind.FocusLost));
+        tape.Add(60, new InputCommand(InputKind.Navigate, Press: NavigationCommand.Back));
+        tape.Add(61, new InputCommand(InputKind.Navigate, Press: NavigationCommand.Right));
         tape.Add(99, new InputCommand(InputKind.Resume));
+        tape.Add(99, new InputCommand(InputKind.FocusBack));
         tape.Checkpoints.Add(new Checkpoint(30, new string('b', StateHash.Length)));
         return tape;
     }
@@ -68,6 +72,9 @@ public class InputTapeTests
         Assert.Equal(original.Store, copy.Store);
         Assert.Equal(original.Options, copy.Options);
         Assert.Equal(original.At(40), copy.At(40));
+        Assert.Equal(original.At(41), copy.At(41));
+        Assert.Equal(original.At(60), copy.At(60));
+        Assert.Equal(original.At(99), copy.At(99));
         Assert.Equal((ulong.MaxValue, 0.02f, 500L), (copy.Seed, copy.FrameSeconds, copy.FrameCount));
     }
 
@@ -84,6 +91,8 @@ public class InputTapeTests
         { "a garbled input", t => t.Replace("d0:540.25,422.125", "d0:540.25;422"), "has an input that cannot be read" },
         { "a joystick longer than 1", t => t.Replace("j:-0.6,0.8", "j:3,4"), "has an input that cannot be read" },
         { "a non-finite position", t => t.Replace("d0:540.25,422.125", "d0:NaN,1"), "has an input that cannot be read" },
+        { "a menu press of no known name", t => t.Replace("n:Right", "n:Jump"), "has an input that cannot be read ('n:Jump')" },
+        { "a menu press by number", t => t.Replace("n:Right", "n:3"), "has an input that cannot be read ('n:3')" },
         { "an unknown line", t => t.Replace("end\n", "launch missiles\nend\n"), "cannot be read ('launch missiles')" },
         { "input after the last frame", t => t.Replace("frames 500", "frames 50"), "has input after its last frame" },
         { "a frame length of zero", t => t.Replace("frame-seconds 0.02", "frame-seconds 0"), "cannot be read" },

@@ -49,6 +49,29 @@ public class SoakTests
         Assert.True(jams.WithinGoal, summary);
     }
 
+    [Fact]
+    public void A_new_players_first_thirty_matches_by_keys_and_pad_alone_reach_every_control_and_never_touch_the_pointer()
+    {
+        using var session = new HeadlessSession(new SessionSetup { Seed = 7, Autoplay = true, ByKeys = true, AdFill = LocalAdNetworkOptions.DesktopFillRate, Record = true });
+        using var watch = new SoakWatch(session);
+
+        bool stalled = SoakRun.Play(session, watch, Matches);
+
+        var summary = new SoakSummary(watch, session, TimeSpan.FromMinutes(1), 7, Matches, stalled, session.Finish()).Text();
+        Assert.False(stalled, summary);
+        Assert.Equal(Matches, watch.Decided);
+        Assert.True(watch.Exceptions == 0 && watch.ErrorLines == 0, summary);
+        Assert.True(watch.LapsedListeners == 0 && watch.LeakyLoads == 0, summary);
+        Assert.True(session.Player!.PressesGivenUp == 0, summary);
+        Assert.True(GameManager.LevelNumber >= 20, summary);
+        Assert.True(watch.Interstitials > 0 && watch.RewardedWatched > 0, summary);
+        Assert.True(session.Player.Pauses > 0, summary);
+        var inputs = session.Tape!.Frames.Values.SelectMany(f => f).ToList();
+        Assert.DoesNotContain(inputs, c => c.Kind is InputKind.PointerDown or InputKind.PointerDrag or InputKind.PointerUp);
+        Assert.Contains(inputs, c => c.Kind == InputKind.Navigate && c.Press == NavigationCommand.Submit);
+        Assert.Contains(inputs, c => c.Kind == InputKind.Navigate && c.Press == NavigationCommand.Back);
+    }
+
     // The soak of seed 11 stalled at match 12,535 ("no scene load for 300 game seconds"): the built-in player kept
     // its clock in a float, which stops advancing by a frame's 0.02 s at 2^19 s (six game days), so its next press
     // never came due. Here the player's clock reaches that age at once, in the lobby.

@@ -145,6 +145,11 @@ public class StartUpServicesTests
     [InlineData("hold ad, hold ad, release ad", 1f)]
     [InlineData("release settings", 1f)]
     [InlineData("hold settings, release ad", 0f)]
+    [InlineData("hold menu, release menu", 1f)]
+    [InlineData("hold menu, hold settings, release settings", 0f)]
+    [InlineData("hold settings, hold menu, release settings", 0f)]
+    [InlineData("hold menu, hold ad, release menu", 0f)]
+    [InlineData("hold menu, hold ad, release menu, release ad", 1f)]
     public void The_game_stands_still_while_any_pause_reason_is_held(string steps, float timeScale)
     {
         using var run = new AdRun();

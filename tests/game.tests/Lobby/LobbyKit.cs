@@ -11,12 +11,14 @@ public sealed class LobbyRun : IDisposable
     /// <summary>An ad network that loads within a quarter second and plays a rewarded ad for one second.</summary>
     public static readonly LocalAdNetworkOptions QuickAds = new() { InitializeSeconds = 0.2, MinLoadSeconds = 0.25, MaxLoadSeconds = 0.25, RewardedSeconds = 1 };
 
-    public LobbyRun(ISettingsStore? store = null, bool debugMode = false, LocalAdNetworkOptions? ads = null, IReadOnlyDictionary<string, string>? options = null)
+    public LobbyRun(ISettingsStore? store = null, bool debugMode = false, LocalAdNetworkOptions? ads = null, IReadOnlyDictionary<string, string>? options = null,
+        int screenWidth = 1080, int screenHeight = 1920)
     {
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(new GameContent(), new HeadlessOptions
         {
             Settings = Store, DebugMode = debugMode, Ads = ads ?? QuickAds, GameOptions = options ?? RunContext.NoOptions,
+            ScreenWidth = screenWidth, ScreenHeight = screenHeight,
         });
         Host.Boot();
         Assert.True(Host.RunUntil(() => Scenes.Active.Index == GameManager.LobbyScene && !LogoShows, 8), "the lobby never showed without the logo");

@@ -2,24 +2,6 @@ namespace MutantHideSeek.Game.Tests.Screens;
 
 public class ResultScreenTests
 {
-    /// <summary>
-    /// A hunt horde match at <paramref name="level"/> decided by the catches, run on to its result screen, over a local
-    /// ad network that fills every load (<paramref name="adReady"/>, and the rewarded ad is loaded first) or none.
-    /// </summary>
-    private static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, int freeMonstersOpen = 1)
-    {
-        var run = new ScreenRun(level, launch: GameManager.HUNT_HORDE_MODE, partsOpen: level - level / 5, freeMonstersOpen: freeMonstersOpen,
-            ads: adReady ? ScreenRun.ReadyAds : ScreenRun.NoAds);
-        run.Seconds(6);
-        if (adReady) run.UntilRewardedReady();
-        for (int i = 0; i < pickups; i++) Player.PickUpItem.Raise();
-        new SceneObject("Placer").AddComponent<BotPlacer>().AmountBots = 7;
-        SurvivalPanel.Instance!.DeathCounter = win ? 4 : 0;
-        SurvivalPanel.AllBotsIsDeath.Raise();
-        run.Seconds(win ? 5.1 : 3.1);
-        return run;
-    }
-
     /// <summary>The pacing timer says <paramref name="sinceLast"/> seconds have passed since the last interstitial (null: there is no pacing timer).</summary>
     private static void Pacing(ScreenRun run, float? sinceLast)
     {
@@ -41,7 +23,7 @@ public class ResultScreenTests
     [Fact]
     public void A_win_without_coins_offers_no_extra_coins_and_gives_the_next_button_the_ready_look_after_a_second()
     {
-        using var run = AtResultScreen(win: true, pickups: 0);
+        using var run = ScreenRun.AtResultScreen(win: true, pickups: 0);
         Assert.False(run.Shown("Get Extra Coins Button"));
         Assert.False(run.Shown("Next Button"));
         run.Seconds(1.05);
@@ -53,7 +35,7 @@ public class ResultScreenTests
     [Fact]
     public void With_a_rewarded_ad_ready_the_triple_coins_ad_pays_the_level_coins_twice_more()
     {
-        using var run = AtResultScreen(win: true, pickups: 2, adReady: true);
+        using var run = ScreenRun.AtResultScreen(win: true, pickups: 2, adReady: true);
         Assert.Same(Named(ResultScreens.ReadyAdsSprite), Look(run, "Get Extra Coins Button"));
         Assert.Equal("20", run.Get<TextLabel>("Coins Count Local").Text);
         Assert.Equal(20, run.Store.GetInt("CoinCounter"));
@@ -73,7 +55,7 @@ public class ResultScreenTests
     [Fact]
     public void With_no_ad_ready_the_offer_shows_its_no_ads_look_and_a_press_shows_the_no_ads_panel_for_three_seconds()
     {
-        using var run = AtResultScreen(win: true, pickups: 1);
+        using var run = ScreenRun.AtResultScreen(win: true, pickups: 1);
         Assert.Same(Named(ResultScreens.NoAdsSprite), Look(run, "Get Extra Coins Button"));
         var toast = run.Get<WinPanel>("Win Panel").noAdsPanel!;
         run.Click("Get Extra Coins Button");
@@ -88,7 +70,7 @@ public class ResultScreenTests
     [Fact]
     public void Next_saves_the_level_and_goes_to_the_lobby()
     {
-        using var run = AtResultScreen(win: true);
+        using var run = ScreenRun.AtResultScreen(win: true);
         run.Seconds(1.05);
         run.Click("Next Button");
         run.Frames(1);
@@ -105,7 +87,7 @@ public class ResultScreenTests
     {
         foreach (bool win in new[] { true, false })
         {
-            using var run = AtResultScreen(win, level);
+            using var run = ScreenRun.AtResultScreen(win, level);
             int asked = 0;
             (win ? WinPanel.InterstitialBetweenLevel : LosePanel.ShowInterstitialReplayLevel).Subscribe(() => asked++);
             run.Seconds(1.05);
@@ -135,7 +117,7 @@ public class ResultScreenTests
     [Fact]
     public void The_win_screen_shows_the_part_opened_by_play_on_its_card()
     {
-        using var run = AtResultScreen(win: true, level: 7);
+        using var run = ScreenRun.AtResultScreen(win: true, level: 7);
         Assert.True(run.Shown("New Skin Panel"));
         var parts = run.Get<NewParts>("New Parts");
         Assert.Equal(45, parts.parts.Length);
@@ -145,7 +127,7 @@ public class ResultScreenTests
     [Fact]
     public void A_lost_level_offers_the_skip_at_once_and_the_replay_after_a_second_which_keeps_the_level()
     {
-        using var run = AtResultScreen(win: false, level: 4);
+        using var run = ScreenRun.AtResultScreen(win: false, level: 4);
         Assert.True(run.Shown("Skip Button"));
         Assert.False(run.Shown("Replay Button") || run.Shown("Got It Button") || run.Shown("New Skin Panel"));
         run.Seconds(1.05);
@@ -157,7 +139,7 @@ public class ResultScreenTests
     [Fact]
     public void A_paid_skip_shows_the_new_part_leaves_only_got_it_and_counts_the_level_as_finished()
     {
-        using var run = AtResultScreen(win: false, level: 7, adReady: true);
+        using var run = ScreenRun.AtResultScreen(win: false, level: 7, adReady: true);
         int asked = 0;
         LosePanel.LevelSkipped.Subscribe(() => asked++);
         run.Click("Skip Button");
@@ -224,7 +206,7 @@ public class ResultScreenTests
     [InlineData(false, "Replay Button")]
     public void A_two_finger_press_on_a_result_button_does_nothing(bool win, string button)
     {
-        using var run = AtResultScreen(win, adReady: true);
+        using var run = ScreenRun.AtResultScreen(win, adReady: true);
         run.Seconds(1.05);
         int asked = 0;
         foreach (var e in new[] { WinPanel.TryToGetX3Coins, LosePanel.LevelSkipped }) e.Subscribe(() => asked++);

@@ -8,7 +8,7 @@ namespace MutantHideSeek.Game.Tests.Screens;
 public sealed class ScreenRun : IDisposable
 {
     public ScreenRun(int level = 3, string? launch = null, float frameSeconds = 0.1f, MemorySettingsStore? store = null, int partsOpen = 2, int freeMonstersOpen = 1,
-        LocalAdNetworkOptions? ads = null)
+        LocalAdNetworkOptions? ads = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         Store = store ?? RecordAtLevel(level, arenaNumber: 3, partsOpen: partsOpen, freeMonstersOpen: freeMonstersOpen);
         Host = new HeadlessHost(new GameContent(), new HeadlessOptions
@@ -17,6 +17,8 @@ public sealed class ScreenRun : IDisposable
             FrameSeconds = frameSeconds,
             GameOptions = launch == null ? RunContext.NoOptions : new Dictionary<string, string> { ["match"] = launch },
             Ads = ads,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         Host.Boot();
     }
@@ -32,6 +34,24 @@ public sealed class ScreenRun : IDisposable
         store.SetInt("FreeMonstersOpen", freeMonstersOpen);
         store.SetInt("CoinCounter", coins);
         return store;
+    }
+
+    /// <summary>
+    /// A hunt horde match at <paramref name="level"/> decided by the catches, run on to its result screen, over a local
+    /// ad network that fills every load (<paramref name="adReady"/>, and the rewarded ad is loaded first) or none.
+    /// </summary>
+    public static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, int freeMonstersOpen = 1)
+    {
+        var run = new ScreenRun(level, launch: GameManager.HUNT_HORDE_MODE, partsOpen: level - level / 5, freeMonstersOpen: freeMonstersOpen,
+            ads: adReady ? ScreenRun.ReadyAds : ScreenRun.NoAds);
+        run.Seconds(6);
+        if (adReady) run.UntilRewardedReady();
+        for (int i = 0; i < pickups; i++) Player.PickUpItem.Raise();
+        new SceneObject("Placer").AddComponent<BotPlacer>().AmountBots = 7;
+        SurvivalPanel.Instance!.DeathCounter = win ? 4 : 0;
+        SurvivalPanel.AllBotsIsDeath.Raise();
+        run.Seconds(win ? 5.1 : 3.1);
+        return run;
     }
 
     /// <summary>An ad network that fills every load within a quarter second; its rewarded ads play 6 seconds.</summary>

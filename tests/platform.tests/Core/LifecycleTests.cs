@@ -196,7 +196,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Application_pause_and_quit_reach_every_enabled_component()
+    public void Application_pause_focus_and_quit_reach_every_enabled_component()
     {
         var journal = new List<string>();
         using var t = new TestHost(_ =>
@@ -209,9 +209,12 @@ public class LifecycleTests
         });
         t.Frames(1);
         t.Host.SetApplicationPaused(true);
+        t.Host.SetApplicationFocus(false);
         t.Host.SetApplicationPaused(false);
+        t.Host.SetApplicationFocus(true);
         t.Host.Quit();
-        Assert.Equal(["probe.pause", "probe.resume", "probe.quit"], journal.Where(j => j.EndsWith("pause") || j.EndsWith("resume") || j.EndsWith("quit")));
+        string[] application = ["pause", "resume", "focus", "blur", "quit"];
+        Assert.Equal(["probe.pause", "probe.blur", "probe.resume", "probe.focus", "probe.quit"], journal.Where(j => application.Any(a => j.EndsWith("." + a))));
         t.Frames(5);
         Assert.Equal(1, journal.Count(j => j == "probe.update"));
     }

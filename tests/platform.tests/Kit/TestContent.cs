@@ -59,5 +59,6 @@ public class Probe : Component
     protected internal override void OnLateUpdate() => Note("late");
     protected internal override void OnDestroy() => Note("destroy");
     protected internal override void OnApplicationPause(bool paused) => Note(paused ? "pause" : "resume");
+    protected internal override void OnApplicationFocus(bool hasFocus) => Note(hasFocus ? "focus" : "blur");
     protected internal override void OnApplicationQuit() => Note("quit");
 }

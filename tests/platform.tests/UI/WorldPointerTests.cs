@@ -3,54 +3,6 @@ namespace MutantHideSeek.Platform.Tests.UI;
 /// <summary>Pointer hits on world-space canvases and 3-D colliders, through a camera stand-in.</summary>
 public class WorldPointerTests
 {
-    /// <summary>A collider the stand-in camera's ray cast sees as a sphere.</summary>
-    private sealed class Ball : Collider
-    {
-        public float Radius = 0.5f;
-    }
-
-    /// <summary>
-    /// An orthographic camera at z = −10 looking along +z: 100 screen pixels are one metre and the screen
-    /// centre (540, 960) looks at x = y = 0. Its ray cast meets the active <see cref="Ball"/>s.
-    /// </summary>
-    private sealed class OrthoCamera(Engine engine) : IWorldPointer
-    {
-        public bool TryScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
-        {
-            origin = new Vector3((screen.X - 540f) / 100f, (screen.Y - 960f) / 100f, -10f);
-            direction = Vector3.UnitZ;
-            return true;
-        }
-
-        public bool TryWorldToScreen(Vector3 world, out Vector2 screen)
-        {
-            screen = new Vector2(world.X * 100f + 540f, world.Y * 100f + 960f);
-            return world.Z > -10f;
-        }
-
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out Collider collider, out Vector3 point, out float distance)
-        {
-            collider = null!;
-            point = default;
-            distance = float.PositiveInfinity;
-            foreach (var obj in engine.AllObjects)
-            {
-                var ball = obj.GetComponent<Ball>();
-                if (ball == null || !ball.IsActiveAndEnabled || !mask.Contains(obj.Layer) || (ball.IsTrigger && !includeTriggers)) continue;
-                var toCentre = obj.Transform.Position + ball.Center - origin;
-                float along = Vector3.Dot(toCentre, direction);
-                float miss = (toCentre - direction * along).LengthSquared();
-                if (miss > ball.Radius * ball.Radius) continue;
-                float d = along - MathF.Sqrt(ball.Radius * ball.Radius - miss);
-                if (d < 0f || d > maxDistance || d >= distance) continue;
-                collider = ball;
-                distance = d;
-                point = origin + direction * d;
-            }
-            return collider != null;
-        }
-    }
-
     private static Kit.TestHost Host()
     {
         var t = UiKit.Host();

@@ -3,7 +3,8 @@ namespace MutantHideSeek;
 /// <summary>
 /// The match screen's heads-up parts: the level caption, the timer with its bar, the row of catch markers, the
 /// swipe hint, and the countdown's headline and digits. Positions are interface units of the 1080 × 1920
-/// portrait layout, from the anchor named with each.
+/// portrait layout, from the anchor named with each; on a landscape screen (1080 units high) the countdown and
+/// the hint draw closer together, clear of the top row and of the ad banner.
 /// </summary>
 internal static class MatchHud
 {
@@ -27,6 +28,10 @@ internal static class MatchHud
 
     /// <summary>The countdown, from the centre: the mode caption, the headline and the digits.</summary>
     private const float ModeY = 500f, ModeSize = 60f, HeaderY = 350f, HeaderSize = 96f, DigitsY = 90f, DigitsSize = 300f;
+
+    /// <summary>Landscape: the countdown's caption, headline and digits, from the centre; the hint's arc, hand and line, from the bottom.</summary>
+    private const float ModeYLandscape = 115f, HeaderYLandscape = 10f, DigitsYLandscape = -230f;
+    private const float HintArcYLandscape = 330f, HintHandYLandscape = 250f, HintTextYLandscape = 140f;
 
     public sealed record Parts(
         TextLabel LevelNumber, SceneObject GamePanel, TextLabel TextTimer, Image TimeProgress, SceneObject SurvivalPanel,
@@ -83,11 +88,14 @@ internal static class MatchHud
     private static SceneObject Hint(Transform canvas)
     {
         var hint = ScreenKit.Stretched(canvas, "Motivation Panel", active: false);
-        ScreenKit.Picture(hint.Transform, "Swipe Arc", ScreenSprites.SwipeArc, new(0f, HintArcY), new(540f, 180f), anchor: ScreenKit.Bottom);
+        var arc = ScreenKit.Picture(hint.Transform, "Swipe Arc", ScreenSprites.SwipeArc, new(0f, HintArcY), new(540f, 180f), anchor: ScreenKit.Bottom);
+        ScreenKit.Landscape(arc.SceneObject, new(0f, HintArcYLandscape), ScreenKit.Bottom);
         var hand = ScreenKit.Picture(hint.Transform, "Hand", ScreenSprites.Hand, new(0f, HintHandY), new(128f, 160f), anchor: ScreenKit.Bottom);
+        ScreenKit.Landscape(hand.SceneObject, new(0f, HintHandYLandscape), ScreenKit.Bottom);
         hand.SceneObject.AddComponent<SwipeHint>();
         var line = ScreenKit.Label(hint.Transform, "Hint", GameTexts.SwipeHint, HintTextSize, Palette.White, new(0f, HintTextY), new(800f, 90f),
             outline: 8f, anchor: ScreenKit.Bottom);
+        ScreenKit.Landscape(line.SceneObject, new(0f, HintTextYLandscape), ScreenKit.Bottom);
         line.SceneObject.AddComponent<Pulse>().Amount = 0.04f;
         return hint;
     }
@@ -96,10 +104,13 @@ internal static class MatchHud
     {
         var panel = ScreenKit.Stretched(canvas, "Count Down Panel");
         var mode = ScreenKit.Label(panel.Transform, "Level Mode", "", ModeSize, Palette.White, new(0f, ModeY), new(980f, 90f), outline: 8f);
+        ScreenKit.Landscape(mode.SceneObject, new(0f, ModeYLandscape));
         var header = ScreenKit.Label(panel.Transform, "Count Down Header", "", HeaderSize, Palette.Gold, new(0f, HeaderY), new(1000f, 140f), outline: 14f);
+        ScreenKit.Landscape(header.SceneObject, new(0f, HeaderYLandscape));
         header.SceneObject.AddComponent<PopOnTextChange>().From = 1.25f;
         var digits = ScreenKit.Label(panel.Transform, "Count Down", "", DigitsSize, Palette.Gold, new(0f, DigitsY), new(700f, 360f), outline: 22f);
         digits.AutoFit = false;
+        ScreenKit.Landscape(digits.SceneObject, new(0f, DigitsYLandscape));
         digits.SceneObject.AddComponent<PopOnTextChange>();
         return (panel, mode, header, digits);
     }

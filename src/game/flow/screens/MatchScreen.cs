@@ -2,8 +2,9 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// The match scene's screen: one canvas holding the heads-up parts, the mode menu, the result screens with
-/// their shared new-part display and the wallet (drawn last, so it stays visible over the result screens), with
-/// the match screen controller wired to all of them; and the screen's effects in front of the main camera.
+/// their shared new-part display and the wallet (drawn over the result screens, so it stays visible), then the
+/// pause menu with its settings panel over everything, with the match screen controller wired to all of them;
+/// and the screen's effects in front of the main camera.
 /// </summary>
 internal static class MatchScreen
 {
@@ -14,6 +15,7 @@ internal static class MatchScreen
         var menu = ModeMenu.Build(canvas);
         var results = ResultScreens.Build(canvas);
         Wallet.Build(canvas);
+        PauseScreen.Build(run, canvas);
 
         var mainCamera = SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
         results.NewParts.portal = MatchEffects.Portal(mainCamera);

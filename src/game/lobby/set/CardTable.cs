@@ -38,6 +38,9 @@ internal static class CardTable
     /// <summary>Size of a card's face, and where the pieces of a card stand on it (x right, y up as the camera sees it).</summary>
     public static Vector2 FaceSize => new(0.8f, 1.04f);
     private const float FaceCentreY = -0.37f, HeadY = -0.01f, IconY = -0.41f, BadgeY = -0.79f;
+
+    /// <summary>How far a card's part icon lies from the card's anchor along the camera's up.</summary>
+    public const float IconBelowAnchor = IconY;
     private const float HeadSize = 0.32f, LockSize = 0.36f, BadgeSize = 0.2f, IconRadius = 0.32f;
 
     /// <summary>Degrees an icon turns per physics step while it waits to be picked.</summary>
@@ -105,6 +108,7 @@ internal static class CardTable
                 case 'A': ads[index] = BuildRewardAdCard(kit, root.Transform, position, index); break;
                 default: coins[index] = BuildCoinCard(kit, root.Transform, position, index); break;
             }
+            (code[0] switch { 'F' => free[index], 'A' => ads[index], _ => coins[index] }).slot = slot;
         }
         table.monstersFree = free;
         table.monstersVIPRewarded = ads;
@@ -114,10 +118,13 @@ internal static class CardTable
     }
 
     /// <summary>Offset of a slot from the table's home, along world right (pages and columns) and the camera's up (rows).</summary>
-    public static Vector3 SlotPosition(int slot)
+    public static Vector3 SlotPosition(int slot) => SlotPosition(slot, PageWidth);
+
+    /// <summary>Offset of a slot from the table's home with pages <paramref name="pageStep"/> metres apart.</summary>
+    public static Vector3 SlotPosition(int slot, float pageStep)
     {
         int page = slot / CardsPerPage, inPage = slot % CardsPerPage, row = inPage / Columns, column = inPage % Columns;
-        float x = page * PageWidth + (column - (Columns - 1) / 2f) * ColumnSpacing;
+        float x = page * pageStep + (column - (Columns - 1) / 2f) * ColumnSpacing;
         float y = row == 0 ? (TopRowHeight - BottomRowHeight) / 2f : -(TopRowHeight - BottomRowHeight) / 2f;
         return Rotations.Right * x + Vector3.Transform(Rotations.Up, LobbyStage.CameraRotation) * y;
     }
@@ -159,6 +166,7 @@ internal static class CardTable
 
         var face = Facing(anchor.Transform, "Face");
         var body = Piece(face, "Card Body", new(0f, FaceCentreY, 0.03f));
+        card.face = body.Transform;
         body.Transform.LocalScale = new Vector3(FaceSize, 1f);
         var r = body.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Quad;
@@ -209,6 +217,11 @@ internal static class CardTable
         var drag = icon.AddComponent<DragTarget>();
         drag.CC = kit.Character;
         drag.myCamera = kit.Camera;
+        // The keys and the pad press the card whose part is on show: the focus is drawn around the card's face.
+        var press = icon.AddComponent<WorldFocusable>();
+        press.Frame = card.face;
+        press.IsPreferred = true;
+        press.Pressed.AddListener(drag.PressPart);
         kit.Parts?.BuildIcon(partId, icon.Transform);
 
         if (badge)
@@ -237,7 +250,7 @@ internal static class CardTable
         foreach (float side in new[] { -1f, 1f })
         {
             var obj = new SceneObject("Swirl");
-            obj.Transform.Position = HomePosition + Rotations.Right * (side * 1.55f) + Vector3.Transform(Rotations.Up, LobbyStage.CameraRotation) * 1.05f;
+            obj.Transform.Position = SwirlPosition(HomePosition, side);
             var fx = obj.AddComponent<ParticleEffect>();
             fx.Settings = new ParticleSettings
             {
@@ -249,6 +262,10 @@ internal static class CardTable
         }
         effects.swirls_FX = [.. swirls];
     }
+
+    /// <summary>Where a swirl stands for a table at <paramref name="home"/>: at the board's upper corner on <paramref name="side"/> (−1 left, 1 right).</summary>
+    public static Vector3 SwirlPosition(Vector3 home, float side) =>
+        home + Rotations.Right * (side * 1.55f) + Vector3.Transform(Rotations.Up, LobbyStage.CameraRotation) * 1.05f;
 
     /// <summary>A child whose world rotation is the camera's, so its x–y plane is the screen's (its −z side faces the camera).</summary>
     private static Transform Facing(Transform parent, string name)

@@ -6,7 +6,9 @@ namespace MutantHideSeek;
 /// <summary>
 /// The lobby's screen over the set (portrait, 1080 × 1920 units): the idle timer's area and its hint, the
 /// level progress bar with the block's head, the coin counter, the paging buttons, the settings button and
-/// panel, and the debug arena table.
+/// panel, and the debug arena table. On a landscape screen (1920 × 1080 units at least) the stage takes the
+/// left half: the idle area, the hint's line and the progress bar go over it; the pager follows the board
+/// (<see cref="LobbyLayout"/>), and the arena table turns into ten columns.
 /// </summary>
 internal static class LobbyScreen
 {
@@ -31,8 +33,12 @@ internal static class LobbyScreen
     private static Vector2 HandTo => new(0f, 1180f);
     private const float HintTextHeight = 1500f;
 
-    /// <summary>The debug arena table: columns, button size and gap.</summary>
-    private const int ArenaColumns = 5;
+    /// <summary>Landscape: the hint's line, from the top of the stage's half, and its box.</summary>
+    private const float HintTextFromTopLandscape = 330f;
+    private static Vector2 HintTextBoxLandscape => new(900f, 100f);
+
+    /// <summary>The debug arena table: columns (portrait, landscape), button size and gap.</summary>
+    private const int ArenaColumns = 5, ArenaColumnsLandscape = 10;
     private static Vector2 ArenaButtonSize => new(150f, 104f);
     private const float ArenaGap = 20f;
 
@@ -45,12 +51,14 @@ internal static class LobbyScreen
     {
         var area = new SceneObject("Idle Area", canvas).AddComponent<Image>();
         area.Rect.Place(new(0f, IdleAreaBottom), Vector2.One, LobbyUi.Centre, Vector2.Zero, Vector2.Zero);
+        area.SceneObject.AddComponent<LandscapePlacement>().Landscape = new RectPlacement(Vector2.Zero, new(0.5f, 1f), LobbyUi.Centre, Vector2.Zero, Vector2.Zero);
         area.Color = Color.Clear;
         var idle = area.SceneObject.AddComponent<UILobby>();
 
         var hint = new SceneObject("Lobby Tutorial Panel", canvas);
         var label = LobbyUi.Text(hint.Transform, "Hint Text", GameTexts.DragHint, new(0.5f, 0f), new(0f, HintTextHeight), new(980f, 110f), 64f, Palette.GoldLight, outline: 6f);
         label.RaycastTarget = false;
+        label.SceneObject.AddComponent<LandscapePlacement>().Landscape = RectPlacement.At(new(0.25f, 1f), new(0f, -HintTextFromTopLandscape), HintTextBoxLandscape);
         var hand = LobbyUi.Picture(hint.Transform, "Hand", LobbyUi.Sprite(run, LobbySprites.Hand), new(0.5f, 0f), HandFrom, new(150f, 188f));
         hand.RaycastTarget = false;
         var drag = hand.SceneObject.AddComponent<HintHand>();
@@ -66,6 +74,9 @@ internal static class LobbyScreen
     {
         var panel = new SceneObject("Levels Panel", canvas).AddComponent<LevelsPanel>();
         var bar = new SceneObject("Progress Panel", canvas);
+        // Over the whole screen in portrait, over the stage's half in landscape: the bar keeps to the top middle of it.
+        bar.AddComponent<RectTransform>().Stretch();
+        bar.AddComponent<LandscapePlacement>().Landscape = new RectPlacement(Vector2.Zero, new(0.5f, 1f), LobbyUi.Centre, Vector2.Zero, Vector2.Zero);
         var back = LobbyUi.Picture(bar.Transform, "Bar Back", LobbyUi.Sprite(run, "Sprites/UI/PanelDark"), LobbyUi.Top, new(0f, -BarFromTop), new(900f, 150f));
         back.PreserveAspect = false;
         back.RaycastTarget = false;
@@ -126,25 +137,26 @@ internal static class LobbyScreen
         LobbyUi.Picture(button.Transform, "Gear", LobbyUi.Sprite(run, "Sprites/Icons/Settings"), LobbyUi.Centre, Vector2.Zero, new(84f, 84f)).RaycastTarget = false;
         var panel = SettingsScreen.Build(run, canvas);
         button.Clicked.AddListener(() => panel.SceneObject.SetActive(true));
+        button.SceneObject.AddComponent<SettingsShortcut>().panel = panel;
         return panel;
     }
 
-    /// <summary>The arena table of debug mode: one button per arena, each starting the match there.</summary>
+    /// <summary>The arena table of debug mode: one button per arena, each starting the match there; its grid turns wider on a landscape screen.</summary>
     private static SceneObject BuildArenaTable(RunContext run, Transform canvas, LevelsPanel levels)
     {
         var root = new SceneObject("Select Arena Panel", canvas);
         ScreenKit.Backdrop(root.Transform, "Dim", Color.FromHex("000000A0"));
-        int rows = (GameManager.ArenaCount + ArenaColumns - 1) / ArenaColumns;
-        var size = new Vector2(ArenaColumns * (ArenaButtonSize.X + ArenaGap) + 80f, rows * (ArenaButtonSize.Y + ArenaGap) + 220f);
+        var size = ArenaWindowSize(ArenaColumns);
         var window = LobbyUi.Picture(root.Transform, "Window", LobbyUi.Sprite(run, "Sprites/UI/Panel"), LobbyUi.Centre, Vector2.Zero, size);
         window.PreserveAspect = false;
-        LobbyUi.Text(window.Transform, "Title", GameTexts.ArenaTableTitle, LobbyUi.Top, new(0f, -80f), new(800f, 100f), 64f, Palette.Ink);
+        window.SceneObject.AddComponent<LandscapePlacement>().Landscape = RectPlacement.At(LobbyUi.Centre, Vector2.Zero, ArenaWindowSize(ArenaColumnsLandscape));
+        var title = LobbyUi.Text(window.Transform, "Title", GameTexts.ArenaTableTitle, LobbyUi.Top, new(0f, -80f), new(800f, 100f), 64f, Palette.Ink);
+        title.SceneObject.AddComponent<LandscapePlacement>().Landscape = RectPlacement.At(LobbyUi.Top, new(0f, -80f), new(800f, 100f));
         var buttonSprite = LobbyUi.Sprite(run, "Sprites/UI/ButtonGreen");
         for (int arena = 0; arena < GameManager.ArenaCount; arena++)
         {
-            int row = arena / ArenaColumns, column = arena % ArenaColumns;
-            var position = new Vector2((column - (ArenaColumns - 1) / 2f) * (ArenaButtonSize.X + ArenaGap), size.Y / 2f - 180f - row * (ArenaButtonSize.Y + ArenaGap));
-            var button = LobbyUi.Button(window.Transform, "Arena " + arena, buttonSprite, LobbyUi.Centre, position, ArenaButtonSize);
+            var button = LobbyUi.Button(window.Transform, "Arena " + arena, buttonSprite, LobbyUi.Centre, ArenaButtonPosition(arena, ArenaColumns), ArenaButtonSize);
+            button.SceneObject.AddComponent<LandscapePlacement>().Landscape = RectPlacement.At(LobbyUi.Centre, ArenaButtonPosition(arena, ArenaColumnsLandscape), ArenaButtonSize);
             button.Image!.PreserveAspect = false;
             LobbyUi.Caption(button.Transform, arena.ToString(CultureInfo.InvariantCulture), 52f, Palette.White, outline: 4f);
             int chosen = arena;
@@ -152,5 +164,17 @@ internal static class LobbyScreen
         }
         root.SetActive(false);
         return root;
+    }
+
+    private static int ArenaRows(int columns) => (GameManager.ArenaCount + columns - 1) / columns;
+
+    private static Vector2 ArenaWindowSize(int columns) =>
+        new(columns * (ArenaButtonSize.X + ArenaGap) + 80f, ArenaRows(columns) * (ArenaButtonSize.Y + ArenaGap) + 220f);
+
+    /// <summary>An arena button's centre in a grid of <paramref name="columns"/>, from the window's centre.</summary>
+    private static Vector2 ArenaButtonPosition(int arena, int columns)
+    {
+        int row = arena / columns, column = arena % columns;
+        return new Vector2((column - (columns - 1) / 2f) * (ArenaButtonSize.X + ArenaGap), ArenaWindowSize(columns).Y / 2f - 180f - row * (ArenaButtonSize.Y + ArenaGap));
     }
 }

@@ -13,6 +13,9 @@ internal static class LobbyStage
     /// <summary>The camera: where it stands, how far down it looks, its vertical field of view.</summary>
     public static Vector3 CameraPosition => new(0f, 5.4f, -6.4f);
     public const float CameraPitch = 24f, CameraFieldOfView = 50f;
+
+    /// <summary>How far in front of the camera the point it looks at stands.</summary>
+    public const float FocusDistance = 10f;
     private static Color Sky => Color.FromHex("BFE3FF");
 
     /// <summary>The stage: its top's height, and how far it reaches in front of and behind the character.</summary>
@@ -33,14 +36,15 @@ internal static class LobbyStage
     /// <summary>The camera's rotation: level, then tilted down by <see cref="CameraPitch"/>.</summary>
     public static Quaternion CameraRotation => Rotations.Euler(CameraPitch, 0f, 0f);
 
-    public static Camera BuildCamera()
+    /// <summary>The main camera and the lobby's fixed view of the set (whose look-at point is its focus).</summary>
+    public static (Camera Camera, VirtualCamera View) BuildCamera()
     {
         var rig = SetPieces.MainCamera(CameraPosition, CameraFieldOfView, Sky);
         rig.Transform.Rotation = CameraRotation;
         var focus = new SceneObject("Lobby Camera Focus");
-        focus.Transform.Position = CameraPosition + Vector3.Transform(Rotations.Forward, CameraRotation) * 10f;
-        SetPieces.FixedView("Lobby Camera", CameraPosition, focus.Transform, CameraFieldOfView, priority: 10);
-        return rig.SceneObject.GetComponent<Camera>()!;
+        focus.Transform.Position = CameraPosition + Vector3.Transform(Rotations.Forward, CameraRotation) * FocusDistance;
+        var view = SetPieces.FixedView("Lobby Camera", CameraPosition, focus.Transform, CameraFieldOfView, priority: 10);
+        return (rig.SceneObject.GetComponent<Camera>()!, view);
     }
 
     public static void BuildSet()

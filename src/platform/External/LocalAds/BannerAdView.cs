@@ -57,7 +57,8 @@ internal sealed class BannerAdView : Component
         background.Sprite = null;
         background.Color = color;
         background.Rect.Place(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge), Vector2.Zero, new Vector2(0, Height));
-        AdOverlayKit.Press(background, Click);
+        // The strip is pressed by the pointer alone: the keys' focus works the game's menus, never lands on an ad by itself.
+        AdOverlayKit.Press(background, Click).Navigable = false;
 
         var strip = background.Transform;
         AdOverlayKit.Box(strip, "Mark", HouseAdCreative.Mark, Color.White, new(0f, 0.5f), new(30, 0), new(100, 100), pivot: new(0f, 0.5f));

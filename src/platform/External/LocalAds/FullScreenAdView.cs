@@ -135,7 +135,8 @@ internal sealed class FullScreenAdView : Component
         }
 
         var close = AdOverlayKit.Box(canvas, "Close", AdOverlayKit.Disc, new Color(0, 0, 0, 0.5f), new(1f, 1f), new(-110, -100), new(120, 120));
-        AdOverlayKit.Press(close, Close);
+        var closeButton = AdOverlayKit.Press(close, Close);
+        closeButton.IsBack = closeButton.IsPreferred = true;
         closeLabel = AdOverlayKit.Caption(close.Transform, "Close text", "", 60, Color.White);
     }
 

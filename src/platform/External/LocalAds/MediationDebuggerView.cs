@@ -59,13 +59,14 @@ internal sealed class MediationDebuggerView : Component
 
         Button(p, "Test interstitial", OverlayTexts.TestInterstitial, new(-310, 100), Color.FromHex("2A66B0"), () => network.ShowTestAd(AdKind.Interstitial));
         Button(p, "Test rewarded", OverlayTexts.TestRewarded, new(0, 100), Color.FromHex("2E8A62"), () => network.ShowTestAd(AdKind.Rewarded));
-        Button(p, "Close", OverlayTexts.CloseDebugger, new(310, 100), Color.FromHex("5C6476"), Close);
+        Button(p, "Close", OverlayTexts.CloseDebugger, new(310, 100), Color.FromHex("5C6476"), Close).IsBack = true;
     }
 
-    private static void Button(Transform panel, string name, LabelText text, System.Numerics.Vector2 position, Color color, Action onClick)
+    private static Button Button(Transform panel, string name, LabelText text, System.Numerics.Vector2 position, Color color, Action onClick)
     {
         var pill = AdOverlayKit.Box(panel, name, AdOverlayKit.Pill, color, new(0.5f, 0f), position, new(280, 110));
-        AdOverlayKit.Press(pill, onClick);
+        var button = AdOverlayKit.Press(pill, onClick);
         AdOverlayKit.Caption(pill.Transform, name + " text", text, 36, Color.White);
+        return button;
     }
 }
