@@ -14,6 +14,8 @@ internal static class MatchScreen
         var menu = ModeMenu.Build(canvas);
         var results = ResultScreens.Build(canvas);
         Wallet.Build(canvas);
+        // The tags keep off the screen's texts: a look for the window alone, which a headless run does without.
+        if (run.HasWindow) canvas.SceneObject.AddComponent<TagClearance>();
 
         var mainCamera = SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
         results.NewParts.portal = MatchEffects.Portal(mainCamera);
