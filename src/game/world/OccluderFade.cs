@@ -2,7 +2,7 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// Keeps the player in view: every frame, once the camera has moved, each opaque surface that stands between the
-/// main camera and the player (its feet, middle and head, and its overhead tag while that shows) fades to
+/// main camera and the player (its feet, knees, middle and head, and its overhead tag while that shows) fades to
 /// <see cref="FadedAlpha"/>, and comes back when the view is clear again. Trees, canopies, walls and props alike:
 /// every surface of the scene but the player's own. Only the look changes; nothing that plays reads it.
 /// </summary>
@@ -14,13 +14,13 @@ public sealed class OccluderFade : Component
     /// <summary>How fast a surface fades and comes back: opacity per second of real time, so it also fades while the game stands still.</summary>
     public const float FadePerSecond = 5f;
 
-    /// <summary>Points of the player looked at, metres above its feet before its scale: the shins, the middle, the head.</summary>
-    private static ReadOnlySpan<float> SightHeights => [0.3f, 1f, 1.7f];
+    /// <summary>Points of the player looked at, metres above its feet before its scale: the feet, the knees, the middle, the head.</summary>
+    private static ReadOnlySpan<float> SightHeights => [0.05f, 0.5f, 1f, 1.7f];
 
     /// <summary>The camera whose view is kept clear; the one on this object when not set.</summary>
     public Camera? view;
 
-    private readonly Vector3[] sightPoints = new Vector3[4];
+    private readonly Vector3[] sightPoints = new Vector3[5];
     private Player? player;
     private Canvas? playerTag;
 

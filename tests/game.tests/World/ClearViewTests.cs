@@ -33,6 +33,8 @@ public class ClearViewTests
         var aside = Prop("aside", PrimitiveShape.Sphere, new Vector3(6f, 8f, -4f), new Vector3(2f));
         // On the line to the tag (2.75 m over the feet), above the line to the head.
         var board = Prop("board", PrimitiveShape.Cube, new Vector3(0f, 5.2f, -0.4f), new Vector3(3f, 0.4f, 0.2f));
+        // On the line to the feet alone: a bush in front of a win dance hid the feet.
+        var low = Prop("low", PrimitiveShape.Cube, new Vector3(0f, 1.3f, 1f), new Vector3(2f, 0.4f, 0.2f));
         var glass = Prop("glass", PrimitiveShape.Cube, new Vector3(0f, 8f, -4f), new Vector3(1f));
         glass.Material = new Material("glass", Color.White.WithAlpha(0.4f)) { Transparent = true };
         player.cageForPlayer!.SetActive(true);
@@ -40,6 +42,7 @@ public class ClearViewTests
 
         Assert.Equal(OccluderFade.FadedAlpha, crown.Fade);
         Assert.Equal(OccluderFade.FadedAlpha, board.Fade);
+        Assert.Equal(OccluderFade.FadedAlpha, low.Fade);
         Assert.Equal(1f, aside.Fade);
         Assert.Equal(1f, glass.Fade);
         Assert.All(Below<MeshRenderer>(player.cageForPlayer.Transform), r => Assert.Equal(1f, r.Fade));
