@@ -119,6 +119,41 @@ public class LobbyPanelTests
         Assert.True(idle.watchedTutorial);
     }
 
+    // Taps on the card table and on the paging buttons did not count: only the stage's area restarted the hint.
+    [Theory]
+    [InlineData("a locked card")]
+    [InlineData("a card's part")]
+    [InlineData("the paging button")]
+    public void A_touch_anywhere_in_the_lobby_hides_the_hint_and_restarts_its_cycle(string where)
+    {
+        using var lobby = new LobbyRun();
+        var hint = LobbyRun.All<UILobby>().Single().lobbyTutorialPanel!;
+        var at = where switch
+        {
+            "a locked card" => LobbyRun.ScreenOf(lobby.FreeCard(2).Transform.Position),
+            "a card's part" => LobbyRun.ScreenOf(LobbyRun.IconOf(lobby.FreeCard(0))!.Transform.Position),
+            _ => lobby.Table.rightButton!.GetComponent<RectTransform>()!.ScreenCenter,
+        };
+        Assert.False(lobby.Host.Engine.Events.Raycast(at).Target?.GetComponent<UILobby>() != null, $"{where} lies on the idle area");
+        // The cycle counted from the lobby's start, under the logo: a touch on the stage starts it afresh.
+        var stage = LobbyRun.All<UILobby>().Single().GetComponent<RectTransform>()!.ScreenCenter;
+        lobby.Host.Input.PointerDown(stage);
+        lobby.Frames(1);
+        lobby.Host.Input.PointerUp(stage);
+        lobby.Seconds(6);
+        Assert.True(hint.ActiveSelf);
+
+        lobby.Host.Input.PointerDown(at);
+        lobby.Frames(1);
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(3);
+        lobby.Host.Input.PointerUp(at);
+        lobby.Seconds(4.8);
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(0.3);
+        Assert.True(hint.ActiveSelf);
+    }
+
     [Fact]
     public void A_name_tag_takes_a_flag_from_the_folder_and_a_nickname_from_the_table()
     {
