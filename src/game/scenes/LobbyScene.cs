@@ -17,9 +17,10 @@ internal static class LobbyScene
         var character = LobbyStage.BuildCharacter(run, parts, effects);
 
         var canvas = LobbyScreen.BuildCanvas();
-        LobbyScreen.BuildIdleHint(run, canvas);
+        var idle = LobbyScreen.BuildIdleHint(run, canvas);
         var paging = LobbyScreen.BuildPaging(run, canvas);
-        CardTable.Build(run, parts, character, camera, effects, paging.Left, paging.Right);
+        var table = CardTable.Build(run, parts, character, camera, effects, paging.Left, paging.Right);
+        LobbyScreen.PointHintAt(idle, table);
         LobbyScreen.BuildProgress(run, canvas);
         LobbyScreen.BuildCoins(run, canvas);
         LobbyScreen.BuildSettings(run, canvas);
