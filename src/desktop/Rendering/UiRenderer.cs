@@ -201,18 +201,23 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         DrawWorldCanvases(overWorld: false);
         if (anyOverWorld)
         {
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-            Rlgl.Begin(DrawMode.Quads);
+            SetDepthTest(false);
             DrawWorldCanvases(overWorld: true);
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-            Rlgl.Begin(DrawMode.Quads);
+            SetDepthTest(true);
         }
         canvasOpacity = 1f;
         End();
+    }
+
+    /// <summary>Draws what is batched so far, then goes on with the depth test on or off (a drawn batch forgets its texture).</summary>
+    private void SetDepthTest(bool on)
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     private void DrawWorldCanvases(bool overWorld)
