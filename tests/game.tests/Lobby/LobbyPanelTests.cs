@@ -119,6 +119,15 @@ public class LobbyPanelTests
         Assert.True(idle.watchedTutorial);
     }
 
+    /// <summary>A tap on the stage, the idle timer's own area: the hint's cycle (counted from the lobby's start, under the logo) starts afresh.</summary>
+    private static void TouchTheStage(LobbyRun lobby)
+    {
+        var stage = LobbyRun.All<UILobby>().Single().GetComponent<RectTransform>()!.ScreenCenter;
+        lobby.Host.Input.PointerDown(stage);
+        lobby.Frames(1);
+        lobby.Host.Input.PointerUp(stage);
+    }
+
     // Taps on the card table and on the paging buttons did not count: only the stage's area restarted the hint.
     [Theory]
     [InlineData("a locked card")]
@@ -135,11 +144,7 @@ public class LobbyPanelTests
             _ => lobby.Table.rightButton!.GetComponent<RectTransform>()!.ScreenCenter,
         };
         Assert.False(lobby.Host.Engine.Events.Raycast(at).Target?.GetComponent<UILobby>() != null, $"{where} lies on the idle area");
-        // The cycle counted from the lobby's start, under the logo: a touch on the stage starts it afresh.
-        var stage = LobbyRun.All<UILobby>().Single().GetComponent<RectTransform>()!.ScreenCenter;
-        lobby.Host.Input.PointerDown(stage);
-        lobby.Frames(1);
-        lobby.Host.Input.PointerUp(stage);
+        TouchTheStage(lobby);
         lobby.Seconds(6);
         Assert.True(hint.ActiveSelf);
 
@@ -168,10 +173,7 @@ public class LobbyPanelTests
             Assert.True(lobby.Host.RunUntil(() => lobby.Table.shiftRoutine == null, 3), "the table did not stop");
         }
         var idle = LobbyRun.All<UILobby>().Single();
-        var stage = idle.GetComponent<RectTransform>()!.ScreenCenter;
-        lobby.Host.Input.PointerDown(stage);
-        lobby.Frames(1);
-        lobby.Host.Input.PointerUp(stage);
+        TouchTheStage(lobby);
         Assert.True(lobby.Host.RunUntil(() => idle.lobbyTutorialPanel!.ActiveSelf, 6), "the hint did not show");
         var hand = LobbyRun.All<HintHand>().Single();
         Assert.Equal(handShown, hand.GetComponent<Image>()!.Enabled);

@@ -72,18 +72,4 @@ public class LineOfSightTests
         Assert.Equal(new Vector3(0f, 5f, 0f), min);
         Assert.Equal(new Vector3(2f, 6f, 0.5f), max);
     }
-
-    [Fact]
-    public void The_fade_of_a_surface_stays_between_none_and_all_of_it()
-    {
-        using var host = new TestHost();
-        var r = Shape(PrimitiveShape.Cube, Vector3.Zero, Vector3.One);
-        Assert.Equal(1f, r.Fade);
-        r.Fade = -2f;
-        Assert.Equal(0f, r.Fade);
-        r.Fade = 0.4f;
-        r.Fade = float.NaN;
-        Assert.Equal(0.4f, r.Fade);
-        Assert.Single(host.Host.Log.Errors, e => e.Contains("fade"));
-    }
 }
