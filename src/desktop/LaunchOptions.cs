@@ -145,7 +145,7 @@ public sealed record LaunchOptions
                                 the colour-blind-safe palette (blue and orange cones with different
                                 edges) for this run (default: the settings panel's choice)
           --match MODE          start straight into a match: tutorial_mode, hunt_horde_mode,
-                                hide_horde_mode, bonus_level_mode, hide_mode or seek_mode
+                                hide_horde_mode or bonus_level_mode
           --arena N             the arena of that match, 0 to 39 (default: the stored one)
           --ad-fill RATE        share of ad requests the local ad network fills, 0 to 1
           --ad-debugger         open the ad network's mediation debugger at start

@@ -132,6 +132,15 @@ public class LaunchOptionsTests
         Assert.Contains(expectedPart, error);
     }
 
+    // The usage offered hide_mode and seek_mode, whose matches have no one in them and never end.
+    [Fact]
+    public void TheUsageTextOffersExactlyTheModesALaunchPlays()
+    {
+        var match = LaunchOptions.Usage.ReplaceLineEndings("\n").Split("--match MODE")[1].Split("--arena")[0];
+        foreach (var rules in GameModes.All)
+            Assert.Equal(rules.PlacesCharacters, match.Contains(rules.Name + ",") || match.Contains(rules.Name + " ") || match.Contains(rules.Name + "\n"));
+    }
+
     [Fact]
     public void TheUsageTextNamesEveryOptionTheParserAccepts()
     {

@@ -114,6 +114,7 @@ public sealed class ProgramEdgeTests : IDisposable
         { ["--bogus"], true, 2, "Unknown option '--bogus'" },
         { ["--headless", "--frame-stats"], true, 2, "'--headless' has no window: it cannot be combined with --frame-stats" },
         { ["--gallery", "--match", "hunt_horde_mode"], true, 2, "it cannot be combined with --match" },
+        { ["--headless", "--match", "seek_mode"], true, 2, "'seek_mode' cannot be played: its start sequence and rules exist, but nothing places a player or bots in it" },
         { [], false, 1, "no display found" },
     };
 

@@ -242,9 +242,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || mesh.IndexCount == 0) continue;
             var (centre, radius) = WorldSphere(world, mesh.Bounds);
             if (r.CastsBlobShadow) AddShapeShadow(r);
-            if (r.Material is { Transparent: true })
+            // A faded opaque surface (one standing between the camera and what it must show) is drawn as a translucent one.
+            if (r.Material is { Transparent: true } || r.Fade < 1f)
             {
-                if (view.Sees(centre, radius))
+                if (r.Fade > 0f && view.Sees(centre, radius))
                     translucent.Add(new Translucent(mesh, r, null, Vector3.DistanceSquared(r.Transform.Position, cameraPosition)));
                 continue;
             }
@@ -329,12 +330,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return view.Sees(rig.Transform.Position + new Vector3(0f, scale, 0f), FigureReach * scale);
     }
 
-    private Surface SurfaceOf(Platform.Rendering.Material? material)
+    /// <summary>How a material draws; <paramref name="fade"/> below 1 scales its opacity (a faded surface).</summary>
+    private Surface SurfaceOf(Platform.Rendering.Material? material, float fade = 1f)
     {
-        if (material == null) return new Surface(Raylib_cs.Color.White, atlas.White, false, false);
+        if (material == null) return new Surface(ToRaylib(EngineColor.White.WithAlpha(fade)), atlas.White, false, false);
         var region = material.Texture != null ? atlas.Get(material.Texture) : atlas.White;
         var c = material.Color;
-        return new Surface(ToRaylib(material.Transparent ? c : c.WithAlpha(1f)), region, material.Unlit, material.DoubleSided);
+        float alpha = (material.Transparent ? c.A : 1f) * fade;
+        return new Surface(ToRaylib(c.WithAlpha(alpha)), region, material.Unlit, material.DoubleSided);
     }
 
     /// <summary>The mesh's normals, worked out (area-weighted) into a scratch buffer when it has none.</summary>
@@ -451,7 +454,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = t.Mesh;
             var world = t.Renderer != null ? t.Renderer.Transform.WorldMatrix : t.Attachment!.WorldMatrix;
             var material = t.Renderer != null ? t.Renderer.Material : t.Attachment!.Material;
-            var surface = SurfaceOf(material);
+            var surface = SurfaceOf(material, t.Renderer?.Fade ?? 1f);
             // Drawn in order within one batch: later triangles blend over earlier ones.
             if (!AddMesh(overlay, mesh, world, surface))
             {

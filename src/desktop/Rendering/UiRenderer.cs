@@ -30,10 +30,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     public const float MaxOutlinePixels = 10f;
 
     private readonly List<List<Graphic>> graphicsByCanvas = [];
-    private readonly List<(float Distance, int Index)> worldOrder = [];
-    /// <summary>Opacity of the canvas being drawn: 1, or less for a world canvas fading near the camera.</summary>
+    private readonly List<(Canvas Canvas, float Distance, int Index)> worldOrder = [];
+    /// <summary>Opacity of the canvas being drawn: its alpha, less for a world canvas fading near the camera.</summary>
     private float canvasOpacity = 1f;
-    private readonly Comparison<(float Distance, int Index)> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(Canvas Canvas, float Distance, int Index)> worldDrawOrder =
+        (a, b) => Canvas.CompareWorldDrawOrder(a.Canvas, a.Distance, b.Canvas, b.Distance);
     private readonly Dictionary<VideoPlayer, VideoFrame> videos = new(ReferenceEqualityComparer.Instance);
     private readonly List<VideoPlayer> staleVideos = [];
     private readonly List<Sprite> newSprites = [];
@@ -179,33 +180,70 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         if (!atlas.Has(sprite) && !newSprites.Contains(sprite)) newSprites.Add(sprite);
     }
 
-    /// <summary>World canvases, far to near, inside the 3-D pass (depth tested, not written).</summary>
+    /// <summary>
+    /// World canvases inside the 3-D pass in their draw order (by sort order, then far to near), depth tested and not
+    /// written; then those drawn over the world, without the depth test.
+    /// </summary>
     public void DrawWorldCanvases(Vector3 cameraPosition)
     {
         worldOrder.Clear();
+        bool anyOverWorld = false;
         for (int i = 0; i < canvases.Count; i++)
-            if (!canvases[i].IsScreenSpace) worldOrder.Add((Vector3.DistanceSquared(canvases[i].Transform.Position, cameraPosition), i));
-        if (worldOrder.Count == 0) return;
-        worldOrder.Sort(farToNear);
-        Begin();
-        foreach (var (distanceSquared, i) in worldOrder)
         {
-            canvasOpacity = canvases[i].NearFade(MathF.Sqrt(distanceSquared));
-            if (canvasOpacity > 0f) DrawCanvas(canvases[i], graphicsByCanvas[i]);
+            var canvas = canvases[i];
+            if (canvas.IsScreenSpace) continue;
+            worldOrder.Add((canvas, Vector3.Distance(canvas.Transform.Position, cameraPosition), i));
+            anyOverWorld |= canvas.DrawnOverWorld;
+        }
+        if (worldOrder.Count == 0) return;
+        worldOrder.Sort(worldDrawOrder);
+        Begin();
+        DrawWorldCanvases(overWorld: false);
+        if (anyOverWorld)
+        {
+            SetDepthTest(false);
+            DrawWorldCanvases(overWorld: true);
+            SetDepthTest(true);
         }
         canvasOpacity = 1f;
         End();
     }
 
+    /// <summary>Draws what is batched so far, then goes on with the depth test on or off (a drawn batch forgets its texture).</summary>
+    private void SetDepthTest(bool on)
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private void DrawWorldCanvases(bool overWorld)
+    {
+        foreach (var (canvas, distance, i) in worldOrder)
+        {
+            if (canvas.DrawnOverWorld != overWorld) continue;
+            canvasOpacity = canvas.NearFade(distance) * canvas.Alpha;
+            if (canvasOpacity > 0f) DrawCanvas(canvas, graphicsByCanvas[i]);
+        }
+    }
+
     private static bool FadedOut(Canvas canvas, Vector3 cameraPosition) =>
-        !canvas.IsScreenSpace && canvas.NearFade(Vector3.Distance(canvas.Transform.Position, cameraPosition)) <= 0f;
+        canvas.Alpha <= 0f || (!canvas.IsScreenSpace && canvas.NearFade(Vector3.Distance(canvas.Transform.Position, cameraPosition)) <= 0f);
 
     /// <summary>Screen canvases over the 3-D view, in the event system's order.</summary>
     public void DrawScreenCanvases()
     {
         Begin();
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsScreenSpace) DrawCanvas(canvases[i], graphicsByCanvas[i]);
+        {
+            if (!canvases[i].IsScreenSpace) continue;
+            canvasOpacity = canvases[i].Alpha;
+            if (canvasOpacity > 0f) DrawCanvas(canvases[i], graphicsByCanvas[i]);
+        }
+        canvasOpacity = 1f;
         End();
     }
 

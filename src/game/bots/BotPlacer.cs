@@ -169,7 +169,8 @@ public sealed class BotPlacer : Component
     public void SpawnBonusLevelMode()
     {
         Prepare();
-        var player = CreatePlayer(Vector3.Zero, infected: true);
+        // The arena's open spot nearest the centre: a prop may stand on the centre itself (a carousel, a fountain).
+        var player = CreatePlayer(ArenasPlacer.Instance?.CentrePlace ?? Vector3.Zero, infected: true);
         if (player != null) MainCamera.Instance?.SetCamTargetsToPlayer(player.Transform, player.Transform);
         BotsReady.Raise();
     }

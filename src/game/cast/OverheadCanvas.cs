@@ -36,6 +36,9 @@ internal static class OverheadCanvas
         "Pickle", "Bubbles", "Echo", "Kiwi", "Nova", "Pogo", "Radar", "Sparky", "Tofu", "Widget", "Yoyo", "Muffin",
     ];
 
+    /// <summary>The sort order of the player's tag: above the bots' (0), so no bot's tag ever covers it.</summary>
+    public const int PlayerTagOrder = 1;
+
     /// <summary>
     /// Builds the canvas as a direct child of <paramref name="character"/>; <paramref name="flag"/> null leaves the tag without one.
     /// Returns the canvas and its <see cref="AdditionalCanvas"/>.

@@ -15,6 +15,12 @@ public sealed record GameModeRules
     /// <summary>Raised when a match starts in this mode; the bot placer spawns the characters on it.</summary>
     public required GlobalEvent Selection { get; init; }
 
+    /// <summary>
+    /// False for a mode whose start sequence and result rule exist but for which nothing places the player or the
+    /// bots: its match has no one in it and never ends, so a launch does not offer it.
+    /// </summary>
+    public bool PlacesCharacters { get; init; } = true;
+
     /// <summary>The match screen's start sequence: texts, countdown, panels, cameras and the release of the player and the bots.</summary>
     public required Func<UIMain, IEnumerator<Wait>> StartSequence { get; init; }
 

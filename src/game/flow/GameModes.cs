@@ -71,6 +71,7 @@ public static class GameModes
         {
             Name = GameManager.HIDE_MODE,
             Selection = GameManager.SelectHideMode,
+            PlacesCharacters = false,
             StartSequence = ui => ui.StartHideModeIE(),
             Result = MatchResultRule.WonUnlessCaught,
             CatchLimit = CatchLimit.None,
@@ -84,6 +85,7 @@ public static class GameModes
         {
             Name = GameManager.SEEK_MODE,
             Selection = GameManager.SelectSeekMode,
+            PlacesCharacters = false,
             StartSequence = ui => ui.StartSeekModeIE(),
             Result = MatchResultRule.CatchesByLevel,
             CatchLimit = CatchLimit.None,

@@ -8,8 +8,8 @@ namespace MutantHideSeek;
 /// </summary>
 public static class MatchLaunch
 {
-    /// <summary>The game modes a launch may ask for: every mode.</summary>
-    public static readonly IReadOnlyList<string> Modes = Array.AsReadOnly(GameModes.All.Select(rules => rules.Name).ToArray());
+    /// <summary>The game modes a launch offers: those that place a player and bots (every mode but "hide_mode" and "seek_mode").</summary>
+    public static readonly IReadOnlyList<string> Modes = Array.AsReadOnly(GameModes.All.Where(rules => rules.PlacesCharacters).Select(rules => rules.Name).ToArray());
 
     /// <summary>The mode asked for, until the match screen takes it; null for a normal start.</summary>
     public static string? Mode { get; private set; }
@@ -21,13 +21,21 @@ public static class MatchLaunch
     public static string? Problem(string? mode, int? arena)
     {
         if (mode != null && !Modes.Contains(mode))
-            return $"'{mode}' is not a game mode; use one of {string.Join(", ", Modes)}.";
-        if (arena is { } n && (n < 0 || n >= GameManager.ArenaCount))
-            return $"arena {n} does not exist; arenas are numbered 0 to {GameManager.ArenaCount - 1}.";
-        return null;
+            return GameModes.Of(mode) is { PlacesCharacters: false }
+                ? $"'{mode}' cannot be played: its start sequence and rules exist, but nothing places a player or bots in it, so its match would stay empty and never end; use one of {string.Join(", ", Modes)}."
+                : $"'{mode}' is not a game mode; use one of {string.Join(", ", Modes)}.";
+        return ArenaProblem(arena);
     }
 
-    /// <summary>Reads the run's options; options that cannot be used are logged and ignored.</summary>
+    private static string? ArenaProblem(int? arena) => arena is { } n && (n < 0 || n >= GameManager.ArenaCount)
+        ? $"arena {n} does not exist; arenas are numbered 0 to {GameManager.ArenaCount - 1}."
+        : null;
+
+    /// <summary>
+    /// Reads the run's options; options that cannot be used are logged and ignored. Any mode of the table is taken
+    /// here, the two without characters included, so that a test stage can run their start sequences; the command
+    /// line offers only <see cref="Modes"/>.
+    /// </summary>
     public static void Read(IReadOnlyDictionary<string, string> options)
     {
         Mode = null;
@@ -36,7 +44,7 @@ public static class MatchLaunch
         int? arena = options.TryGetValue("arena", out string? text)
             && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
         if (mode == null) return;
-        if (Problem(mode, arena) is { } problem)
+        if ((GameModes.Of(mode) == null ? Problem(mode, arena) : ArenaProblem(arena)) is { } problem)
         {
             Log.Error("Launch options ignored: " + problem);
             return;

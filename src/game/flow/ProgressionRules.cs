@@ -63,7 +63,10 @@ public static class ProgressionRules
     }
 
     /// <summary>Parts opened after <paramref name="levelNumber"/> completed levels: one per level that was not a bonus level.</summary>
-    public static int PartsOpenAfter(int levelNumber) => Math.Min(levelNumber - levelNumber / BonusLevelEvery, MaxPartsOpen);
+    public static int PartsOpenAfter(int levelNumber) => Math.Min(PartsEarnedBy(levelNumber), MaxPartsOpen);
+
+    /// <summary>Parts that <paramref name="levelNumber"/> completed levels earn before the counter's cap: one per level that was not a bonus level.</summary>
+    public static int PartsEarnedBy(int levelNumber) => levelNumber - levelNumber / BonusLevelEvery;
 }
 
 /// <summary>The stored numbers that a completed level advances.</summary>

@@ -110,6 +110,9 @@ public sealed class DragTarget : Component
         if (!TryAttachOrAsk()) BackToPlace();
     }
 
+    /// <summary>True while the icon shows and a drop would put its part on at once: free, filled with ads or bought, no ad or purchase first.</summary>
+    public bool IsUsableNow => SceneObject.ActiveInHierarchy && IsUnlocked(GetComponentInParent<Collection>());
+
     /// <summary>Puts the part on when its collection lets it, else asks for its ad or purchase; true when attached.</summary>
     private bool TryAttachOrAsk()
     {
@@ -122,22 +125,21 @@ public sealed class DragTarget : Component
         int id = part.ID_part;
         type = part.GetTypeOfPart();
         var collection = GetComponentInParent<Collection>();
-        if (collection == null) return AttachPart(id, type);
+        if (IsUnlocked(collection)) return AttachPart(id, type);
+        if (collection!.isVIPReward) collection.TryToGetPartForAds();
+        else collection.TryToGetPartForCoins();
+        return false;
+    }
+
+    /// <summary>True when <paramref name="collection"/> lets its part on without an ad or a purchase (no collection: a free part).</summary>
+    private static bool IsUnlocked(Collection? collection)
+    {
+        if (collection == null) return true;
         string t = collection.GetTypeOfPart();
         var store = Services.Settings;
-        if (collection.isVIPReward)
-        {
-            if (store.GetInt(SettingsKeys.Reward(collection.ID_VIPRewardCollections, t)) >= collection.maxAdsForFilling) return AttachPart(id, type);
-            collection.TryToGetPartForAds();
-            return false;
-        }
-        if (collection.isVIPCoins)
-        {
-            if (store.GetInt(SettingsKeys.Coin(collection.ID_VIPCoinCollections, t)) > 0) return AttachPart(id, type);
-            collection.TryToGetPartForCoins();
-            return false;
-        }
-        return AttachPart(id, type);
+        if (collection.isVIPReward) return store.GetInt(SettingsKeys.Reward(collection.ID_VIPRewardCollections, t)) >= collection.maxAdsForFilling;
+        if (collection.isVIPCoins) return store.GetInt(SettingsKeys.Coin(collection.ID_VIPCoinCollections, t)) > 0;
+        return true;
     }
 
     /// <summary>Puts the part on the character, tells the cards and retires the icon; false when the character refused it.</summary>

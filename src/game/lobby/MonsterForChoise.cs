@@ -99,4 +99,12 @@ public sealed class MonsterForChoise : Component
     }
 
     public void HideCollections() => collectionsRoot?.SetActive(false);
+
+    /// <summary>The part icon of the collection on show, or null when the card shows none (locked, or dressed past it).</summary>
+    public DragTarget? IconOnShow()
+    {
+        foreach (var c in collectionsList)
+            if (c != null && c.SceneObject.ActiveInHierarchy) return c.SceneObject.GetComponentInChildren<DragTarget>();
+        return null;
+    }
 }

@@ -47,7 +47,7 @@ public sealed class NewParts : Component
     public void ShowNewPart()
     {
         portal?.Play();
-        if (parts.Length < partsOpen)
+        if (EveryDisplayShown())
         {
             ShowCoin();
             CoinsPanel.AddToStoredCoins(levelNumber * CoinsPerLevelWhenAllShown);
@@ -61,6 +61,13 @@ public sealed class NewParts : Component
         for (int i = 0; i < parts.Length; i++) parts[i]?.SetActive(i == partsOpen - 1);
         coin?.SetActive(false);
     }
+
+    /// <summary>
+    /// True once every display has had its level: more parts opened than displays, or the parts counter held at its
+    /// cap past the level that filled it (a counter that stops at 45 would otherwise show the last display at every win).
+    /// </summary>
+    private bool EveryDisplayShown() =>
+        parts.Length < partsOpen || (partsOpen >= parts.Length && ProgressionRules.PartsEarnedBy(levelNumber) > parts.Length);
 
     private void ShowCoin()
     {

@@ -2,8 +2,8 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// The lobby's idle timer: a player who does nothing for 5 seconds sees the hint until 10 seconds, then the
-/// cycle starts again; a touch on the component's area restarts it, and the first head put on the character
-/// stops it for good.
+/// cycle starts again; any touch in the lobby restarts it (on the stage, the card table, the paging buttons or
+/// anywhere else), and the first head put on the character stops it for good.
 /// </summary>
 public sealed class UILobby : Component
 {
@@ -32,6 +32,12 @@ public sealed class UILobby : Component
     protected override void OnUpdate()
     {
         if (watchedTutorial) return;
+        // A finger down anywhere counts, whatever it lands on: cards and buttons take the touch before this area.
+        if (Input.TouchCount > 0)
+        {
+            RestartCycle();
+            return;
+        }
         idleTime += Time.DeltaTime;
         if (idleTime > CycleSeconds)
         {
@@ -46,7 +52,9 @@ public sealed class UILobby : Component
         }
     }
 
-    protected override void OnPointerDown(PointerEvent e)
+    protected override void OnPointerDown(PointerEvent e) => RestartCycle();
+
+    private void RestartCycle()
     {
         showingTutorial = false;
         idleTime = 0f;

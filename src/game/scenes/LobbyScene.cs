@@ -20,6 +20,7 @@ internal static class LobbyScene
         var idle = LobbyScreen.BuildIdleHint(run, canvas);
         var paging = LobbyScreen.BuildPaging(run, canvas);
         var table = CardTable.Build(run, parts, character, camera, effects, paging.Left, paging.Right);
+        LobbyScreen.PointHintAt(idle, table);
         LobbyScreen.BuildProgress(run, canvas);
         LobbyScreen.BuildCoins(run, canvas);
         LobbyScreen.BuildSettings(run, canvas);

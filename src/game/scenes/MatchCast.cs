@@ -3,7 +3,7 @@ using System.Collections.Immutable;
 namespace MutantHideSeek;
 
 /// <summary>
-/// The match scene's cast: the main camera on its rig with the six virtual cameras and their controller, the
+/// The match scene's cast: the main camera on its rig (in a window, fading what hides the player) with the six virtual cameras and their controller, the
 /// bot placer with its templates and the four tutorial places, the canvas of the screen arrows (pixel units) and
 /// the canvas of the joystick.
 /// </summary>
@@ -38,6 +38,8 @@ internal static class MatchCast
         var r = run.Resources;
         var rig = SetPieces.MainCamera(OverviewPosition, OverviewFieldOfView, Sky);
         rig.BlendTime = BlendSeconds;
+        // What hides the player fades: a look for the window alone, which a headless run does without.
+        if (run.HasWindow) rig.SceneObject.AddComponent<OccluderFade>();
         BuildCameras();
 
         var placer = new SceneObject("Bot Placer").AddComponent<BotPlacer>();

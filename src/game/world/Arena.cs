@@ -9,6 +9,9 @@ public sealed class Arena : Component
     /// <summary>Points in the arena whose positions are the bots' way points.</summary>
     public SceneObject[] spawnPoints = [];
 
+    /// <summary>The open spot nearest the arena's centre, clear of every prop: where the bonus level starts the player.</summary>
+    public SceneObject? centrePlace;
+
     /// <summary>The tutorial's four places (the player's, then three bots'); empty in other arenas.</summary>
     public SceneObject[] tutorialPlaces = [];
 

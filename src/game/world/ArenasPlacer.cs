@@ -86,6 +86,9 @@ public sealed class ArenasPlacer : Component
     /// <summary>The placed arena.</summary>
     public Arena? GetArena() => arena;
 
+    /// <summary>The placed arena's open spot nearest its centre (where the bonus level starts the player); null without one.</summary>
+    public Vector3? CentrePlace => arena?.centrePlace is { IsDestroyed: false } place ? place.Transform.Position : null;
+
     /// <summary>The tutorial's four places: the tutorial arena's own, else the placed arena's first four spawn points.</summary>
     public SceneObject[] TutorialPlaces => arena == null ? []
         : arena.tutorialPlaces.Length >= 4 ? arena.tutorialPlaces

@@ -63,6 +63,7 @@ internal static class PlayerTemplate
         player.effectSwimming = CastEffects.Add(t, "FX Swimming", new Vector3(0f, 0.05f, 0f), CastEffects.Swimming);
 
         var (canvas, overhead) = OverheadCanvas.Build(t, r, GameTexts.PlayerName, null, Palette.Gold);
+        canvas.SortOrder = OverheadCanvas.PlayerTagOrder;
         player.additionalCanvas = overhead;
         root.AddComponent<UIRotator>().UICanvas = canvas;
 

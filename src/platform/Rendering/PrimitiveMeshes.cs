@@ -15,6 +15,16 @@ public static class PrimitiveMeshes
     /// <summary>Fewest segments a round shape is made with.</summary>
     public const int MinSegments = 6;
 
+    /// <summary>The local box <paramref name="shape"/> fills (zero size for <see cref="PrimitiveShape.None"/>).</summary>
+    public static (Vector3 Min, Vector3 Max) BoundsOf(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.None => (Vector3.Zero, Vector3.Zero),
+        PrimitiveShape.Plane => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f)),
+        PrimitiveShape.Quad => (new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)),
+        PrimitiveShape.Capsule => (new Vector3(-0.25f, -0.5f, -0.25f), new Vector3(0.25f, 0.5f, 0.25f)),
+        _ => (new Vector3(-0.5f), new Vector3(0.5f)),
+    };
+
     /// <summary>A new mesh of <paramref name="shape"/>; null for <see cref="PrimitiveShape.None"/>.</summary>
     public static Mesh? Create(PrimitiveShape shape) => Create(shape, Segments);
 

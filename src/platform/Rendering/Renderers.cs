@@ -48,6 +48,21 @@ public sealed class MeshRenderer : Component
         set => mesh = value;
     }
 
+    private float fade = 1f;
+
+    /// <summary>
+    /// How much of the surface shows, 0..1 (1, the default: all of it). Below 1 an opaque surface is drawn blended
+    /// like a translucent one, its colour's opacity scaled by this, so that what stands behind it shows through.
+    /// </summary>
+    public float Fade
+    {
+        get => fade;
+        set { if (Finite.Check(value, "fade")) fade = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>The box the drawn shape fills in its object's local space: the mesh's bounds, or the primitive's (empty for none).</summary>
+    public (Vector3 Min, Vector3 Max) LocalBounds => Mesh is { } m ? m.Bounds : PrimitiveMeshes.BoundsOf(Shape);
+
     /// <summary>The look; null draws a plain white surface.</summary>
     public Material? Material { get; set; }
 

@@ -30,7 +30,7 @@ public enum CanvasScaleMode
 /// The root of a user-interface tree: the UI objects below it (each with a <see cref="RectTransform"/>) are
 /// laid out in its units and drawn in hierarchy order, a child over its parent and a later sibling over an
 /// earlier one. Screen canvases are drawn over the world by ascending <see cref="SortOrder"/>; world canvases
-/// are drawn in the 3-D view; a screen canvas ignores its object's transform. A disabled canvas, or one on
+/// are drawn in the 3-D view (<see cref="CompareWorldDrawOrder"/>); a screen canvas ignores its object's transform. A disabled canvas, or one on
 /// an inactive object, draws and hits nothing.
 /// Canvases do not nest: a canvas below another one is refused with an error line and draws nothing.
 /// </summary>
@@ -146,6 +146,28 @@ public sealed class Canvas : Component
         float gone = nearFadeDistance * NearFadeGoneShare;
         return Math.Clamp((cameraDistance - gone) / (nearFadeDistance - gone), 0f, 1f);
     }
+
+    private float alpha = 1f;
+
+    /// <summary>Opacity of everything the canvas draws, 0..1 (1, the default), on top of a world canvas's near fade.</summary>
+    public float Alpha
+    {
+        get => alpha;
+        set { if (Finite.Check(value, "canvas alpha")) alpha = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>
+    /// A world canvas drawn over the 3-D view: after every surface, and not hidden by what stands in front of it (a
+    /// message that must show over the thing it is about). False by default: surfaces in front hide it.
+    /// </summary>
+    public bool DrawnOverWorld { get; set; }
+
+    /// <summary>
+    /// The order world canvases are drawn in, each given with its distance from the camera: by ascending
+    /// <see cref="SortOrder"/>, then far to near, so a higher order shows over every lower one wherever it stands.
+    /// </summary>
+    public static int CompareWorldDrawOrder(Canvas a, float aDistance, Canvas b, float bDistance) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : bDistance.CompareTo(aDistance);
 
     public bool IsScreenSpace => space == CanvasSpace.Screen;
 

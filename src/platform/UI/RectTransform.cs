@@ -147,6 +147,41 @@ public sealed class RectTransform : Component
     public bool GetScreenCorners(Span<Vector2> corners)
     {
         GetCanvasCorners(corners);
+        return CanvasToScreen(corners);
+    }
+
+    /// <summary>
+    /// The four corners of <paramref name="local"/> (a rectangle in this object's local units) in screen pixels, as
+    /// <see cref="GetScreenCorners(Span{Vector2})"/> gives this rectangle's own.
+    /// </summary>
+    public bool GetScreenCorners(UiRect local, Span<Vector2> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        var m = LocalToCanvas;
+        corners[0] = Vector2.Transform(local.Min, m);
+        corners[1] = Vector2.Transform(new Vector2(local.X, local.Y + local.Height), m);
+        corners[2] = Vector2.Transform(local.Max, m);
+        corners[3] = Vector2.Transform(new Vector2(local.X + local.Width, local.Y), m);
+        return CanvasToScreen(corners);
+    }
+
+    /// <summary>The axis-aligned bounds on the screen of <paramref name="local"/> (this object's local units), pixels; empty when unknown.</summary>
+    public UiRect ScreenRectOf(UiRect local)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        return GetScreenCorners(local, c) ? BoundsOf(c) : default;
+    }
+
+    private static UiRect BoundsOf(ReadOnlySpan<Vector2> c)
+    {
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return UiRect.FromMinMax(min, max);
+    }
+
+    /// <summary>Canvas points, in place, to screen pixels; false outside a canvas or for a world canvas no camera sees.</summary>
+    private bool CanvasToScreen(Span<Vector2> corners)
+    {
         var canvas = Canvas;
         if (canvas == null) return false;
         if (canvas.IsScreenSpace)
@@ -186,10 +221,7 @@ public sealed class RectTransform : Component
         get
         {
             Span<Vector2> c = stackalloc Vector2[4];
-            if (!GetScreenCorners(c)) return default;
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return UiRect.FromMinMax(min, max);
+            return GetScreenCorners(c) ? BoundsOf(c) : default;
         }
     }
 

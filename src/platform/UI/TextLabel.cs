@@ -265,6 +265,25 @@ public sealed class TextLabel : Graphic
         }
     }
 
+    /// <summary>The rectangle its laid-out lines cover, local units (their widths, a line height each); empty without text.</summary>
+    public UiRect TextBounds
+    {
+        get
+        {
+            var l = Layout;
+            if (l.Lines.Count == 0) return default;
+            float left = float.MaxValue, right = float.MinValue;
+            for (int i = 0; i < l.Lines.Count; i++)
+            {
+                var line = l.Lines[i];
+                left = MathF.Min(left, line.Position.X);
+                right = MathF.Max(right, line.Position.X + line.Width);
+            }
+            float top = l.Lines[0].Position.Y;
+            return new UiRect(left, top - l.Height, right - left, l.Height);
+        }
+    }
+
     private void Rebuild(ITextMeasurer measurer)
     {
         var rect = key.Rect;

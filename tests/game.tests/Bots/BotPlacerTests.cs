@@ -138,13 +138,19 @@ public class BotPlacerTests
         Assert.Empty(run.Host.Log.Errors);
     }
 
-    [Fact]
-    public void The_bonus_level_has_only_the_mutant_player_at_the_centre()
+    // Arena 5's carousel stands on the centre (its canopy reaches 1.8 m from it): the player used to start in its pole.
+    // Arena 3 has nothing there but a line of coins, which the start keeps a step away from.
+    [Theory]
+    [InlineData(3, 0f, 0.5f)]
+    [InlineData(5, 2.4f, 3f)]
+    public void The_bonus_level_has_only_the_mutant_player_at_the_open_spot_nearest_the_centre(int arena, float nearest, float farthest)
     {
-        using var run = new MatchRun(GameManager.BONUS_LEVEL_MODE, level: 5, arena: 5);
+        using var run = new MatchRun(GameManager.BONUS_LEVEL_MODE, level: 5, arena: arena);
         Assert.Empty(MatchRun.AllBots());
         Assert.True(Player.Instance!.IsInfected);
-        Assert.Equal(Vector3.Zero, Player.Instance.Transform.Position, new Vector3Near(0.05f));
+        var at = Player.Instance.Transform.Position;
+        Assert.InRange(new Vector2(at.X, at.Z).Length(), nearest, farthest + 0.05f);
+        Assert.Equal(0f, at.Y, 0.05f);
         Assert.Equal(10, MainCamera.Instance!.CM_HideCam!.Priority);
         Assert.Empty(run.Host.Log.Errors);
     }

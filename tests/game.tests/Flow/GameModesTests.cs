@@ -1,3 +1,5 @@
+using MutantHideSeek.Game.Tests.Cast;
+
 namespace MutantHideSeek.Game.Tests.Flow;
 
 /// <summary>
@@ -28,6 +30,28 @@ public class GameModesTests
     [InlineData("Hunt_Horde_Mode")]
     [InlineData("hunt_horde_mode ")]
     public void An_empty_or_unknown_mode_has_no_row(string? mode) => Assert.Null(GameModes.Of(mode));
+
+    // --match hide_mode and seek_mode started a match with no player and no bots, which never ended.
+    [Theory]
+    [InlineData(GameManager.TUTORIAL_MODE, 0, 0)]
+    [InlineData(GameManager.HUNT_HORDE_MODE, 3, 3)]
+    [InlineData(GameManager.HIDE_HORDE_MODE, 3, 3)]
+    [InlineData(GameManager.BONUS_LEVEL_MODE, 5, 5)]
+    [InlineData(GameManager.HIDE_MODE, 3, 3)]
+    [InlineData(GameManager.SEEK_MODE, 3, 3)]
+    public void A_launch_offers_a_mode_exactly_when_its_match_has_a_player_and_an_end(string mode, int level, int arena)
+    {
+        using var run = new MatchRun(mode, level: level, arena: arena);
+        int results = 0;
+        GameManager.GameResultWin.Subscribe(() => results++);
+        GameManager.GameResultLose.Subscribe(() => results++);
+        bool hasPlayer = Player.Instance != null;
+        run.Seconds(40);
+        bool plays = hasPlayer && results > 0;
+        Assert.Equal(plays, GameModes.Of(mode)!.PlacesCharacters);
+        Assert.Equal(plays, MatchLaunch.Modes.Contains(mode));
+        Assert.Equal(plays, MatchLaunch.Problem(mode, arena) == null);
+    }
 
     [Fact]
     public void The_current_rules_follow_the_game_managers_mode()

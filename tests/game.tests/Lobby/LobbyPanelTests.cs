@@ -119,6 +119,77 @@ public class LobbyPanelTests
         Assert.True(idle.watchedTutorial);
     }
 
+    /// <summary>A tap on the stage, the idle timer's own area: the hint's cycle (counted from the lobby's start, under the logo) starts afresh.</summary>
+    private static void TouchTheStage(LobbyRun lobby)
+    {
+        var stage = LobbyRun.All<UILobby>().Single().GetComponent<RectTransform>()!.ScreenCenter;
+        lobby.Host.Input.PointerDown(stage);
+        lobby.Frames(1);
+        lobby.Host.Input.PointerUp(stage);
+    }
+
+    // Taps on the card table and on the paging buttons did not count: only the stage's area restarted the hint.
+    [Theory]
+    [InlineData("a locked card")]
+    [InlineData("a card's part")]
+    [InlineData("the paging button")]
+    public void A_touch_anywhere_in_the_lobby_hides_the_hint_and_restarts_its_cycle(string where)
+    {
+        using var lobby = new LobbyRun();
+        var hint = LobbyRun.All<UILobby>().Single().lobbyTutorialPanel!;
+        var at = where switch
+        {
+            "a locked card" => LobbyRun.ScreenOf(lobby.FreeCard(2).Transform.Position),
+            "a card's part" => LobbyRun.ScreenOf(LobbyRun.IconOf(lobby.FreeCard(0))!.Transform.Position),
+            _ => lobby.Table.rightButton!.GetComponent<RectTransform>()!.ScreenCenter,
+        };
+        Assert.False(lobby.Host.Engine.Events.Raycast(at).Target?.GetComponent<UILobby>() != null, $"{where} lies on the idle area");
+        TouchTheStage(lobby);
+        lobby.Seconds(6);
+        Assert.True(hint.ActiveSelf);
+
+        lobby.Host.Input.PointerDown(at);
+        lobby.Frames(1);
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(3);
+        lobby.Host.Input.PointerUp(at);
+        lobby.Seconds(4.8);
+        Assert.False(hint.ActiveSelf);
+        lobby.Seconds(0.3);
+        Assert.True(hint.ActiveSelf);
+    }
+
+    // The hand started from a fixed point, which on the first page lay on an ad card (following it started a 10-second ad)
+    // and on later pages on locked cards.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void The_hint_drags_from_a_part_the_player_can_put_on_now_and_hides_its_hand_when_the_page_has_none(int page, bool handShown)
+    {
+        using var lobby = new LobbyRun();
+        for (int i = 0; i < page; i++)
+        {
+            lobby.Click(lobby.Table.rightButton!);
+            Assert.True(lobby.Host.RunUntil(() => lobby.Table.shiftRoutine == null, 3), "the table did not stop");
+        }
+        var idle = LobbyRun.All<UILobby>().Single();
+        TouchTheStage(lobby);
+        Assert.True(lobby.Host.RunUntil(() => idle.lobbyTutorialPanel!.ActiveSelf, 6), "the hint did not show");
+        var hand = LobbyRun.All<HintHand>().Single();
+        Assert.Equal(handShown, hand.GetComponent<Image>()!.Enabled);
+        if (!handShown) return;
+
+        // The hand's fingertip, at the start of its drag: the top of its finger (pixel 59, 8 of its 128 × 160 picture).
+        var r = hand.GetComponent<RectTransform>()!.ScreenRect;
+        var fingertip = new Vector2(r.X + r.Width * 59f / 128f, r.Y + r.Height * (1f - 8f / 160f));
+        var cards = lobby.Table.monstersFree.Concat(lobby.Table.monstersVIPRewarded).Concat(lobby.Table.monstersVIPCoins);
+        var under = cards.Select(LobbyRun.IconOf).OfType<DragTarget>()
+            .OrderBy(icon => Vector2.Distance(LobbyRun.ScreenOf(icon.Transform.Position), fingertip)).First();
+        var card = under.GetComponentInParent<MonsterForChoise>()!;
+        Assert.True(Vector2.Distance(LobbyRun.ScreenOf(under.Transform.Position), fingertip) < 40f, $"the fingertip at {fingertip} is on no part");
+        Assert.True(card.freeCardIndex >= 0 && card.freeCardIndex <= GameManager.FreeMonstersOpen, $"the hint starts from {card.Name}, which needs an ad, coins or more levels");
+    }
+
     [Fact]
     public void A_name_tag_takes_a_flag_from_the_folder_and_a_nickname_from_the_table()
     {

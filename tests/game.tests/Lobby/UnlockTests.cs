@@ -137,6 +137,34 @@ public class UnlockTests
         Assert.True(lobby.Character.partsOnBody[MonsterCatalogue.PartId(MonsterCatalogue.NumberOfKey(CardTable.CoinMonsters[2]), 0)].ActiveSelf);
     }
 
+    // "金币不足" was drawn under the card's spinning part, which stands in front of it.
+    [Fact]
+    public void The_no_coins_note_shows_in_front_of_the_cards_spinning_part_and_covers_no_label()
+    {
+        using var lobby = new LobbyRun();
+        var card = lobby.CoinCard(0);
+        var button = Head(card).coinsButton!;
+        lobby.Click(button.coinsButton!);
+        lobby.Seconds(0.5);
+        var note = button.noCoinsPanel!;
+        Assert.True(note.ActiveSelf);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        note.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var eye = Camera.Main!.Transform.Position;
+        var part = LobbyRun.IconOf(card)!.SceneObject;
+        var inFront = RenderScene.Of(Engine.Require().World).MeshRenderers
+            .Where(r => r.Transform.IsBelow(part.Transform) && LineOfSight.Crosses(r, eye, centre)).ToList();
+        Assert.NotEmpty(inFront);
+        Assert.True(note.GetComponentInParent<Canvas>()!.DrawnOverWorld, "the note is hidden by the part in front of it");
+
+        var noteRect = note.GetComponent<RectTransform>()!.ScreenRect;
+        var graphics = new List<Graphic>();
+        note.GetComponentInParent<Canvas>()!.CollectGraphics(graphics);
+        Assert.DoesNotContain(graphics.OfType<TextLabel>(), l => !l.Transform.IsBelow(note.Transform) && noteRect.Overlaps(l.Rect.ScreenRectOf(l.TextBounds)));
+    }
+
     [Fact]
     public void One_coin_short_shows_the_no_coins_panel_once_for_3_seconds_and_keeps_everything()
     {

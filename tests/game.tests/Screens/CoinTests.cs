@@ -91,6 +91,9 @@ public class CoinTests
     [InlineData(7, 6, 45, 5, 0)]
     [InlineData(10, 8, 45, -1, 0)]       // bonus levels show the coin and add nothing
     [InlineData(60, 45, 44, -1, 600)]    // every display used up: the coin and ten coins a level
+    [InlineData(56, 45, 45, 44, 0)]      // the level whose part is the last: its display, once
+    [InlineData(57, 45, 45, -1, 570)]    // the counter held at 45 after that: the coin bonus, not the last display again
+    [InlineData(91, 45, 45, -1, 910)]
     [InlineData(1, 1, 45, 0, 0)]
     [InlineData(3, 0, 45, -1, 0)]        // no part opened yet: the coin rather than a display before the first
     public void The_reward_display_shows_the_part_opened_or_the_coin(int level, int partsOpen, int displays, int shown, int coinsAdded)

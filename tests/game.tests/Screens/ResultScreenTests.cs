@@ -67,6 +67,31 @@ public class ResultScreenTests
         Assert.Same(Named(ResultScreens.NoAdsSprite), Look(run, "Get Extra Coins Button"));
     }
 
+    // With no ad ready the note lay over the offer's label, and each showed through the other.
+    [Theory]
+    [InlineData(true, "Get Extra Coins Button", 1080, 1920)]
+    [InlineData(false, "Skip Button", 1080, 1920)]
+    [InlineData(true, "Get Extra Coins Button", 1920, 1080)]
+    [InlineData(false, "Skip Button", 1920, 1080)]
+    public void The_no_ads_note_stands_above_its_offer_and_covers_no_label_of_the_screen(bool win, string offer, int w, int h)
+    {
+        using var run = ScreenRun.AtResultScreen(win, pickups: 1, screenWidth: w, screenHeight: h);
+        run.Seconds(1.5);
+        run.Click(offer);
+        run.Seconds(0.6);
+        var note = (win ? run.Get<WinPanel>("Win Panel").noAdsPanel : run.Get<LosePanel>("Lose Panel").noAdsPanel)!;
+        Assert.True(note.ActiveSelf);
+        var noteRect = note.GetComponent<RectTransform>()!.ScreenRect;
+        var offerRect = run.Get<RectTransform>(offer).ScreenRect;
+        Assert.True(noteRect.Y >= offerRect.Y + offerRect.Height, $"the note {noteRect} is not above its offer {offerRect}");
+
+        var graphics = new List<Graphic>();
+        run.Screen.GetComponent<Canvas>()!.CollectGraphics(graphics);
+        var covered = graphics.OfType<TextLabel>().Where(l => l.Text.Length > 0 && !l.Transform.IsBelow(note.Transform))
+            .Where(l => noteRect.Overlaps(l.Rect.ScreenRectOf(l.TextBounds))).Select(l => $"{l.Name} '{l.Text}'");
+        Assert.Empty(covered);
+    }
+
     [Fact]
     public void Next_saves_the_level_and_goes_to_the_lobby()
     {

@@ -40,10 +40,11 @@ public sealed class ScreenRun : IDisposable
     /// A hunt horde match at <paramref name="level"/> decided by the catches, run on to its result screen, over a local
     /// ad network that fills every load (<paramref name="adReady"/>, and the rewarded ad is loaded first) or none.
     /// </summary>
-    public static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, int freeMonstersOpen = 1)
+    public static ScreenRun AtResultScreen(bool win, int level = 3, int pickups = 2, bool adReady = false, int freeMonstersOpen = 1,
+        int screenWidth = 1080, int screenHeight = 1920)
     {
         var run = new ScreenRun(level, launch: GameManager.HUNT_HORDE_MODE, partsOpen: level - level / 5, freeMonstersOpen: freeMonstersOpen,
-            ads: adReady ? ScreenRun.ReadyAds : ScreenRun.NoAds);
+            ads: adReady ? ScreenRun.ReadyAds : ScreenRun.NoAds, screenWidth: screenWidth, screenHeight: screenHeight);
         run.Seconds(6);
         if (adReady) run.UntilRewardedReady();
         for (int i = 0; i < pickups; i++) Player.PickUpItem.Raise();

@@ -53,4 +53,24 @@ public class DrawOrderTests
         Assert.Equal(["kept"], graphics.Select(g => g.Name));
         Assert.Single(t.Host.Log.Errors, e => e.Contains("canvases do not nest"));
     }
+
+    // A bot's tag nearer the camera used to be drawn over the player's, which stood farther off.
+    [Fact]
+    public void World_canvases_are_drawn_by_sort_order_and_then_far_to_near()
+    {
+        using var t = UiKit.Host();
+        Canvas World(string name, int order)
+        {
+            var c = new SceneObject(name).AddComponent<Canvas>();
+            c.Space = CanvasSpace.World;
+            c.SortOrder = order;
+            return c;
+        }
+        var list = new List<(Canvas Canvas, float Distance)>
+        {
+            (World("near bot", 0), 9f), (World("player", 1), 20f), (World("far bot", 0), 30f), (World("middle bot", 0), 15f),
+        };
+        list.Sort((a, b) => Canvas.CompareWorldDrawOrder(a.Canvas, a.Distance, b.Canvas, b.Distance));
+        Assert.Equal(["far bot", "middle bot", "near bot", "player"], list.Select(x => x.Canvas.Name));
+    }
 }

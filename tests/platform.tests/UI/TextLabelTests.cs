@@ -92,4 +92,18 @@ public class TextLabelTests
         label.Text = null!;
         Assert.Empty(label.Layout.Lines);
     }
+
+    [Fact]
+    public void The_text_bounds_cover_the_laid_out_lines_alone_and_map_onto_the_screen()
+    {
+        // A 1080 × 1920 screen: one canvas unit is one pixel. The label is 600 × 200 about (540, 960).
+        using var t = new TestHostScope();
+        var label = Label(t, "ab\nabcd", new Vector2(600, 200));
+        Assert.Equal(new UiRect(-20f, -10f, 40f, 20f), label.TextBounds);
+        Assert.Equal(new UiRect(520f, 950f, 40f, 20f), label.Rect.ScreenRectOf(label.TextBounds));
+        Assert.True(label.Rect.ScreenRectOf(label.TextBounds).Overlaps(new UiRect(555f, 965f, 100f, 100f)));
+        Assert.False(label.Rect.ScreenRectOf(label.TextBounds).Overlaps(new UiRect(560f, 965f, 100f, 100f)));
+        label.Text = "";
+        Assert.Equal(default, label.TextBounds);
+    }
 }

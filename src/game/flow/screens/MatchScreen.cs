@@ -16,6 +16,8 @@ internal static class MatchScreen
         var results = ResultScreens.Build(canvas);
         Wallet.Build(canvas);
         PauseScreen.Build(run, canvas);
+        // The tags keep off the screen's texts: a look for the window alone, which a headless run does without.
+        if (run.HasWindow) canvas.SceneObject.AddComponent<TagClearance>();
 
         var mainCamera = SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
         results.NewParts.portal = MatchEffects.Portal(mainCamera);

@@ -15,7 +15,11 @@ internal static class ResultScreens
     /// <summary>The new-part card: its centre, size, and the rays behind it (degrees a second).</summary>
     private const float CardY = 200f, CardSize = 520f, ShineSize = 860f, ShineSpin = 18f;
 
-    private const float EarnedY = -165f, OfferY = -380f, SecondY = -590f;
+    private const float EarnedY = -130f, OfferY = -380f, SecondY = -590f;
+
+    /// <summary>The note that no ad is ready: just above the offer it explains, clear of the coins earned and of the offer's label.</summary>
+    private const float NoAdsY = -239f;
+    private static Vector2 NoAdsSize => new(900f, 96f);
     private static Vector2 OfferSize => new(640f, 170f);
     private static Vector2 SecondSize => new(440f, 130f);
     private const float OfferTextSize = 70f, SecondTextSize = 60f;
@@ -23,7 +27,7 @@ internal static class ResultScreens
     /// <summary>Landscape: the headline's height, the card's centre, and the column of the coins, offer and second button.</summary>
     private const float HeadlineYLandscape = 350f;
     private static Vector2 CardLandscape => new(-400f, -40f);
-    private const float ColumnXLandscape = 400f, EarnedYLandscape = 160f, OfferYLandscape = -50f, SecondYLandscape = -260f;
+    private const float ColumnXLandscape = 400f, EarnedYLandscape = 200f, OfferYLandscape = -50f, SecondYLandscape = -260f;
 
     public const string ReadyAdsSprite = "Sprites/UI/ButtonGreen", NoAdsSprite = "Sprites/UI/ButtonGrey", NextSprite = "Sprites/UI/ButtonBlue";
 
@@ -100,12 +104,12 @@ internal static class ResultScreens
         panel.newSkinPanel = newSkinPanel;
     }
 
-    /// <summary>The note over the offer that no ad is ready.</summary>
+    /// <summary>The note that no ad is ready, just above the offer it explains.</summary>
     private static SceneObject NoAdsToast(Transform parent)
     {
-        var toast = ScreenKit.Group(parent, "No Ads Panel", ScreenKit.Centre, new(0f, OfferY), new(900f, 130f), active: false);
-        ScreenKit.Landscape(toast, new(ColumnXLandscape, OfferYLandscape));
-        var back = ScreenKit.Picture(toast.Transform, "Back", "Sprites/UI/PanelDark", Vector2.Zero, new(900f, 130f));
+        var toast = ScreenKit.Group(parent, "No Ads Panel", ScreenKit.Centre, new(0f, NoAdsY), NoAdsSize, active: false);
+        ScreenKit.Landscape(toast, new(ColumnXLandscape, OfferYLandscape + NoAdsY - OfferY));
+        var back = ScreenKit.Picture(toast.Transform, "Back", "Sprites/UI/PanelDark", Vector2.Zero, NoAdsSize);
         back.RaycastTarget = true;
         ScreenKit.Label(toast.Transform, "Text", GameTexts.NoAds, 50f, Palette.White, Vector2.Zero, new(840f, 90f), outline: 5f);
         toast.AddComponent<PopIn>().From = 0.7f;

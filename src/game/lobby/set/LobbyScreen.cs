@@ -28,6 +28,9 @@ internal static class LobbyScreen
     /// <summary>The idle timer's area: the screen above this fraction of its height (the stage, clear of the cards).</summary>
     private const float IdleAreaBottom = 0.45f;
 
+    /// <summary>Where the hint hand's fingertip is from the hand's centre, canvas units: the drag starts with it on a part.</summary>
+    private static Vector2 Fingertip => new(-6f, 84f);
+
     /// <summary>The hint: where the hand drags from and to (above the bottom), and the text's height.</summary>
     private static Vector2 HandFrom => new(60f, 600f);
     private static Vector2 HandTo => new(0f, 1180f);
@@ -64,9 +67,16 @@ internal static class LobbyScreen
         var drag = hand.SceneObject.AddComponent<HintHand>();
         drag.from = HandFrom;
         drag.to = HandTo;
+        drag.fingertip = Fingertip;
         hint.SetActive(false);
         idle.lobbyTutorialPanel = hint;
         return idle;
+    }
+
+    /// <summary>Gives the idle hint's hand the card table whose parts it drags from.</summary>
+    public static void PointHintAt(UILobby idle, TableOfChoise table)
+    {
+        if (idle.lobbyTutorialPanel?.GetComponentInChildren<HintHand>(includeInactive: true) is { } hand) hand.table = table;
     }
 
     /// <summary>The progress bar over the five levels of the block, its head, and the debug arena table.</summary>

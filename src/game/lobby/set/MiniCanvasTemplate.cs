@@ -30,6 +30,8 @@ internal static class MiniCanvasTemplate
             canvas.Space = CanvasSpace.World;
             canvas.WorldSize = Size;
             canvas.MetresPerUnit = MetresPerUnit;
+            // Over the card's spinning part: the price, the progress and the "not now" panels stay readable in front of it.
+            canvas.DrawnOverWorld = true;
 
             var ads = ButtonWithIcon(root.Transform, "Ads Button", adsSprite, adIcon, "0/0");
             var adsButton = ads.Control.SceneObject.AddComponent<AdsButton>();

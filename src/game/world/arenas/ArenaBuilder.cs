@@ -12,6 +12,9 @@ internal static class ArenaBuilder
     /// <summary>How far the floor's skirt reaches down, metres.</summary>
     public const float FloorDepth = 0.6f;
 
+    /// <summary>The name of the object that holds the floor's meshes.</summary>
+    public const string FloorName = "Floor";
+
     /// <summary>The navigation data's source: the floor, the solid props and the pools' water. Circular arenas
     /// other than the tutorial share theirs, so their props carve it instead of being baked into it.</summary>
     public static NavDataDef NavigationSource(ArenaPlan plan)
@@ -117,7 +120,9 @@ internal static class ArenaBuilder
         }
         var arena = root.AddComponent<Arena>();
         arena.arenaName = plan.Name;
-        arena.spawnPoints = Points(t, "Spawn Point", ArenaSpawns.Of(plan));
+        var (spawnPoints, centrePlace) = ArenaSpawns.Of(plan, t);
+        arena.spawnPoints = Points(t, "Spawn Point", spawnPoints);
+        arena.centrePlace = Points(t, "Centre Place", [centrePlace])[0];
         arena.tutorialPlaces = Points(t, "Tutorial Place", plan.TutorialPlaces);
         arena.pools = [.. pools];
         arena.navigationSource = NavigationSource(plan);
@@ -127,7 +132,7 @@ internal static class ArenaBuilder
     {
         var holes = plan.Props.OfType<PoolProp>().Select(p => (p.Min, p.Max)).ToList();
         var meshes = FloorMesh.Build(plan.Name, plan.Outline, holes, plan.Theme.Tile, FloorDepth);
-        var floor = new SceneObject("Floor", arena);
+        var floor = new SceneObject(FloorName, arena);
         MeshPart(floor.Transform, "Floor Light", meshes.Light, m.FloorLight);
         MeshPart(floor.Transform, "Floor Dark", meshes.Dark, m.FloorDark);
         MeshPart(floor.Transform, "Floor Edge", meshes.Skirt, m.Skirt);

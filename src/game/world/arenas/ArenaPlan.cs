@@ -27,6 +27,9 @@ internal sealed class ArenaPlan
     /// <summary>Where the characters start and the bots' way points: 0 is the player's place.</summary>
     public List<Vector2> SpawnPoints { get; } = [];
 
+    /// <summary>The open spot nearest the centre, clear of every prop: where the bonus level starts the player.</summary>
+    public Vector2 CentrePlace { get; set; }
+
     /// <summary>The tutorial's four places (player, then three bots); empty elsewhere.</summary>
     public List<Vector2> TutorialPlaces { get; } = [];
 

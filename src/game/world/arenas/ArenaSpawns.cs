@@ -2,8 +2,9 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// Works out an arena's spawn points from its layout: the player's place near the centre, the others spread on
-/// two rings, each moved to the nearest spot of open floor that every other spot can walk to, clear of props,
-/// water, paint, portals and pickups, and apart from one another.
+/// two rings, each moved to the nearest spot of open floor that every other spot can walk to, clear of props (and of
+/// what they hold over the floor: canopies, crowns, boards), water, paint, portals and pickups, and apart from one
+/// another; and the centre place, the open spot nearest the centre, where the bonus level starts the player.
 /// </summary>
 internal static class ArenaSpawns
 {
@@ -13,18 +14,30 @@ internal static class ArenaSpawns
     // ---- Tuning, metres ----
     private const float Clearance = 0.6f, MinApart = 2.2f, SearchRadius = 6f, SearchStep = 0.25f;
 
-    /// <summary>The plan's spawn points, worked out the first time they are asked for.</summary>
-    public static IReadOnlyList<Vector2> Of(ArenaPlan plan)
+    /// <summary>How high over a spot a prop's surface still covers it, metres: the cameras look down from above that.</summary>
+    public const float CoverHeight = 6f;
+
+    /// <summary>
+    /// The plan's spawn points and centre place, worked out the first time they are asked for from the plan and its
+    /// props as built under <paramref name="arena"/>.
+    /// </summary>
+    public static (IReadOnlyList<Vector2> SpawnPoints, Vector2 CentrePlace) Of(ArenaPlan plan, Transform arena)
     {
-        if (plan.SpawnPoints.Count == 0) plan.SpawnPoints.AddRange(Place(plan));
-        return plan.SpawnPoints;
+        if (plan.SpawnPoints.Count == 0)
+        {
+            var (spawns, centre) = Place(plan, arena);
+            plan.SpawnPoints.AddRange(spawns);
+            plan.CentrePlace = centre;
+        }
+        return (plan.SpawnPoints, plan.CentrePlace);
     }
 
-    private static List<Vector2> Place(ArenaPlan plan)
+    private static (List<Vector2> SpawnPoints, Vector2 CentrePlace) Place(ArenaPlan plan, Transform arena)
     {
         var grid = NavData.Bake(Layout(plan));
         var reachable = LargestRegion(grid);
         var avoid = Avoided(plan);
+        var cover = CoverOf(arena);
         float r = Inradius(plan.Outline);
         var wanted = new List<Vector2> { new(0f, -0.15f * r) };
         for (int i = 0; i < 6; i++) wanted.Add(Polar(30f + 60f * i, 0.5f * r));
@@ -32,11 +45,60 @@ internal static class ArenaSpawns
         var chosen = new List<Vector2>();
         foreach (var w in wanted)
         {
-            var spot = Nearest(w, grid, reachable, avoid, chosen);
+            var spot = Nearest(w, grid, reachable, avoid, cover, chosen);
             if (spot is { } s) chosen.Add(s);
             else Log.Error($"Arena '{plan.Name}': no open floor near the spawn point {w}.");
         }
-        return chosen;
+        var centre = Nearest(Vector2.Zero, grid, reachable, avoid, cover, []);
+        if (centre == null) Log.Error($"Arena '{plan.Name}': no open floor near the centre; the centre place is the player's place.");
+        return (chosen, centre ?? (chosen.Count > 0 ? chosen[0] : Vector2.Zero));
+    }
+
+    /// <summary>What the built props stand and hang over the floor with.</summary>
+    private sealed record Cover(Transform Arena, List<(MeshRenderer Surface, Vector2 Min, Vector2 Max)> Surfaces);
+
+    /// <summary>The surfaces of the props built under <paramref name="arena"/> (everything drawn but the floor, water and pickups), each with its box over the floor in the arena's (x, z).</summary>
+    private static Cover CoverOf(Transform arena)
+    {
+        var list = new List<(MeshRenderer, Vector2, Vector2)>();
+        void Walk(Transform t)
+        {
+            var obj = t.SceneObject;
+            if (obj.Name == ArenaBuilder.FloorName || obj.GetComponent<Coin>() != null || obj.GetComponent<SimpleCoin>() != null) return;
+            if (obj.GetComponent<MeshRenderer>() is { Material.Transparent: not true } r)
+            {
+                var (min, max) = LineOfSight.WorldBounds(r);
+                var lo = new Vector3(float.MaxValue);
+                var hi = new Vector3(float.MinValue);
+                for (int k = 0; k < 8; k++)
+                {
+                    var p = arena.InverseTransformPoint(new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z));
+                    lo = Vector3.Min(lo, p);
+                    hi = Vector3.Max(hi, p);
+                }
+                if (hi.Y > 0.05f) list.Add((r, new Vector2(lo.X, lo.Z), new Vector2(hi.X, hi.Z)));
+            }
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(arena);
+        return new Cover(arena, list);
+    }
+
+    /// <summary>True when no prop's surface stands in or over the column of <see cref="Clearance"/> about <paramref name="p"/> (arena x, z).</summary>
+    private static bool IsUncovered(Vector2 p, Cover cover)
+    {
+        var up = cover.Arena.TransformDirection(new Vector3(0f, CoverHeight, 0f));
+        foreach (var (surface, min, max) in cover.Surfaces)
+        {
+            if (p.X + Clearance < min.X || p.X - Clearance > max.X || p.Y + Clearance < min.Y || p.Y - Clearance > max.Y) continue;
+            for (int k = 0; k <= 8; k++)
+            {
+                var q = k == 8 ? p : p + Polar(45f * k, Clearance);
+                var foot = cover.Arena.TransformPoint(new Vector3(q.X, 0.05f, q.Y));
+                if (LineOfSight.Crosses(surface, foot, foot + up)) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Everything solid, baked: what stays, and the breakables too (a spawn must not stand in one).</summary>
@@ -71,7 +133,8 @@ internal static class ArenaSpawns
         return list;
     }
 
-    private static Vector2? Nearest(Vector2 wanted, NavData grid, HashSet<int> reachable, List<(Vector2 At, float Radius)> avoid, List<Vector2> chosen)
+    private static Vector2? Nearest(Vector2 wanted, NavData grid, HashSet<int> reachable, List<(Vector2 At, float Radius)> avoid,
+        Cover cover, List<Vector2> chosen)
     {
         for (float ring = 0f; ring <= SearchRadius; ring += SearchStep)
         {
@@ -80,8 +143,9 @@ internal static class ArenaSpawns
             {
                 float a = MathF.Tau * k / steps;
                 var p = wanted + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring;
-                if (IsOpen(p, grid, reachable) && avoid.All(v => Vector2.Distance(p, v.At) > v.Radius) && chosen.All(c => Vector2.Distance(p, c) >= MinApart))
-                    return new Vector2(MathF.Round(p.X * 20f) / 20f, MathF.Round(p.Y * 20f) / 20f);
+                if (!IsOpen(p, grid, reachable) || !avoid.All(v => Vector2.Distance(p, v.At) > v.Radius) || !chosen.All(c => Vector2.Distance(p, c) >= MinApart)) continue;
+                var spot = new Vector2(MathF.Round(p.X * 20f) / 20f, MathF.Round(p.Y * 20f) / 20f);
+                if (IsUncovered(spot, cover)) return spot;
             }
         }
         return null;
