@@ -26,6 +26,7 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options, QuitSignals signals)
     {
+        LaunchProfile.Start(options.Gallery);
         Log.AddSink(ConsoleLog.Write);
         if (!HasDisplay())
         {
