@@ -27,6 +27,7 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options, QuitSignals signals)
     {
+        LaunchProfile.Start(options.Gallery);
         Log.AddSink(ConsoleLog.Write);
         if (!HasDisplay())
         {
@@ -35,21 +36,29 @@ internal static class DesktopHost
             return ExitCodes.NoWindow;
         }
 
-        if (!options.Gallery) GameContent.PrepareInBackground();
-        using var files = RunFiles.Open(options, withReporter: true);
-        if (files == null) return ExitCodes.DataFolderInUse;
+        var openStore = RunFiles.Take(options, withReporter: true);
+        if (openStore == null) return ExitCodes.DataFolderInUse;
 
         RaylibLog.Attach(options.Debug);
+        // The sounds are composed, the settings file opened and the font rasterised on workers while the window opens.
+        if (!options.Gallery) GameContent.PrepareInBackground();
+        var opening = Task.Run(openStore);
+        var rasterizing = FontSet.RasterizeInBackground(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath));
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         // Multisampling costs software OpenGL about 40 % of its frame; keep it for real GPUs.
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
         if (options.FrameCap is null or 0 or >= 60) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        // The window's state is kept where the run writes its files: nowhere when it touches nothing on disk.
-        var window = WindowKeeper.For(options, files.ReportsDir);
+        // The window opens as it was last closed (reading it touches nothing); what it keeps at the end goes where
+        // the run writes its files, nowhere when it touches nothing on disk.
+        var window = WindowKeeper.For(options, DataDirectory.Resolve(options.DataDir));
         Raylib.InitWindow(window.Width, window.Height, Title);
+        using var files = opening.GetAwaiter().GetResult();
+        if (files.ReportsDir == null) window.KeepNothing();
         if (!Raylib.IsWindowReady())
         {
+            rasterizing.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine("MutantHideSeek: the window could not be opened (no usable display or OpenGL 3.3). " +
                 "Run with --headless to play without a window.");
             return ExitCodes.NoWindow;
@@ -92,7 +101,7 @@ internal static class DesktopHost
         });
 
         int exitCode;
-        using (var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, FontSet.RelativePath)))
+        using (var fonts = new FontSet(rasterizing.GetAwaiter().GetResult()))
         using (var atlas = new UiAtlas())
         using (var uiShader = new UiShader())
         using (var ui = new UiRenderer(fonts, atlas, uiShader))

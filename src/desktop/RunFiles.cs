@@ -37,7 +37,14 @@ internal sealed class RunFiles : IDisposable
     /// the standard error, when another copy of the game holds the data folder: nothing of it is touched then.
     /// Otherwise never fails: a folder that cannot be created is logged and the run keeps its settings in memory.
     /// </summary>
-    public static RunFiles? Open(LaunchOptions options, bool withReporter)
+    public static RunFiles? Open(LaunchOptions options, bool withReporter) => Take(options, withReporter)?.Invoke();
+
+    /// <summary>
+    /// The quick half of <see cref="Open"/>: makes the data folder and takes it for this run, and returns what opens
+    /// its store, the slow half, which a caller may run on a worker. Null, after a line on the standard error, when
+    /// another copy of the game holds the folder.
+    /// </summary>
+    public static Func<RunFiles>? Take(LaunchOptions options, bool withReporter)
     {
         string dataDir = DataDirectory.Resolve(options.DataDir);
         try
@@ -47,7 +54,7 @@ internal sealed class RunFiles : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"The data folder {dataDir} cannot be created ({e.Message}); progress is kept in memory for this run.");
-            return new RunFiles(dataDir, null, new MemorySettingsStore(), reportsOnDisk: false, withReporter: false);
+            return () => new RunFiles(dataDir, null, new MemorySettingsStore(), reportsOnDisk: false, withReporter: false);
         }
         var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.InUse)
@@ -58,7 +65,11 @@ internal sealed class RunFiles : IDisposable
         }
         if (folderLock.Problem != null)
             Log.Info($"The data folder {dataDir} cannot hold the lock that keeps a second copy of the game out of it ({folderLock.Problem}).");
+        return () => OpenStore(options, dataDir, folderLock, withReporter);
+    }
 
+    private static RunFiles OpenStore(LaunchOptions options, string dataDir, DataFolderLock folderLock, bool withReporter)
+    {
         string fileName = options.Debug ? SqliteSettingsStore.DebugFileName : SqliteSettingsStore.FileName;
         var sqlite = SqliteSettingsStore.Open(dataDir, fileName, PlayerRecord.Fallbacks);
         ISettingsStore store = TracedSettingsStore.Wanted ? new TracedSettingsStore(sqlite, Console.Out) : sqlite;

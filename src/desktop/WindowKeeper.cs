@@ -9,7 +9,7 @@ namespace MutantHideSeek.Desktop;
 /// </summary>
 internal sealed class WindowKeeper
 {
-    private readonly string? dataDir;
+    private string? dataDir;
     private readonly WindowState? saved;
     private (int Width, int Height, int X, int Y)? windowed;
 
@@ -39,6 +39,9 @@ internal sealed class WindowKeeper
             ? new WindowKeeper(dataDir, null, options.Width, options.Height, options.Fullscreen)
             : new WindowKeeper(dataDir, saved, saved.Width, saved.Height, options.Fullscreen || saved.Fullscreen);
     }
+
+    /// <summary>For a run that turns out to touch nothing on disk: nothing is noted or kept from now on.</summary>
+    public void KeepNothing() => dataDir = null;
 
     /// <summary>Once the window is open: puts it where it was, if that place is on a display now.</summary>
     public void PlaceOpenedWindow()

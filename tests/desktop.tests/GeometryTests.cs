@@ -2,7 +2,7 @@ using MutantHideSeek.Desktop.Rendering;
 
 namespace MutantHideSeek.Desktop.Tests;
 
-/// <summary>The pure geometry of the renderer: clipping fills to nine-slice cells, packing the atlas, the limb template.</summary>
+/// <summary>The pure geometry of the renderer: clipping fills to nine-slice cells, packing the atlas, the limb template, the font's mipmaps.</summary>
 public class GeometryTests
 {
     private static float Area(ReadOnlySpan<Vector2> p)
@@ -105,5 +105,41 @@ public class GeometryTests
                 edges[e] = edges.GetValueOrDefault(e) + 1;
             }
         Assert.All(edges, e => Assert.True(e.Value == 1 && edges.GetValueOrDefault((e.Key.Item2, e.Key.Item1)) == 1, $"edge {e.Key} is used {e.Value} times one way"));
+    }
+
+    [Theory]
+    [InlineData(1, 1, "1x1")]
+    [InlineData(8, 8, "8x8 4x4 2x2 1x1")]
+    [InlineData(2048, 512, "2048x512 1024x256 512x128 256x64 128x32 64x16 32x8 16x4 8x2 4x1 2x1 1x1")]
+    public void A_font_atlas_is_mipmapped_down_to_one_texel_halving_each_side_longer_than_one(int width, int height, string expected)
+    {
+        Assert.Equal(expected, string.Join(" ", FontRaster.MipmapLevels(width, height).Select(l => $"{l.Width}x{l.Height}")));
+    }
+
+    // The font's mipmaps are made on a worker instead of by OpenGL; a different filter would change how small text looks.
+    public static TheoryData<string, int, int, byte[], byte[]> Halvings => new()
+    {
+        // Alpha per texel, grey 255 throughout. Mesa averages each pair, rounding half up, then the two averages:
+        // 0, 1 over 0, 0 gives 1 (the exact mean, 0.25, would give 0); 255, 255 over 255, 0 gives 192 (not 191).
+        { "a 4 x 2 picture", 4, 2, [0, 1, 255, 255, 0, 0, 255, 0], [1, 192] },
+        // A side of one texel is kept: only pairs across are averaged.
+        { "a 4 x 1 picture", 4, 1, [0, 100, 200, 201], [50, 201] },
+        { "a 1 x 2 picture", 1, 2, [7, 8], [8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Halvings))]
+    public void A_mipmap_texel_averages_the_pairs_above_it_as_the_software_renderer_does(string what, int width, int height, byte[] alpha, byte[] expected)
+    {
+        var picture = new byte[alpha.Length * FontRaster.GreyAlphaBytes];
+        for (int i = 0; i < alpha.Length; i++) (picture[2 * i], picture[2 * i + 1]) = ((byte)255, alpha[i]);
+        var half = new byte[expected.Length * FontRaster.GreyAlphaBytes];
+
+        FontRaster.HalveGreyAlpha(picture, width, height, half);
+
+        var grey = Enumerable.Range(0, expected.Length).Select(i => half[2 * i]);
+        var halfAlpha = Enumerable.Range(0, expected.Length).Select(i => half[2 * i + 1]);
+        Assert.True(grey.All(g => g == 255), $"{what}: grey {string.Join(", ", grey)}, expected 255 throughout");
+        Assert.True(halfAlpha.SequenceEqual(expected), $"{what}: alpha {string.Join(", ", halfAlpha)}, expected {string.Join(", ", expected)}");
     }
 }

@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # The release check: publish.sh turns away a bad RID and a malformed ad key; then it publishes and packs
-# linux-x64 into a temporary folder, and the program unpacked from the archive is started from another working
-# directory with a temporary data folder: headless matches, a headless start that keeps its settings (SQLite's
-# native library), and, where xvfb-run is present, a window with a screenshot (raylib's native library and the
-# font). Each must exit 0 with no ERROR line, and no ad key may be in the archive outside the game's assembly
+# linux-x64 into a temporary folder (its assemblies must be ReadyToRun), and the program unpacked from the
+# archive is started from another working directory with a temporary data folder: headless matches, a headless
+# start that keeps its settings (SQLite's native library), and, where xvfb-run is present, a window with a
+# screenshot (raylib's native library and the font), whose launch to its first frame is printed. Each must exit 0 with no ERROR line, and no ad key may be in the archive outside the game's assembly
 # nor in the script's output. Exit status is non-zero on any failure. The logs and the window's screenshot are
 # left in $RELEASE_CHECK_OUT (default: artifacts/release-check).
 set -euo pipefail
@@ -48,6 +48,10 @@ for f in MutantHideSeek libraylib.so libe_sqlite3.so Fonts/NotoSansSC-Bold-Subse
   [ -f "$app/$f" ] || problem "the archive lacks $f"
 done
 [ -x "$app/MutantHideSeek" ] || problem "the archive's MutantHideSeek is not executable"
+# The game's assemblies are compiled ahead of time: a ReadyToRun image carries the header signature "RTR\0".
+for f in MutantHideSeek.dll MutantHideSeek.Game.dll MutantHideSeek.Platform.dll; do
+  LC_ALL=C grep -qaP 'RTR\x00' "$app/$f" || problem "the archive's $f is not compiled ahead of time (ReadyToRun)"
+done
 # The mediation debugger's chip is built in Debug only.
 grep -qaF DebuggerButton "$app/MutantHideSeek.Game.dll" && problem "the archive's game assembly holds the debug-only DebuggerButton"
 leaked=$(ad_keys_found_outside_game "$app" "$tmp/ad-keys")
@@ -74,8 +78,9 @@ fi
 if command -v xvfb-run >/dev/null; then
   export LIBGL_ALWAYS_SOFTWARE=1
   if run window xvfb-run -a -s '-screen 0 1280x1024x24' "$app/MutantHideSeek" --data-dir "$tmp/data-window" \
-      --screenshot "$keep/lobby.png" --after 8; then
+      --screenshot "$keep/lobby.png" --after 8 --frame-stats; then
     grep -q '^Font NotoSansSC-Bold-Subset.otf:' "$keep/window.log" || problem "the window did not load the font"
+    grep -o 'launch to first frame [0-9.]* s' "$keep/window.log" | sed 's/^/release check: window: /' || true
     run picture "$app/MutantHideSeek" --check-png "$keep/lobby.png" || true
   fi
 else

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Self-contained release builds of the desktop game.
+# Self-contained ReadyToRun release builds of the desktop game.
 #
 #   tools/release/publish.sh [RID ...]     (default: linux-x64 win-x64 osx-arm64)
 #

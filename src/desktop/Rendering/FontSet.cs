@@ -11,7 +11,8 @@ namespace MutantHideSeek.Desktop.Rendering;
 /// advances whatever atlas draws them, so layout and drawing agree. Printable ASCII (digits, Latin letters)
 /// also has a large atlas, so big lines such as the countdown's digits stay sharp at full-screen sizes; the
 /// other characters keep the largest general atlas. A missing or unreadable file is logged with its name,
-/// and raylib's default font stands in.
+/// and raylib's default font stands in. The glyphs are rasterised on a worker (<see cref="FontRaster"/>) while
+/// the window opens, and only uploaded here.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
 {
@@ -32,11 +33,11 @@ internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
     private readonly float fallbackAdvanceEm;
     private readonly float spacingEm;
 
-    public FontSet(string path)
+    /// <summary>Uploads a font rasterised ahead (see <see cref="RasterizeInBackground"/>); call on the thread that holds the OpenGL context.</summary>
+    public FontSet(FontRaster raster)
     {
         fonts = new Font[Sizes.Length];
-        int[]? codepoints = ReadCodepoints(path);
-        if (codepoints != null) loaded = Load(path, codepoints);
+        using (raster) loaded = Upload(raster);
         if (!loaded)
         {
             for (int i = 0; i < fonts.Length; i++) fonts[i] = Raylib.GetFontDefault();
@@ -51,6 +52,9 @@ internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
         }
         fallbackAdvanceEm = advanceEm.GetValueOrDefault('?', 0.5f);
     }
+
+    /// <summary>Starts rasterising the font in <paramref name="path"/> at this set's sizes on a worker, so the window can open meanwhile.</summary>
+    public static Task<FontRaster> RasterizeInBackground(string path) => Task.Run(() => FontRaster.Rasterize(path, Sizes, LargeAsciiSize));
 
     /// <summary>True when the game's font is in use, false when raylib's default stands in.</summary>
     public bool IsGameFont => loaded;
@@ -97,59 +101,52 @@ internal sealed unsafe class FontSet : IDisposable, ITextMeasurer
         }
     }
 
-    private static bool IsLargeAscii(int codepoint) => codepoint is > 0x20 and < 0x7F;
+    public static bool IsLargeAscii(int codepoint) => codepoint is > 0x20 and < 0x7F;
 
     private float Advance(int codepoint) => advanceEm.TryGetValue(codepoint, out float a) ? a : fallbackAdvanceEm;
 
-    private bool Load(string path, int[] codepoints)
+    private bool Upload(FontRaster raster)
     {
-        int failuresBefore = RaylibLog.PackingFailures;
-        for (int i = 0; i < Sizes.Length; i++)
+        if (raster.Codepoints is not { } codepoints || raster.Sizes.Length == 0) return false;
+        var (sizes, large) = raster.Take();
+        for (int i = 0; i < sizes.Length; i++)
         {
-            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            if (fonts[i].GlyphCount == 0 || fonts[i].Texture.Id == 0)
-            {
-                Log.Error($"Font file {path} could not be loaded by raylib; the default font is used.");
-                for (int j = 0; j <= i; j++) if (fonts[j].Texture.Id != 0 && fonts[j].GlyphCount > 0) Raylib.UnloadFont(fonts[j]);
-                return false;
-            }
-            Raylib.GenTextureMipmaps(ref fonts[i].Texture);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+            fonts[i] = Upload(sizes[i]);
+            if (fonts[i].Texture.Id != 0) continue;
+            Log.Error($"Font file {raster.Path} could not be loaded by raylib; the default font is used.");
+            for (int j = 0; j <= i; j++) Raylib.UnloadFont(fonts[j]);
+            for (int j = i + 1; j < sizes.Length; j++) FontRaster.Free(sizes[j]);
+            if (large is { } unused) FontRaster.Free(unused);
+            return false;
         }
-        int[] ascii = codepoints.Where(IsLargeAscii).ToArray();
-        if (ascii.Length > 0)
+        if (large is { } ascii)
         {
-            largeAscii = Raylib.LoadFontEx(path, LargeAsciiSize, ascii, ascii.Length);
-            hasLargeAscii = largeAscii.GlyphCount > 0 && largeAscii.Texture.Id != 0;
-            if (hasLargeAscii)
-            {
-                Raylib.GenTextureMipmaps(ref largeAscii.Texture);
-                Raylib.SetTextureFilter(largeAscii.Texture, TextureFilter.Trilinear);
-            }
+            largeAscii = Upload(ascii);
+            hasLargeAscii = largeAscii.Texture.Id != 0;
+            if (!hasLargeAscii) Raylib.UnloadFont(largeAscii);
         }
-        int failures = RaylibLog.PackingFailures - failuresBefore;
-        if (failures > 0) Log.Error($"Font {path}: raylib failed to package {failures} characters into its atlas.");
-        Log.Info($"Font {Path.GetFileName(path)}: {codepoints.Length} characters at {string.Join(", ", Sizes)} px, ASCII also at {LargeAsciiSize} px");
+        if (raster.PackingFailures > 0) Log.Error($"Font {raster.Path}: raylib failed to package {raster.PackingFailures} characters into its atlas.");
+        Log.Info($"Font {Path.GetFileName(raster.Path)}: {codepoints.Length} characters at {string.Join(", ", Sizes)} px, ASCII also at {LargeAsciiSize} px");
         return true;
     }
 
-    private static int[]? ReadCodepoints(string path)
+    /// <summary>One size as a raylib font: its atlas picture uploaded with its mipmaps, its glyph tables owned by the font from now on.</summary>
+    private static Font Upload(FontRaster.Size size)
     {
-        if (!File.Exists(path))
+        var font = new Font
         {
-            Log.Error($"Font file {path} is missing; the default font is used (texts outside ASCII will not show).");
-            return null;
-        }
-        try
-        {
-            var map = FontCharacterMap.Load(path);
-            return map.Codepoints.ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Error($"Font file {path} cannot be read ({e.Message}); the default font is used.");
-            return null;
-        }
+            BaseSize = size.Pixels,
+            GlyphCount = size.GlyphCount,
+            GlyphPadding = FontRaster.GlyphPadding,
+            Glyphs = size.Glyphs,
+            Recs = size.Recs,
+            Texture = Raylib.LoadTextureFromImage(size.Atlas),
+        };
+        Raylib.UnloadImage(size.Atlas);
+        if (font.Texture.Id == 0) return font;
+        if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
 
     public void Dispose()
