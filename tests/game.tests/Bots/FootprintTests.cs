@@ -105,6 +105,29 @@ public class FootprintTests
     }
 
     [Fact]
+    public void A_trail_laid_after_the_last_one_ended_is_a_whole_trail_of_its_own_colour_shown_for_3_s()
+    {
+        using var t = new Trail();
+        t.Puddle(0f, Red);
+        t.Puddle(10f, Blue);
+        t.Stage.Frames(1);
+        t.WalkTo(0f);
+        t.WalkTo(5f);
+        t.Stage.Seconds(6.0);
+        Assert.Empty(t.Shown());
+
+        t.WalkTo(10f);
+        t.WalkTo(15f);
+        t.Stage.Seconds(2.5);
+        var prints = t.Shown();
+        Assert.Equal(12, prints.Count);
+        Assert.All(prints, p => Assert.Equal(Blue with { A = 1f }, p.Color with { A = 1f }));
+        Assert.Equal(6, prints.Count(p => p.FlipX));
+        t.Stage.Seconds(3.0);
+        Assert.Empty(t.Shown());
+    }
+
+    [Fact]
     public void Prints_laid_in_water_stay_hidden_and_free_for_the_next_request()
     {
         using var t = new Trail();
