@@ -146,8 +146,8 @@ public sealed partial class PhysicsWorld
         if (c.Slot < 0) AllocateSlot(c);
         c.World = this;
         c.InWorld = true;
-        c.Transform.PlacementChanged += c.PlacementHandler;
-        c.SceneObject.LayerChanged += c.LayerHandler;
+        (c.Transform.PlacementChanged ??= new()).Add(c.PlacementHandler);
+        (c.SceneObject.LayerChanged ??= new()).Add(c.LayerHandler);
         ref var e = ref entries[c.Slot];
         e.IsTrigger = c.IsTrigger;
         e.Layer = (byte)c.SceneObject.Layer;
@@ -162,8 +162,8 @@ public sealed partial class PhysicsWorld
     {
         if (!c.InWorld) return;
         c.InWorld = false;
-        c.Transform.PlacementChanged -= c.PlacementHandler;
-        c.SceneObject.LayerChanged -= c.LayerHandler;
+        c.Transform.PlacementChanged?.Remove(c.PlacementHandler);
+        c.SceneObject.LayerChanged?.Remove(c.LayerHandler);
         if (entries[c.Slot].IsTrigger) triggerCount--;
         triggersDirty = true;
         SetDead(c.Slot);
