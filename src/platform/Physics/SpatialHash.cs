@@ -10,6 +10,9 @@ internal sealed class SpatialHash
     /// <summary>Cell coordinates are clamped to ±this; shapes beyond it share the edge cells.</summary>
     public const int CellLimit = 1 << 20;
 
+    /// <summary>Entries a bucket has room for before it grows: moving shapes that crowd into a cell rarely pass it.</summary>
+    private const int InitialBucketSize = 8;
+
     private readonly float inverse;
     private readonly int mask;
     private readonly int[][] buckets;
@@ -23,7 +26,7 @@ internal sealed class SpatialHash
         mask = bucketCount - 1;
         buckets = new int[bucketCount][];
         counts = new int[bucketCount];
-        for (int i = 0; i < bucketCount; i++) buckets[i] = new int[4];
+        for (int i = 0; i < bucketCount; i++) buckets[i] = new int[InitialBucketSize];
         ResetBounds();
     }
 
