@@ -28,6 +28,15 @@ public sealed partial class PhysicsWorld
     /// <summary>How much dearer a grid entry is than a slot of the plain scan; past that the scan is used.</summary>
     private const double GridCostFactor = 1.5;
 
+    /// <summary>A mask that at most one collider in this many carries counts as rare for a ray.</summary>
+    private const int RareMaskShare = 8;
+
+    /// <summary>A ray's walk pays this many entries' worth for each cell it enters; a scan pays this much of an entry per slot.</summary>
+    private const double RayCellCost = 2, RayScanSlotCost = 0.25;
+
+    /// <summary>Metres by which bounds must miss a query's sphere before the shape is left out unread.</summary>
+    private const float BoundsMargin = 1e-3f;
+
     private ulong[] hitBits = new ulong[1];
 
     /// <summary>
@@ -152,8 +161,15 @@ public sealed partial class PhysicsWorld
         if (liveCount == 0) return false;
 
         var ray = new RayQuery(origin, dir, maxDistance, mask.Bits, includeTriggers);
-        for (int i = 0; i < oversize.Count; i++) TryRay(oversize[i], ref ray);
-        if (!grid.IsEmpty) WalkCells(ref ray, NextStamp());
+        if (PreferRayScan(ray))
+        {
+            ScanRay(ref ray);
+        }
+        else
+        {
+            for (int i = 0; i < oversize.Count; i++) TryRay(oversize[i], ref ray);
+            WalkCells(ref ray, NextStamp());
+        }
 
         if (ray.BestSlot < 0) return false;
         hit = new RaycastHit(origin + dir * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
@@ -232,6 +248,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Whether trying every slot is cheaper for this ray than walking the grid: only for a mask that few colliders
+    /// carry, since such a ray seldom stops at a hit and so walks its whole length, and only when the cells and
+    /// entries under that length cost more than reading every slot's layer.
+    /// </summary>
+    private bool PreferRayScan(in RayQuery ray)
+    {
+        if (ScanOnly || grid.IsEmpty) return true;
+        if (CountOn(ray.MaskBits) * RareMaskShare > liveCount) return false;
+        float span = (grid.MaxX - grid.MinX + 1 + grid.MaxZ - grid.MinZ + 1) * CellSize;
+        double cells = (MathF.Abs(ray.Dir.X) + MathF.Abs(ray.Dir.Z)) * MathF.Min(ray.Best, span) / CellSize + 1;
+        double entriesPerCell = (double)grid.Entries / grid.FilledArea;
+        return cells * (RayCellCost + entriesPerCell) > slotCount * RayScanSlotCost;
+    }
+
+    /// <summary>Tries every slot on the ray's layers, in slot order: the same nearest hit as the walk.</summary>
+    private void ScanRay(ref RayQuery ray)
+    {
+        var es = entries;
+        int bits = ray.MaskBits;
+        for (int slot = 0; slot < slotCount; slot++)
+            if ((bits & (1 << es[slot].Layer)) != 0) TryRay(slot, ref ray);
+    }
+
     private void TryRay(int slot, ref RayQuery ray)
     {
         ref var e = ref entries[slot];
@@ -269,7 +309,9 @@ public sealed partial class PhysicsWorld
     {
         if (!e.Live || !Touches(e, q.Min, q.Max)) return false;
         if ((e.IsTrigger && !q.IncludeTriggers) || (q.MaskBits & (1 << e.Layer)) == 0) return false;
-        return Inside(e.Min, e.Max, q) || Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius);
+        if (Inside(e.Min, e.Max, q)) return true;
+        // Bounds beyond the sphere hold no part of the shape: the exact test, which reads the shape, is skipped.
+        return !Beyond(e.Min, e.Max, q) && Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius);
     }
 
     private void Mark(int slot, ref int firstWord, ref int lastWord, ref int found)
@@ -289,6 +331,15 @@ public sealed partial class PhysicsWorld
         float fy = MathF.Max(c.Y - min.Y, max.Y - c.Y);
         float fz = MathF.Max(c.Z - min.Z, max.Z - c.Z);
         return fx * fx + fy * fy + fz * fz <= q.RadiusSquared;
+    }
+
+    /// <summary>Whether the bounds lie clearly outside the query's sphere (by more than a millimetre, so rounding never drops a shape that touches it).</summary>
+    private static bool Beyond(Vector3 min, Vector3 max, in SphereQuery q)
+    {
+        var c = q.Centre;
+        var nearest = Vector3.Clamp(c, min, max);
+        float reach = q.Radius + BoundsMargin;
+        return Vector3.DistanceSquared(c, nearest) > reach * reach;
     }
 
     /// <summary>The cells under the bounds, clamped to the filled area of the grid; false when they miss it.</summary>

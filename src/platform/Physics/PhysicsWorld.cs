@@ -40,6 +40,9 @@ internal struct Proxy
     /// <summary>Shape centre at the end of the previous step, for contact velocities.</summary>
     public Vector3 LastStepCentre;
 
+    /// <summary>The collider's object position when the shape was built: what the nearest query measures to.</summary>
+    public Vector3 Pivot;
+
     /// <summary>Grid cells the shape was filed under while <see cref="Binned"/>.</summary>
     public int X0, Z0, X1, Z1;
 
@@ -81,9 +84,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes whose bounds touch more cells than this are kept out of the grid, in a list every query checks.</summary>
     private const int MaxCellsPerCollider = 256;
 
-    private const int BucketCount = 4096;
+    /// <summary>Buckets of a new world's grid, and the most it grows to.</summary>
+    private const int InitialBuckets = 4096, MaxBuckets = 1 << 18;
 
-    private readonly SpatialHash grid = new(CellSize, BucketCount);
+    private SpatialHash grid = new(CellSize, InitialBuckets);
+
+    /// <summary>The grid's cells outnumber its buckets with enough shapes filed that sharing them costs: refile before the next query or step.</summary>
+    private bool gridOutgrown;
     private Entry[] entries = new Entry[64];
     private Proxy[] proxies = new Proxy[64];
     private Collider?[] colliders = new Collider?[64];
@@ -91,6 +98,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Slots used, holes of destroyed colliders included.</summary>
     private int slotCount;
     private int liveCount;
+
+    /// <summary>Live colliders on each layer, so a query can tell how rare its mask is.</summary>
+    private readonly int[] layerCounts = new int[32];
     private int freedSlots;
     private int nextSerial = 1;
     private int stamp;
@@ -115,6 +125,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bounds of every shape filed since the last compaction (they only grow, so they hold all live shapes).</summary>
     private Vector3 everythingMin = new(float.PositiveInfinity), everythingMax = new(float.NegativeInfinity);
+
+    /// <summary>How far on the x/z plane any shape filed since the last compaction lay from its object's position, metres
+    /// (0 while every object stands inside its shape's bounds); it only grows, so it bounds every live shape.</summary>
+    private float pivotReach;
 
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 2;
@@ -226,7 +240,22 @@ public sealed partial class PhysicsWorld
 
     internal void LayerChanged(Collider c)
     {
-        if (c.InWorld) entries[c.Slot].Layer = (byte)c.SceneObject.Layer;
+        if (!c.InWorld) return;
+        ref var e = ref entries[c.Slot];
+        if (e.Live)
+        {
+            layerCounts[e.Layer]--;
+            layerCounts[c.SceneObject.Layer]++;
+        }
+        e.Layer = (byte)c.SceneObject.Layer;
+    }
+
+    /// <summary>Live colliders on the layers of <paramref name="maskBits"/>.</summary>
+    private int CountOn(int maskBits)
+    {
+        int n = 0;
+        for (uint bits = (uint)maskBits; bits != 0; bits &= bits - 1) n += layerCounts[System.Numerics.BitOperations.TrailingZeroCount(bits)];
+        return n;
     }
 
     /// <summary>The collider's transform or shape changed: refile it before the next query or step.</summary>
@@ -247,6 +276,23 @@ public sealed partial class PhysicsWorld
             if (c.InWorld) UpdateShape(c);
         }
         moved.Clear();
+        if (gridOutgrown) Regrid();
+    }
+
+    /// <summary>
+    /// A grid with twice the buckets, every filed shape filed again: a world that spreads over many cells keeps
+    /// about four buckets per entry, so a cell seldom shares its bucket with another's shapes.
+    /// </summary>
+    private void Regrid()
+    {
+        gridOutgrown = false;
+        var bigger = new SpatialHash(CellSize, grid.BucketCount * 2);
+        for (int slot = 0; slot < slotCount; slot++)
+        {
+            ref readonly var p = ref proxies[slot];
+            if (p.Binned) bigger.Add(slot, p.X0, p.Z0, p.X1, p.Z1);
+        }
+        grid = bigger;
     }
 
     private void AllocateSlot(Collider c)
@@ -289,6 +335,8 @@ public sealed partial class PhysicsWorld
         c.ShapeErrorLogged = false;
         if (c.BodyRigid != null && (!e.Live || shape.HalfThickness != p.Shape.HalfThickness)) c.BodyRigid.SweepStep = -1f;
         p.Shape = shape;
+        p.Pivot = t.Position;
+        pivotReach = MathF.Max(pivotReach, PivotReach(p.Pivot, shape.Min, shape.Max));
         e.Min = shape.Min;
         e.Max = shape.Max;
         everythingMin = Vector3.Min(everythingMin, shape.Min);
@@ -297,6 +345,7 @@ public sealed partial class PhysicsWorld
         {
             e.Live = true;
             liveCount++;
+            layerCounts[e.Layer]++;
             p.LastStepCentre = shape.Centre;
             if (e.IsTrigger) triggersDirty = true;
         }
@@ -318,6 +367,7 @@ public sealed partial class PhysicsWorld
         if (p.Binned && p.X0 == x0 && p.Z0 == z0 && p.X1 == x1 && p.Z1 == z1) return;
         Unfile(slot, ref p);
         grid.Add(slot, x0, z0, x1, z1);
+        if (grid.FilledArea > grid.BucketCount && grid.Entries * 4L > grid.BucketCount && grid.BucketCount < MaxBuckets) gridOutgrown = true;
         p.Binned = true;
         p.X0 = x0;
         p.Z0 = z0;
@@ -345,6 +395,7 @@ public sealed partial class PhysicsWorld
         if (!entries[slot].Live) return;
         entries[slot].Live = false;
         liveCount--;
+        layerCounts[entries[slot].Layer]--;
         if (entries[slot].IsTrigger) triggersDirty = true;
     }
 
@@ -443,12 +494,14 @@ public sealed partial class PhysicsWorld
         oversize.Clear();
         everythingMin = new Vector3(float.PositiveInfinity);
         everythingMax = new Vector3(float.NegativeInfinity);
+        pivotReach = 0f;
         for (int slot = 0; slot < slotCount; slot++)
         {
             if (!entries[slot].Live) continue;
             File(slot, ref proxies[slot]);
             everythingMin = Vector3.Min(everythingMin, entries[slot].Min);
             everythingMax = Vector3.Max(everythingMax, entries[slot].Max);
+            pivotReach = MathF.Max(pivotReach, PivotReach(proxies[slot].Pivot, entries[slot].Min, entries[slot].Max));
         }
         movingDirty = true;
         triggersDirty = true;

@@ -33,6 +33,9 @@ internal sealed class SpatialHash
     /// <summary>Edge of a cell, metres.</summary>
     public float CellSize { get; }
 
+    /// <summary>Buckets in the table (a power of two).</summary>
+    public int BucketCount => buckets.Length;
+
     /// <summary>Cell entries held (a shape counts once per cell it touches).</summary>
     public int Entries { get; private set; }
 

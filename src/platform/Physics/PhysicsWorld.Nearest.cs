@@ -1,0 +1,148 @@
+using System.Numerics;
+using MutantHideSeek.Platform.Core;
+
+namespace MutantHideSeek.Platform.PhysicsSystem;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Metres a shape may sit across a cell edge it was filed by, for the rounding of coordinate × inverse cell size.</summary>
+    private const float CellEdgeMargin = 1e-3f;
+
+    /// <summary>
+    /// Of the colliders on <paramref name="mask"/> that touch or overlap the sphere, the one whose object's position
+    /// lies nearest <paramref name="centre"/>, leaving out those whose root object is <paramref name="ignoreRoot"/>
+    /// (a searcher's own); of equal distances the earlier registered wins; null when there is none. It is the
+    /// nearest of <see cref="OverlapSphere(Vector3, float, LayerMask, List{Collider}, bool)"/>'s results by
+    /// <c>Transform.Position</c>, found by walking the grid in rings of cells outward from the centre until no cell
+    /// further out can hold a nearer one. Triggers count unless <paramref name="includeTriggers"/> is false. Allocates
+    /// nothing. A negative radius or an empty mask finds nothing; a non-finite centre or radius is logged and finds nothing.
+    /// </summary>
+    public Collider? Nearest(Vector3 centre, float radius, LayerMask mask, SceneObject? ignoreRoot = null, bool includeTriggers = true)
+    {
+        if (!Finite.Check(centre, "nearest centre") || !Finite.Check(radius, "nearest radius")) return null;
+        if (radius < 0f || mask.Bits == 0) return null;
+        FlushPlacements();
+        if (liveCount == 0) return null;
+
+        var search = new NearestSearch(new SphereQuery(centre, radius, mask.Bits, includeTriggers), ignoreRoot);
+        bool inGrid = ClampToFilled(search.Query.Min, search.Query.Max, out int x0, out int z0, out int x1, out int z1);
+        if (!inGrid || PreferNearestScan(mask.Bits, x0, z0, x1, z1))
+        {
+            for (int slot = 0; slot < slotCount; slot++) TryNearest(slot, ref search);
+        }
+        else
+        {
+            for (int i = 0; i < oversize.Count; i++) TryNearest(oversize[i], ref search);
+            WalkRings(ref search, x0, z0, x1, z1);
+        }
+        return search.BestSlot >= 0 ? colliders[search.BestSlot] : null;
+    }
+
+    /// <summary>
+    /// Whether one look at every slot is cheaper than the ring walk: the walk is reckoned to look at the cells of a
+    /// square that holds one collider on the mask at the grid's density (or the query's whole rectangle if smaller).
+    /// </summary>
+    private bool PreferNearestScan(int maskBits, int x0, int z0, int x1, int z1)
+    {
+        if (ScanOnly) return true;
+        double perCell = (double)CountOn(maskBits) / grid.FilledArea;
+        if (perCell <= 0) return true;
+        double side = Math.Sqrt(1.0 / perCell) + 2;
+        double cells = Math.Min(side * side, (x1 - x0 + 1.0) * (z1 - z0 + 1.0));
+        double entriesPerCell = (double)grid.Entries / grid.FilledArea;
+        return cells * (1 + entriesPerCell) > slotCount;
+    }
+
+    /// <summary>A nearest query being run: its sphere, the root it leaves out and the nearest so far.</summary>
+    private struct NearestSearch(SphereQuery query, SceneObject? ignoreRoot)
+    {
+        public readonly SphereQuery Query = query;
+        public readonly SceneObject? IgnoreRoot = ignoreRoot;
+        public float BestDistanceSquared = float.PositiveInfinity;
+        public int BestSlot = -1;
+        public int Looked;
+    }
+
+    /// <summary>
+    /// Visits the cells of the query's rectangle ring by ring around the centre's cell. After ring k every shape not yet
+    /// seen lies outside the square of rings 0..k, so its object is at least that square's distance from the centre
+    /// (less <see cref="pivotReach"/>); once that is beyond the nearest found, the walk ends. A walk that has looked at
+    /// as many entries as a scan would finishes as a scan of the slots it has not seen.
+    /// </summary>
+    private void WalkRings(ref NearestSearch search, int x0, int z0, int x1, int z1)
+    {
+        var centre = search.Query.Centre;
+        int cx = Math.Clamp(grid.Cell(centre.X), x0, x1), cz = Math.Clamp(grid.Cell(centre.Z), z0, z1);
+        int rings = Math.Max(Math.Max(cx - x0, x1 - cx), Math.Max(cz - z0, z1 - cz));
+        int s = NextStamp();
+        for (int k = 0; k <= rings; k++)
+        {
+            if (k > 0 && search.BestSlot >= 0)
+            {
+                float gap = SquareGap(centre, cx, cz, k - 1) - pivotReach - CellEdgeMargin;
+                if (gap > 0f && gap * gap > search.BestDistanceSquared) return;
+            }
+            if (search.Looked > slotCount)
+            {
+                for (int slot = 0; slot < slotCount; slot++)
+                    if (entries[slot].Stamp != s) TryNearest(slot, ref search);
+                return;
+            }
+            int ax = Math.Max(cx - k, x0), bx = Math.Min(cx + k, x1), az = Math.Max(cz - k, z0), bz = Math.Min(cz + k, z1);
+            for (int x = ax; x <= bx; x++)
+            {
+                // The ring's cells on this column: all of them on its two edge columns, its top and bottom cells between.
+                bool edge = x == cx - k || x == cx + k;
+                for (int z = az; z <= bz; z++)
+                {
+                    if (!edge && z != cz - k && z != cz + k) { z = cz + k - 1; continue; }
+                    VisitCell(x, z, s, ref search);
+                }
+            }
+        }
+    }
+
+    private void VisitCell(int x, int z, int s, ref NearestSearch search)
+    {
+        var bucket = grid.Bucket(x, z);
+        search.Looked += bucket.Length + 1;
+        foreach (int slot in bucket)
+        {
+            ref var e = ref entries[slot];
+            if (e.Stamp == s) continue;
+            e.Stamp = s;
+            TryNearest(slot, ref search);
+        }
+    }
+
+    /// <summary>Takes the slot as the nearest so far when it passes the filters, is nearer (or as near and earlier) and touches the sphere.</summary>
+    private void TryNearest(int slot, ref NearestSearch search)
+    {
+        ref readonly var e = ref entries[slot];
+        ref readonly var q = ref search.Query;
+        if (!e.Live || (e.IsTrigger && !q.IncludeTriggers) || (q.MaskBits & (1 << e.Layer)) == 0) return;
+        float d = Vector3.DistanceSquared(q.Centre, proxies[slot].Pivot);
+        if (!(d < search.BestDistanceSquared || (d == search.BestDistanceSquared && slot < search.BestSlot))) return;
+        if (!Touches(e, q.Min, q.Max) || !(Inside(e.Min, e.Max, q) || Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius))) return;
+        if (search.IgnoreRoot != null && colliders[slot]!.Transform.Root.SceneObject == search.IgnoreRoot) return;
+        search.BestDistanceSquared = d;
+        search.BestSlot = slot;
+    }
+
+    /// <summary>Distance on the x/z plane from <paramref name="centre"/> to the edge of the square of cells within <paramref name="k"/> rings of (cx, cz).</summary>
+    private float SquareGap(Vector3 centre, int cx, int cz, int k)
+    {
+        float cs = CellSize;
+        float west = centre.X - (cx - k) * cs, east = (cx + k + 1) * cs - centre.X;
+        float south = centre.Z - (cz - k) * cs, north = (cz + k + 1) * cs - centre.Z;
+        return MathF.Min(MathF.Min(west, east), MathF.Min(south, north));
+    }
+
+    /// <summary>How far on the x/z plane <paramref name="pivot"/> lies outside the bounds; 0 inside them.</summary>
+    private static float PivotReach(Vector3 pivot, Vector3 min, Vector3 max)
+    {
+        float dx = MathF.Max(MathF.Max(min.X - pivot.X, pivot.X - max.X), 0f);
+        float dz = MathF.Max(MathF.Max(min.Z - pivot.Z, pivot.Z - max.Z), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}
