@@ -25,32 +25,54 @@ public sealed partial class PhysicsWorld
         if (liveCount == 0) return null;
 
         var search = new NearestSearch(new SphereQuery(centre, radius, mask.Bits, includeTriggers), ignoreRoot);
-        bool inGrid = ClampToFilled(search.Query.Min, search.Query.Max, out int x0, out int z0, out int x1, out int z1);
-        if (!inGrid || PreferNearestScan(mask.Bits, x0, z0, x1, z1))
+        var walked = ChooseNearestWalk(mask.Bits, search.Query);
+        if (walked == null)
         {
             for (int slot = 0; slot < slotCount; slot++) TryNearest(slot, ref search);
         }
         else
         {
             for (int i = 0; i < oversize.Count; i++) TryNearest(oversize[i], ref search);
-            WalkRings(ref search, x0, z0, x1, z1);
+            WalkRings(walked, ref search);
         }
         return search.BestSlot >= 0 ? colliders[search.BestSlot] : null;
     }
 
+    /// <summary>Slots a world needs before a nearest query may make and walk the coarse grid; below it the grid or a scan is cheap enough.</summary>
+    private const int CoarseMinSlots = 1024;
+
     /// <summary>
-    /// Whether one look at every slot is cheaper than the ring walk: the walk is reckoned to look at the cells of a
-    /// square that holds one collider on the mask at the grid's density (or the query's whole rectangle if smaller).
+    /// The grid whose ring walk is reckoned cheapest for this query, or null when one look at every slot is cheaper.
+    /// A walk is reckoned to look at the cells within twice the spacing of the mask's colliders at the grid's density
+    /// (the whole rectangle of the query if smaller) and the entries they hold. In a large world the coarse grid wins
+    /// where those colliders stand far apart, and is made at the first query it wins.
     /// </summary>
-    private bool PreferNearestScan(int maskBits, int x0, int z0, int x1, int z1)
+    private SpatialHash? ChooseNearestWalk(int maskBits, in SphereQuery q)
     {
-        if (ScanOnly) return true;
-        double perCell = (double)CountOn(maskBits) / grid.FilledArea;
-        if (perCell <= 0) return true;
-        double side = Math.Sqrt(1.0 / perCell) + 2;
-        double cells = Math.Min(side * side, (x1 - x0 + 1.0) * (z1 - z0 + 1.0));
-        double entriesPerCell = (double)grid.Entries / grid.FilledArea;
-        return cells * (1 + entriesPerCell) > slotCount;
+        if (ScanOnly || grid.IsEmpty) return null;
+        int onMask = CountOn(maskBits);
+        if (onMask == 0) return null;
+        double fine = WalkEstimate(CellSize, grid.FilledArea, grid.Entries, onMask, q);
+        double broad = double.PositiveInfinity;
+        if (slotCount >= CoarseMinSlots)
+        {
+            long coarseArea = coarse?.FilledArea ?? grid.FilledArea / (CoarseScale * CoarseScale) + 1;
+            long coarseEntries = coarse?.Entries ?? liveCount - oversize.Count;
+            broad = WalkEstimate(CoarseCellSize, coarseArea, coarseEntries, onMask, q);
+        }
+        if (Math.Min(fine, broad) >= slotCount) return null;
+        if (fine <= broad) return grid;
+        EnsureCoarse();
+        return coarse;
+    }
+
+    private static double WalkEstimate(float cellSize, long filledArea, long entries, int onMask, in SphereQuery q)
+    {
+        if (filledArea <= 0) return double.PositiveInfinity;
+        double spacing = Math.Sqrt((double)filledArea / onMask);
+        double across = 2.0 * q.Radius / cellSize + 1;
+        double side = Math.Min(2.0 * spacing + 1, across);
+        return side * side * (1.0 + (double)entries / filledArea);
     }
 
     /// <summary>A nearest query being run: its sphere, the root it leaves out and the nearest so far.</summary>
@@ -69,17 +91,21 @@ public sealed partial class PhysicsWorld
     /// (less <see cref="pivotReach"/>); once that is beyond the nearest found, the walk ends. A walk that has looked at
     /// as many entries as a scan would finishes as a scan of the slots it has not seen.
     /// </summary>
-    private void WalkRings(ref NearestSearch search, int x0, int z0, int x1, int z1)
+    private void WalkRings(SpatialHash hash, ref NearestSearch search)
     {
-        var centre = search.Query.Centre;
-        int cx = Math.Clamp(grid.Cell(centre.X), x0, x1), cz = Math.Clamp(grid.Cell(centre.Z), z0, z1);
+        ref readonly var q = ref search.Query;
+        int x0 = Math.Max(hash.Cell(q.Min.X), hash.MinX), z0 = Math.Max(hash.Cell(q.Min.Z), hash.MinZ);
+        int x1 = Math.Min(hash.Cell(q.Max.X), hash.MaxX), z1 = Math.Min(hash.Cell(q.Max.Z), hash.MaxZ);
+        if (x0 > x1 || z0 > z1) return;
+        var centre = q.Centre;
+        int cx = Math.Clamp(hash.Cell(centre.X), x0, x1), cz = Math.Clamp(hash.Cell(centre.Z), z0, z1);
         int rings = Math.Max(Math.Max(cx - x0, x1 - cx), Math.Max(cz - z0, z1 - cz));
         int s = NextStamp();
         for (int k = 0; k <= rings; k++)
         {
             if (k > 0 && search.BestSlot >= 0)
             {
-                float gap = SquareGap(centre, cx, cz, k - 1) - pivotReach - CellEdgeMargin;
+                float gap = SquareGap(centre, hash.CellSize, cx, cz, k - 1) - pivotReach - CellEdgeMargin;
                 if (gap > 0f && gap * gap > search.BestDistanceSquared) return;
             }
             if (search.Looked > slotCount)
@@ -96,15 +122,15 @@ public sealed partial class PhysicsWorld
                 for (int z = az; z <= bz; z++)
                 {
                     if (!edge && z != cz - k && z != cz + k) { z = cz + k - 1; continue; }
-                    VisitCell(x, z, s, ref search);
+                    VisitCell(hash, x, z, s, ref search);
                 }
             }
         }
     }
 
-    private void VisitCell(int x, int z, int s, ref NearestSearch search)
+    private void VisitCell(SpatialHash hash, int x, int z, int s, ref NearestSearch search)
     {
-        var bucket = grid.Bucket(x, z);
+        var bucket = hash.Bucket(x, z);
         search.Looked += bucket.Length + 1;
         foreach (int slot in bucket)
         {
@@ -121,7 +147,7 @@ public sealed partial class PhysicsWorld
         ref readonly var e = ref entries[slot];
         ref readonly var q = ref search.Query;
         if (!e.Live || (e.IsTrigger && !q.IncludeTriggers) || (q.MaskBits & (1 << e.Layer)) == 0) return;
-        float d = Vector3.DistanceSquared(q.Centre, proxies[slot].Pivot);
+        float d = Vector3.DistanceSquared(q.Centre, pivots[slot]);
         if (!(d < search.BestDistanceSquared || (d == search.BestDistanceSquared && slot < search.BestSlot))) return;
         if (!Touches(e, q.Min, q.Max) || !(Inside(e.Min, e.Max, q) || Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius))) return;
         if (search.IgnoreRoot != null && colliders[slot]!.Transform.Root.SceneObject == search.IgnoreRoot) return;
@@ -129,10 +155,9 @@ public sealed partial class PhysicsWorld
         search.BestSlot = slot;
     }
 
-    /// <summary>Distance on the x/z plane from <paramref name="centre"/> to the edge of the square of cells within <paramref name="k"/> rings of (cx, cz).</summary>
-    private float SquareGap(Vector3 centre, int cx, int cz, int k)
+    /// <summary>Distance on the x/z plane from <paramref name="centre"/> to the edge of the square of cells (of edge <paramref name="cs"/>) within <paramref name="k"/> rings of (cx, cz).</summary>
+    private static float SquareGap(Vector3 centre, float cs, int cx, int cz, int k)
     {
-        float cs = CellSize;
         float west = centre.X - (cx - k) * cs, east = (cx + k + 1) * cs - centre.X;
         float south = centre.Z - (cz - k) * cs, north = (cz + k + 1) * cs - centre.Z;
         return MathF.Min(MathF.Min(west, east), MathF.Min(south, north));

@@ -40,13 +40,13 @@ internal struct Proxy
     /// <summary>Shape centre at the end of the previous step, for contact velocities.</summary>
     public Vector3 LastStepCentre;
 
-    /// <summary>The collider's object position when the shape was built: what the nearest query measures to.</summary>
-    public Vector3 Pivot;
-
     /// <summary>Grid cells the shape was filed under while <see cref="Binned"/>.</summary>
     public int X0, Z0, X1, Z1;
 
     public bool Binned;
+
+    /// <summary>Filed in the coarse grid of the nearest queries, under the coarse cells of X0..X1, Z0..Z1.</summary>
+    public bool CoarseBinned;
 
     /// <summary>Too large for the grid: kept in a list that every query checks.</summary>
     public bool Oversize;
@@ -91,9 +91,24 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The grid's cells outnumber its buckets with enough shapes filed that sharing them costs: refile before the next query or step.</summary>
     private bool gridOutgrown;
+
+    /// <summary>Edge of a cell of the coarse grid, <see cref="CoarseScale"/> grid cells, metres.</summary>
+    private const float CoarseCellSize = CellSize * CoarseScale;
+
+    private const int CoarseScale = 4, CoarseShift = 2;
+
+    /// <summary>
+    /// The same shapes in cells of <see cref="CoarseCellSize"/>, for nearest queries among colliders spread far apart,
+    /// where a walk of the fine grid would visit many empty cells; made at the first query that wants it.
+    /// </summary>
+    private SpatialHash? coarse;
     private Entry[] entries = new Entry[64];
     private Proxy[] proxies = new Proxy[64];
     private Collider?[] colliders = new Collider?[64];
+
+    /// <summary>Per slot, the collider's object position when its shape was built: what the nearest query measures to,
+    /// in an array of its own so that query reads 12 bytes a candidate.</summary>
+    private Vector3[] pivots = new Vector3[64];
 
     /// <summary>Slots used, holes of destroyed colliders included.</summary>
     private int slotCount;
@@ -305,6 +320,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref colliders, size);
             Array.Resize(ref kinds, size);
             Array.Resize(ref bodyKeys, size);
+            Array.Resize(ref pivots, size);
         }
         int slot = slotCount++;
         colliders[slot] = c;
@@ -335,8 +351,8 @@ public sealed partial class PhysicsWorld
         c.ShapeErrorLogged = false;
         if (c.BodyRigid != null && (!e.Live || shape.HalfThickness != p.Shape.HalfThickness)) c.BodyRigid.SweepStep = -1f;
         p.Shape = shape;
-        p.Pivot = t.Position;
-        pivotReach = MathF.Max(pivotReach, PivotReach(p.Pivot, shape.Min, shape.Max));
+        pivots[slot] = t.Position;
+        pivotReach = MathF.Max(pivotReach, PivotReach(pivots[slot], shape.Min, shape.Max));
         e.Min = shape.Min;
         e.Max = shape.Max;
         everythingMin = Vector3.Min(everythingMin, shape.Min);
@@ -367,16 +383,42 @@ public sealed partial class PhysicsWorld
         if (p.Binned && p.X0 == x0 && p.Z0 == z0 && p.X1 == x1 && p.Z1 == z1) return;
         Unfile(slot, ref p);
         grid.Add(slot, x0, z0, x1, z1);
-        if (grid.FilledArea > grid.BucketCount && grid.Entries * 4L > grid.BucketCount && grid.BucketCount < MaxBuckets) gridOutgrown = true;
+        if (Outgrown(grid)) gridOutgrown = true;
         p.Binned = true;
         p.X0 = x0;
         p.Z0 = z0;
         p.X1 = x1;
         p.Z1 = z1;
+        if (coarse != null) FileCoarse(slot, ref p);
     }
+
+    /// <summary>Files a binned shape in the coarse grid, under the coarse cells that hold its grid cells.</summary>
+    private void FileCoarse(int slot, ref Proxy p)
+    {
+        coarse!.Add(slot, p.X0 >> CoarseShift, p.Z0 >> CoarseShift, p.X1 >> CoarseShift, p.Z1 >> CoarseShift);
+        p.CoarseBinned = true;
+    }
+
+    /// <summary>Makes the coarse grid from every binned shape, once, with a bucket for each coarse cell the grid has filled.</summary>
+    private void EnsureCoarse()
+    {
+        if (coarse != null) return;
+        long cells = grid.FilledArea / (CoarseScale * CoarseScale) + 1;
+        coarse = new SpatialHash(CoarseCellSize, (int)Math.Min(MaxBuckets, Math.Max(InitialBuckets, System.Numerics.BitOperations.RoundUpToPowerOf2((ulong)cells))));
+        for (int slot = 0; slot < slotCount; slot++)
+            if (proxies[slot].Binned) FileCoarse(slot, ref proxies[slot]);
+    }
+
+    private static bool Outgrown(SpatialHash hash) =>
+        hash.FilledArea > hash.BucketCount && hash.Entries * 4L > hash.BucketCount && hash.BucketCount < MaxBuckets;
 
     private void Unfile(int slot, ref Proxy p)
     {
+        if (p.CoarseBinned)
+        {
+            coarse!.Remove(slot, p.X0 >> CoarseShift, p.Z0 >> CoarseShift, p.X1 >> CoarseShift, p.Z1 >> CoarseShift);
+            p.CoarseBinned = false;
+        }
         if (p.Binned)
         {
             grid.Remove(slot, p.X0, p.Z0, p.X1, p.Z1);
@@ -478,10 +520,12 @@ public sealed partial class PhysicsWorld
             {
                 entries[w] = entries[r];
                 proxies[w] = proxies[r];
+                pivots[w] = pivots[r];
                 colliders[w] = c;
                 c.Slot = w;
             }
             proxies[w].Binned = false;
+            proxies[w].CoarseBinned = false;
             proxies[w].Oversize = false;
             w++;
         }
@@ -491,6 +535,7 @@ public sealed partial class PhysicsWorld
         slotCount = w;
         freedSlots = 0;
         grid.Clear();
+        coarse?.Clear();
         oversize.Clear();
         everythingMin = new Vector3(float.PositiveInfinity);
         everythingMax = new Vector3(float.NegativeInfinity);
@@ -501,7 +546,7 @@ public sealed partial class PhysicsWorld
             File(slot, ref proxies[slot]);
             everythingMin = Vector3.Min(everythingMin, entries[slot].Min);
             everythingMax = Vector3.Max(everythingMax, entries[slot].Max);
-            pivotReach = MathF.Max(pivotReach, PivotReach(proxies[slot].Pivot, entries[slot].Min, entries[slot].Max));
+            pivotReach = MathF.Max(pivotReach, PivotReach(pivots[slot], entries[slot].Min, entries[slot].Max));
         }
         movingDirty = true;
         triggersDirty = true;

@@ -70,7 +70,9 @@ internal sealed class SpatialHash
     public ReadOnlySpan<int> Bucket(int x, int z)
     {
         int b = BucketIndex(x, z);
-        return new ReadOnlySpan<int>(buckets[b], 0, counts[b]);
+        int n = counts[b];
+        // An empty bucket is told by its count alone: its array is not read.
+        return n == 0 ? default : new ReadOnlySpan<int>(buckets[b], 0, n);
     }
 
     public void Add(int slot, int x0, int z0, int x1, int z1)
