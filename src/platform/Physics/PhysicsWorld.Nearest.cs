@@ -24,11 +24,11 @@ public sealed partial class PhysicsWorld
         FlushPlacements();
         if (liveCount == 0) return null;
 
-        var search = new NearestSearch(new SphereQuery(centre, radius, mask.Bits, includeTriggers), ignoreRoot);
+        var search = new NearestSearch(new SphereQuery(centre, radius, mask.Bits, includeTriggers), ignoreRoot) { OnMask = CountOn(mask.Bits) };
         var walked = ChooseNearestWalk(mask.Bits, search.Query);
         if (walked == null)
         {
-            for (int slot = 0; slot < slotCount; slot++) TryNearest(slot, ref search);
+            TryMaskMembers(ref search, -1);
         }
         else
         {
@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     private const int CoarseMinSlots = 1024;
 
     /// <summary>
-    /// The grid whose ring walk is reckoned cheapest for this query, or null when one look at every slot is cheaper.
+    /// The grid whose ring walk is reckoned cheapest for this query, or null when trying each collider on the mask is cheaper.
     /// A walk is reckoned to look at the cells within twice the spacing of the mask's colliders at the grid's density
     /// (the whole rectangle of the query if smaller) and the entries they hold. In a large world the coarse grid wins
     /// where those colliders stand far apart, and is made at the first query it wins.
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
             long coarseEntries = coarse?.Entries ?? liveCount - oversize.Count;
             broad = WalkEstimate(CoarseCellSize, coarseArea, coarseEntries, onMask, q);
         }
-        if (Math.Min(fine, broad) >= slotCount) return null;
+        if (Math.Min(fine, broad) >= onMask) return null;
         if (fine <= broad) return grid;
         EnsureCoarse();
         return coarse;
@@ -82,14 +82,16 @@ public sealed partial class PhysicsWorld
         public readonly SceneObject? IgnoreRoot = ignoreRoot;
         public float BestDistanceSquared = float.PositiveInfinity;
         public int BestSlot = -1;
-        public int Looked;
+
+        /// <summary>Entries and cells the walk has looked at, and the colliders on the mask: past those, the walk turns to trying the mask's colliders.</summary>
+        public int Looked, OnMask;
     }
 
     /// <summary>
     /// Visits the cells of the query's rectangle ring by ring around the centre's cell. After ring k every shape not yet
     /// seen lies outside the square of rings 0..k, so its object is at least that square's distance from the centre
     /// (less <see cref="pivotReach"/>); once that is beyond the nearest found, the walk ends. A walk that has looked at
-    /// as many entries as a scan would finishes as a scan of the slots it has not seen.
+    /// more entries than there are colliders on the mask finishes by trying those it has not seen.
     /// </summary>
     private void WalkRings(SpatialHash hash, ref NearestSearch search)
     {
@@ -108,10 +110,9 @@ public sealed partial class PhysicsWorld
                 float gap = SquareGap(centre, hash.CellSize, cx, cz, k - 1) - pivotReach - CellEdgeMargin;
                 if (gap > 0f && gap * gap > search.BestDistanceSquared) return;
             }
-            if (search.Looked > slotCount)
+            if (search.Looked > search.OnMask)
             {
-                for (int slot = 0; slot < slotCount; slot++)
-                    if (entries[slot].Stamp != s) TryNearest(slot, ref search);
+                TryMaskMembers(ref search, s);
                 return;
             }
             int ax = Math.Max(cx - k, x0), bx = Math.Min(cx + k, x1), az = Math.Max(cz - k, z0), bz = Math.Min(cz + k, z1);
@@ -126,6 +127,14 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>Tries every collider on the query's layers, but those stamped <paramref name="seen"/> by a walk.</summary>
+    private void TryMaskMembers(ref NearestSearch search, int seen)
+    {
+        for (uint bits = (uint)search.Query.MaskBits; bits != 0; bits &= bits - 1)
+            foreach (int slot in roster.Of(System.Numerics.BitOperations.TrailingZeroCount(bits)))
+                if (entries[slot].Stamp != seen) TryNearest(slot, ref search);
     }
 
     private void VisitCell(SpatialHash hash, int x, int z, int s, ref NearestSearch search)

@@ -114,8 +114,8 @@ public sealed partial class PhysicsWorld
     private int slotCount;
     private int liveCount;
 
-    /// <summary>Live colliders on each layer, so a query can tell how rare its mask is.</summary>
-    private readonly int[] layerCounts = new int[32];
+    /// <summary>The live slots of each layer: how rare a query's mask is, and the slots to try when it is.</summary>
+    private readonly LayerRoster roster = new(64);
     private int freedSlots;
     private int nextSerial = 1;
     private int stamp;
@@ -259,19 +259,14 @@ public sealed partial class PhysicsWorld
         ref var e = ref entries[c.Slot];
         if (e.Live)
         {
-            layerCounts[e.Layer]--;
-            layerCounts[c.SceneObject.Layer]++;
+            roster.Remove(c.Slot, e.Layer);
+            roster.Add(c.Slot, c.SceneObject.Layer);
         }
         e.Layer = (byte)c.SceneObject.Layer;
     }
 
     /// <summary>Live colliders on the layers of <paramref name="maskBits"/>.</summary>
-    private int CountOn(int maskBits)
-    {
-        int n = 0;
-        for (uint bits = (uint)maskBits; bits != 0; bits &= bits - 1) n += layerCounts[System.Numerics.BitOperations.TrailingZeroCount(bits)];
-        return n;
-    }
+    private int CountOn(int maskBits) => roster.CountOn(maskBits);
 
     /// <summary>The collider's transform or shape changed: refile it before the next query or step.</summary>
     internal void MarkMoved(Collider c)
@@ -321,6 +316,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref kinds, size);
             Array.Resize(ref bodyKeys, size);
             Array.Resize(ref pivots, size);
+            roster.Grow(size);
         }
         int slot = slotCount++;
         colliders[slot] = c;
@@ -361,7 +357,7 @@ public sealed partial class PhysicsWorld
         {
             e.Live = true;
             liveCount++;
-            layerCounts[e.Layer]++;
+            roster.Add(slot, e.Layer);
             p.LastStepCentre = shape.Centre;
             if (e.IsTrigger) triggersDirty = true;
         }
@@ -437,7 +433,7 @@ public sealed partial class PhysicsWorld
         if (!entries[slot].Live) return;
         entries[slot].Live = false;
         liveCount--;
-        layerCounts[entries[slot].Layer]--;
+        roster.Remove(slot, entries[slot].Layer);
         if (entries[slot].IsTrigger) triggersDirty = true;
     }
 
@@ -537,12 +533,14 @@ public sealed partial class PhysicsWorld
         grid.Clear();
         coarse?.Clear();
         oversize.Clear();
+        roster.Clear();
         everythingMin = new Vector3(float.PositiveInfinity);
         everythingMax = new Vector3(float.NegativeInfinity);
         pivotReach = 0f;
         for (int slot = 0; slot < slotCount; slot++)
         {
             if (!entries[slot].Live) continue;
+            roster.Add(slot, entries[slot].Layer);
             File(slot, ref proxies[slot]);
             everythingMin = Vector3.Min(everythingMin, entries[slot].Min);
             everythingMax = Vector3.Max(everythingMax, entries[slot].Max);

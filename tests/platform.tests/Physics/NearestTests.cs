@@ -73,10 +73,15 @@ public class NearestTests
         var found = new List<Collider>();
         for (int q = 0; q < 300; q++)
         {
-            // Moved between queries, so the grids refile them.
+            // Moved, put on other layers and switched off and on between queries, so the grids and the layers' lists keep up.
             if (q % 10 == 5)
                 for (int m = 0; m < 50; m++)
-                    roots[rng.Range(0, roots.Count)].Transform.Position += new Vector3(rng.Range(-12f, 12f), 0f, rng.Range(-12f, 12f));
+                {
+                    var obj = roots[rng.Range(0, roots.Count)];
+                    obj.Transform.Position += new Vector3(rng.Range(-12f, 12f), 0f, rng.Range(-12f, 12f));
+                    if (m % 3 == 0) obj.Layer = rng.Range(0, 3);
+                    if (m % 7 == 0 && obj.GetComponent<Collider>() is { } collider) collider.Enabled = !collider.Enabled;
+                }
             var centre = new Vector3(rng.Range(-spread - 5f, spread + 5f), rng.Range(-1f, 2f), rng.Range(-spread - 5f, spread + 5f));
             float radius = q % 10 == 0 ? rng.Range(20f, 60f) : rng.Range(0f, queryRadius);
             var mask = (q % 3) switch { 0 => All, 1 => LayerMask.Of(1), _ => LayerMask.Of(0, 2) };

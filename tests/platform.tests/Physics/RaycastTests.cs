@@ -151,6 +151,12 @@ public class RaycastTests
         var mask = rareLayer ? LayerMask.Of(3) : All;
         for (int q = 0; q < 400; q++)
         {
+            // Colliders change layers between rays, so the layers' lists of colliders must keep up.
+            if (q % 20 == 10)
+            {
+                var c = made[q * 7 % made.Count];
+                c.SceneObject.Layer = c.Layer == 3 ? 0 : 3;
+            }
             var origin = new Vector3(rng.Range(-25f, 25f), rng.Range(0f, 1f), rng.Range(-25f, 25f));
             float yaw = rng.Range(0f, 360f) * Rotations.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw), rng.Range(-0.1f, 0.1f), MathF.Cos(yaw));
