@@ -1,17 +1,19 @@
 namespace MutantHideSeek.Bench.Cast;
 
 /// <summary>
-/// The hunt-horde match the match benchmarks play: the whole game booted headless straight into the match on the
-/// practice floor's arena 7 (so one bot carries a bat), stepped one physics step a frame with the player running a circle.
+/// The hunt-horde match the match benchmarks play: the whole game booted headless straight into the match (the
+/// practice floor's arena 7, so one bot carries a bat), 6 bots, the player running a circle. One frame of 0.02 s
+/// holds exactly one physics step. <see cref="Again"/> starts another in the same engine, as --match starts one.
 /// </summary>
-public sealed class HuntMatch : IDisposable
+internal sealed class HuntMatch : IDisposable
 {
     public const float Dt = 0.02f;
 
-    /// <summary>Frames from the boot to 2 s past the bots' release.</summary>
-    public const int LeadInFrames = 160;
+    /// <summary>Steps from a match's launch to the steady play the benchmarks measure: the countdown's end is near.</summary>
+    public const int LeadInSteps = 160;
 
-    private readonly HeadlessHost host;
+    private static readonly Dictionary<string, string> launch = new() { ["match"] = GameManager.HUNT_HORDE_MODE };
+
     private int step;
 
     public HuntMatch()
@@ -22,26 +24,47 @@ public sealed class HuntMatch : IDisposable
         store.SetInt("ArenaNumber", 7);
         store.SetInt("FreeMonstersOpen", 1);
         store.SetInt("PartsOpen", 3);
-        host = new HeadlessHost(new GameContent(), new HeadlessOptions
-        {
-            Settings = store,
-            Seed = 21,
-            FrameSeconds = Dt,
-            GameOptions = new Dictionary<string, string> { ["match"] = GameManager.HUNT_HORDE_MODE },
-        });
-        host.Boot();
-        for (int i = 0; i < LeadInFrames; i++) Step();
+        Host = new HeadlessHost(new GameContent(), new HeadlessOptions { Settings = store, Seed = 21, FrameSeconds = Dt, GameOptions = launch });
+        Host.Boot();
     }
 
-    public Engine Engine => host.Engine;
+    public HeadlessHost Host { get; }
 
-    /// <summary>One frame of one physics step, the joystick turning the player round a circle.</summary>
+    public Engine Engine => Host.Engine;
+
+    /// <summary>The match's result screen is up.</summary>
+    public static bool ResultShown => MatchReader.Phase is MatchPhase.WinScreen or MatchPhase.LoseScreen;
+
+    /// <summary>One frame, the player's stick a step further round its circle.</summary>
     public void Step()
     {
         float t = step++ * Dt;
-        host.Input.SetJoystick(new Vector2(MathF.Cos(t * 0.8f), MathF.Sin(t * 0.8f)));
-        host.Engine.RunFrame(Dt);
+        Host.Input.SetJoystick(new Vector2(MathF.Cos(t * 0.8f), MathF.Sin(t * 0.8f)));
+        Host.Engine.RunFrame(Dt);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) Step();
+    }
+
+    /// <summary>
+    /// Plays the match to its result screen, then starts the next one straight into the match scene with the same
+    /// random numbers, so it plays as the first did. The host's recorders are emptied, as the soak empties them, so
+    /// what they keep of earlier matches does not grow in the next one's steps.
+    /// </summary>
+    public void Again()
+    {
+        for (int guard = 0; !ResultShown && guard < 5000; guard++) Step();
+        Host.Ads.Clear();
+        Host.Reports.Clear();
+        Host.Haptics.Clear();
+        Host.Analytics.Clear();
+        MatchLaunch.Read(launch);
+        Host.Engine.Random.Reseed(21);
+        GameManager.Instance!.LoadScene(GameManager.MatchScene);
+        step = 0;
+    }
+
+    public void Dispose() => Host.Dispose();
 }

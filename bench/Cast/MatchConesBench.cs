@@ -22,6 +22,7 @@ public class MatchConesBench
     {
         match?.Dispose();
         match = new HuntMatch();
+        match.Steps(HuntMatch.LeadInSteps);
         if (ConesDrawn) return;
         foreach (var obj in match.Engine.AllObjects)
             if (obj.GetComponent<FieldOfView>() is { } cone) cone.viewMesh = null;

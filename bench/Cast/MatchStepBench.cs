@@ -4,11 +4,11 @@ using BenchmarkDotNet.Engines;
 namespace MutantHideSeek.Bench.Cast;
 
 /// <summary>
-/// One physics step of a hunt-horde match as the game plays it (<see cref="HuntMatch"/>): 6 bots released and running
-/// their states, their cones looking ten times a second and rebuilding their meshes when they moved, overhead canvases,
-/// and the player running a circle. One frame of 0.02 s holds exactly one physics step. Each iteration starts a fresh
-/// match, lets it run 2 s past the release, then measures the next 250 steps (5 s of play); 30 warm-up iterations
-/// let the JIT finish its second tier first.
+/// One physics step of a hunt-horde match as the game plays it (<see cref="HuntMatch"/>): 6 bots released and
+/// running their states, their cones looking ten times a second and rebuilding their meshes when something near them moved, overhead
+/// canvases, and the player running a circle. Each iteration starts a fresh match in a new engine, lets it run
+/// 160 steps, then measures the next 250 (5 s: the countdown's last second, the release at step 256 and 3 s of
+/// play); 30 warm-up iterations let the JIT finish its second tier first.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 15, invocationCount: StepsPerIteration)]
@@ -23,6 +23,7 @@ public class MatchStepBench
     {
         match?.Dispose();
         match = new HuntMatch();
+        match.Steps(HuntMatch.LeadInSteps);
     }
 
     [GlobalCleanup]

@@ -4,8 +4,8 @@ using BenchmarkDotNet.Configs;
 namespace MutantHideSeek.Bench.Physics;
 
 /// <summary>
-/// Sphere overlaps and rays among props spread over a 40 m arena, each against a plain scan of every
-/// collider's world shape with the same exact tests (the baseline of its category).
+/// Sphere overlaps, nearest queries and rays among props spread over a 40 m arena, each against a plain scan of
+/// every collider's world shape with the same exact tests (the baseline of its category).
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -21,6 +21,7 @@ public class PhysicsQueryBench
     private Collider[] all = [];
     private WorldShape[] shapes = [];
     private int[] layers = [];
+    private Vector3[] positions = [];
     private readonly List<Collider> results = new(16384);
     private readonly Vector3[] centres = new Vector3[Queries];
     private readonly Vector3[] directions = new Vector3[Queries];
@@ -37,6 +38,7 @@ public class PhysicsQueryBench
         for (int i = 0; i < Colliders; i++) all[i] = arena.Prop(i, rng, layer: i % 100 == 0 ? RareLayer : 0);
         shapes = all.Select(c => c.ComputeShape()).ToArray();
         layers = all.Select(c => c.Layer).ToArray();
+        positions = all.Select(c => c.Transform.Position).ToArray();
         for (int i = 0; i < Queries; i++)
         {
             centres[i] = new Vector3(rng.Range(-BenchArena.Half, BenchArena.Half), 0.5f, rng.Range(-BenchArena.Half, BenchArena.Half));
@@ -75,6 +77,42 @@ public class PhysicsQueryBench
     [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("Overlap r=100")]
     public int Overlap100() => OverlapAll(100f);
 
+    // ---- The nearest prop within 10 m, by its position ----
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Queries), BenchmarkCategory("Nearest r=10")]
+    public int ScanNearest10() => ScanNearest(10f);
+
+    /// <summary>The way before the nearest query: an overlap, then the nearest of its results.</summary>
+    [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("Nearest r=10")]
+    public int OverlapThenNearest10()
+    {
+        int found = 0;
+        var world = arena.World;
+        for (int q = 0; q < Queries; q++)
+        {
+            world.OverlapSphere(centres[q], 10f, LayerMask.Everything, results);
+            Collider? best = null;
+            float bestDistance = float.PositiveInfinity;
+            foreach (var c in results)
+            {
+                float d = Vector3.DistanceSquared(centres[q], c.Transform.Position);
+                if (d < bestDistance) { bestDistance = d; best = c; }
+            }
+            if (best != null) found++;
+        }
+        return found;
+    }
+
+    [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("Nearest r=10")]
+    public int Nearest10()
+    {
+        int found = 0;
+        var world = arena.World;
+        for (int q = 0; q < Queries; q++)
+            if (world.Nearest(centres[q], 10f, LayerMask.Everything) != null) found++;
+        return found;
+    }
+
     // ---- Rays of 20 m that stop at the first prop ----
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Queries), BenchmarkCategory("Ray 20 m")]
@@ -110,6 +148,25 @@ public class PhysicsQueryBench
             for (int i = 0; i < shapes.Length; i++)
                 if (Geometry.OverlapsSphere(shapes[i], c, radius)) results.Add(all[i]);
             found += results.Count;
+        }
+        return found;
+    }
+
+    /// <summary>The plain way: every collider's cached shape and position, the nearest that overlaps kept.</summary>
+    private int ScanNearest(float radius)
+    {
+        int found = 0;
+        for (int q = 0; q < Queries; q++)
+        {
+            var c = centres[q];
+            int best = -1;
+            float bestDistance = float.PositiveInfinity;
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                float d = Vector3.DistanceSquared(c, positions[i]);
+                if (d < bestDistance && Geometry.OverlapsSphere(shapes[i], c, radius)) { bestDistance = d; best = i; }
+            }
+            if (best >= 0) found++;
         }
         return found;
     }

@@ -6,10 +6,10 @@ using MutantHideSeek.Bench.Navigation;
 namespace MutantHideSeek.Bench.Simulation;
 
 /// <summary>
-/// Bots on the 40 m arena as the game runs them: each has a navigation agent, a solid sphere and a trigger
-/// sphere, and in its physics step asks one sphere overlap for the nearest other bot, then chases it or
-/// flees from it (switching every 3 s). One engine frame of 0.02 s holds exactly one physics step:
-/// the bots' steps, navigation, then physics with its contacts and triggers.
+/// Bots on an arena (the 40 m benchmark arena unless a side is given) as the game runs them: each has a navigation
+/// agent, a solid sphere and a trigger sphere, and in its physics step asks for the nearest other bot as the game's
+/// states do (<see cref="PhysicsWorld.Nearest"/>), then chases it or flees from it (switching every 3 s). One engine
+/// frame of 0.02 s holds exactly one physics step: the bots' steps, navigation, then physics with its contacts and triggers.
 /// </summary>
 internal sealed class BotCrowd : IDisposable
 {
@@ -18,24 +18,19 @@ internal sealed class BotCrowd : IDisposable
 
     private sealed class Bot : Component
     {
-        private static readonly List<Collider> nearby = new(256);
         public NavAgent Agent = null!;
         public float SearchRadius = 10f;
         public int Phase;
         private int steps;
 
+        /// <summary>The nearest other bot within the search radius, as the game's states ask for it.</summary>
+        public Transform? FindNearest() =>
+            MutantHideSeek.Platform.PhysicsSystem.Physics.Nearest(Transform.Position, SearchRadius, LayerMask.Of(BotLayer), SceneObject, includeTriggers: false)?.Transform;
+
         protected internal override void OnFixedStep()
         {
             var here = Transform.Position;
-            MutantHideSeek.Platform.PhysicsSystem.Physics.OverlapSphere(here, SearchRadius, LayerMask.Of(BotLayer), nearby, includeTriggers: false);
-            Transform? nearest = null;
-            float best = float.PositiveInfinity;
-            foreach (var c in nearby)
-            {
-                if (c.SceneObject == SceneObject) continue;
-                float d = Vector3.DistanceSquared(here, c.Transform.Position);
-                if (d < best) { best = d; nearest = c.Transform; }
-            }
+            var nearest = FindNearest();
             steps++;
             if (nearest == null) return;
             bool chasing = (steps + Phase) / 150 % 2 == 0;
@@ -44,16 +39,18 @@ internal sealed class BotCrowd : IDisposable
     }
 
     private readonly HeadlessHost host;
+    private readonly List<Bot> bots = [];
 
-    public BotCrowd(int count, float searchRadius = 10f, ulong seed = 7)
+    public BotCrowd(int count, float searchRadius = 10f, ulong seed = 7, float arenaSide = 40f)
     {
         var random = new RandomSequence(seed);
+        float spread = arenaSide / 2f - 1f;
         host = new HeadlessHost(new BenchContent(_ =>
         {
             for (int i = 0; i < count; i++)
             {
                 var obj = new SceneObject("bot" + i) { Layer = BotLayer };
-                obj.Transform.Position = new Vector3(random.Range(-19f, 19f), 0f, random.Range(-19f, 19f));
+                obj.Transform.Position = new Vector3(random.Range(-spread, spread), 0f, random.Range(-spread, spread));
                 obj.AddComponent<SphereCollider>().Radius = 0.4f;
                 var trigger = obj.AddComponent<SphereCollider>();
                 trigger.Radius = 0.6f;
@@ -64,18 +61,28 @@ internal sealed class BotCrowd : IDisposable
                 agent.Acceleration = 8f;
                 agent.AvoidanceRadius = 0.4f;
                 var bot = obj.AddComponent<Bot>();
+                bots.Add(bot);
                 bot.Agent = agent;
                 bot.SearchRadius = searchRadius;
                 bot.Phase = random.Range(0, 300);
             }
         }), new HeadlessOptions { Seed = seed, FrameSeconds = Dt });
         host.Boot();
-        host.Engine.Navigation.Add(NavData.Bake(NavBenchKit.Obstacles40()));
+        host.Engine.Navigation.Add(arenaSide == 40f ? NavData.Bake(NavBenchKit.Obstacles40()) : CrowdArena.Baked(arenaSide));
     }
 
     public MutantHideSeek.Platform.Runtime.Engine Engine => host.Engine;
 
     public void Step() => host.Engine.RunFrame(Dt);
+
+    /// <summary>Each bot's search for its nearest other bot once, nothing else; returns how many found one.</summary>
+    public int Searches()
+    {
+        int found = 0;
+        foreach (var bot in bots)
+            if (bot.FindNearest() != null) found++;
+        return found;
+    }
 
     public void Dispose() => host.Dispose();
 }

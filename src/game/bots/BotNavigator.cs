@@ -144,9 +144,6 @@ public sealed class BotNavigator : Component
     /// <summary>The name of the mixed costume.</summary>
     public const string MixCostume = "Mix";
 
-    /// <summary>Scratch list of the states' sphere searches.</summary>
-    internal readonly List<Collider> overlapBuffer = new(32);
-
     /// <summary>This bot's copies of the state assets, reused entry after entry.</summary>
     private readonly List<State> stateCopies = new(12);
 

@@ -27,7 +27,7 @@ public sealed class FieldOfView : Component
     public LayerMask obstacleMask;
 
     /// <summary>Targets inside the cone with a free line of sight at the last look, each once.</summary>
-    public readonly List<SceneObject> visibleTargets = [];
+    public readonly List<SceneObject> visibleTargets = new(16);
 
     /// <summary>Density of the rays that draw the cone, rays per degree.</summary>
     public float meshResolution = 0.3f;

@@ -30,8 +30,24 @@ public sealed class FootPrinting : Component
     /// <summary>The character is inside a water trigger.</summary>
     public bool inWater;
 
-    /// <summary>The last trail routine started.</summary>
+    /// <summary>The trail routine, made with the component and run again for every trail.</summary>
     public Routine? footPrinting;
+
+    /// <summary>Prints of one character shown at once at most: one laid every step for as long as a print is
+    /// shown, and the one hidden in the frame the next is laid.</summary>
+    private const int MostPrintsShown = (int)(ShowSeconds / StepSeconds + 0.5f) + 1;
+
+    private FootPrintIE? trail;
+
+    /// <summary>The routines that hide prints, made with the component and each run again once it has ended.</summary>
+    private readonly List<(Routine Routine, DelayDisactiveIE Timer)> printTimers = [];
+
+    protected override void OnCreate()
+    {
+        trail = new FootPrintIE(this);
+        footPrinting = MakeRoutine(trail, nameof(FootPrintIE));
+        for (int i = 0; i < MostPrintsShown; i++) MakePrintTimer();
+    }
 
     protected override void OnStart() => objectPooler = ObjectPooler.SharedInstance;
 
@@ -43,23 +59,22 @@ public sealed class FootPrinting : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GetComponent<WaterTrigger>() != null) inWater = false;
-        if (other.GetComponent<Paint>() is { } paint) footPrinting = StartRoutine(FootPrintIE(paint), nameof(FootPrintIE));
+        // While a trail is laid, another would end at once (a trail in progress is not restarted or extended).
+        if (other.GetComponent<Paint>() is { } paint && trail != null && footPrinting is { IsRunning: false } routine)
+        {
+            trail.Paint = paint;
+            StartRoutine(routine);
+        }
     }
 
-    private IEnumerator<Wait> FootPrintIE(Paint paint)
+    /// <summary>Takes the paint's colour and marks a trail as laid; false when one is being laid already.</summary>
+    private bool BeginTrail(Paint paint)
     {
-        if (printingNow) yield break;
+        if (printingNow) return false;
         var c = paint.ColorPaint;
         color = new Color(c.R, c.G, c.B, 1f);
         printingNow = true;
-        for (int i = 0; i < StepPairs; i++)
-        {
-            yield return Wait.Seconds(StepSeconds);
-            Printing(objectPooler?.GetPooledObject(FootPrintTag), left: true);
-            yield return Wait.Seconds(StepSeconds);
-            Printing(objectPooler?.GetPooledObject(FootPrintTag), left: false);
-        }
-        printingNow = false;
+        return true;
     }
 
     /// <summary>Lays one print: coloured, mirrored for the left foot, at the step point, shown unless in water, hidden after 3 s.</summary>
@@ -75,12 +90,60 @@ public sealed class FootPrinting : Component
         var step = left ? leftStep : rightStep;
         if (step != null) print.Transform.SetPositionAndRotation(step.Transform.Position, step.Transform.Rotation);
         if (!inWater) print.SetActive(true);
-        StartRoutine(DelayDisactiveIE(print, ShowSeconds), nameof(DelayDisactiveIE));
+        HideAfter(print, ShowSeconds);
     }
 
-    private static IEnumerator<Wait> DelayDisactiveIE(SceneObject print, float delay)
+    private void HideAfter(SceneObject print, float delay)
     {
-        yield return Wait.Seconds(delay);
-        if (!print.IsDestroyed) print.SetActive(false);
+        var (routine, timer) = FreePrintTimer();
+        timer.Print = print;
+        timer.Delay = delay;
+        StartRoutine(routine);
+    }
+
+    private (Routine Routine, DelayDisactiveIE Timer) FreePrintTimer()
+    {
+        foreach (var t in printTimers)
+            if (!t.Routine.IsRunning) return t;
+        return MakePrintTimer();
+    }
+
+    private (Routine Routine, DelayDisactiveIE Timer) MakePrintTimer()
+    {
+        var timer = new DelayDisactiveIE();
+        var made = (MakeRoutine(timer, nameof(DelayDisactiveIE)), timer);
+        printTimers.Add(made);
+        return made;
+    }
+
+    /// <summary>The trail routine: if no trail is being laid, six times wait 0.2 s and lay a left print, wait 0.2 s and lay a right one.</summary>
+    private sealed class FootPrintIE(FootPrinting owner) : RoutineSteps
+    {
+        public Paint? Paint;
+
+        protected override bool Step(int index, out Wait wait)
+        {
+            wait = Wait.Seconds(StepSeconds);
+            if (index == 0) return Paint != null && owner.BeginTrail(Paint);
+            owner.Printing(owner.objectPooler?.GetPooledObject(FootPrintTag), left: index % 2 == 1);
+            if (index < 2 * StepPairs) return true;
+            owner.printingNow = false;
+            return false;
+        }
+    }
+
+    /// <summary>Waits, then deactivates the print, which gives it back to the pool.</summary>
+    private sealed class DelayDisactiveIE : RoutineSteps
+    {
+        public SceneObject? Print;
+        public float Delay;
+
+        protected override bool Step(int index, out Wait wait)
+        {
+            wait = Wait.Seconds(Delay);
+            if (index == 0) return true;
+            if (Print is { IsDestroyed: false } print) print.SetActive(false);
+            return false;
+        }
     }
 }

@@ -107,6 +107,17 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<Wait> body, string? name = null) =>
         SceneObject.World.Routines.Start(this, body, name);
 
+    /// <summary>A routine of this component that is not running yet: <see cref="StartRoutine(Routine)"/> starts it.</summary>
+    public Routine MakeRoutine(IEnumerator<Wait> body, string? name = null) => RoutineRunner.Make(this, body, name);
+
+    /// <summary>
+    /// Starts a routine of this component that is not running: one from <see cref="MakeRoutine"/>, or one that has
+    /// ended, which runs again from the start of its body (reset first, so write the body as <see cref="RoutineSteps"/>).
+    /// Nothing is allocated. False, with nothing done, while it runs, for another component's routine, or on an
+    /// inactive or destroyed object (logged).
+    /// </summary>
+    public bool StartRoutine(Routine routine) => routine.Owner == this && SceneObject.World.Routines.Start(routine);
+
     /// <summary>Starts <paramref name="body"/> only if <paramref name="kept"/> is not running; returns the handle that runs.</summary>
     public Routine StartRoutineOnce(ref Routine? kept, Func<IEnumerator<Wait>> body, string? name = null)
     {

@@ -25,6 +25,9 @@ internal sealed class Lifecycle(SceneWorld world)
 
     public int UpdateCount => updates.Count;
 
+    /// <summary>Children of the objects being activated or deactivated, each call's own range at the end (see SceneObject).</summary>
+    public List<Transform> ChildSnapshots { get; } = [];
+
     // ---- Building ----
 
     /// <summary>Defers OnCreate of every component added until the matching <see cref="EndBuild"/>.</summary>

@@ -24,7 +24,7 @@ public readonly struct Wait
     public static Wait EndOfFrame => new(WaitKind.EndOfFrame, 0f);
 }
 
-/// <summary>A handle on a started routine.</summary>
+/// <summary>A handle on a routine: started, or made to be started later (<see cref="Component.MakeRoutine"/>).</summary>
 public sealed class Routine
 {
     internal readonly IEnumerator<Wait> Body;
@@ -32,6 +32,9 @@ public sealed class Routine
     internal double ResumeAt;
     internal long YieldFrame;
     internal long YieldPhase;
+
+    /// <summary>Counts the starts; the runner's entry of an earlier start is stale and skipped.</summary>
+    internal int Run;
 
     internal Routine(Component owner, IEnumerator<Wait> body, string name)
     {
@@ -57,39 +60,102 @@ public sealed class Routine
     public override string ToString() => $"Routine {Name} of {Owner}";
 }
 
+/// <summary>
+/// A routine body written as a class, so one object can run again and again (<see cref="Component.StartRoutine(Routine)"/>)
+/// and nothing is allocated per run: each start calls <see cref="Step"/> with 0, then 1, 2 … at its waits.
+/// </summary>
+public abstract class RoutineSteps : IEnumerator<Wait>
+{
+    private int next;
+    private Wait current;
+
+    /// <summary>Runs step <paramref name="index"/> of this run (0 at the start) up to its wait; false ends the routine.</summary>
+    protected abstract bool Step(int index, out Wait wait);
+
+    public bool MoveNext() => Step(next++, out current);
+
+    public void Reset() => next = 0;
+
+    public Wait Current => current;
+
+    object System.Collections.IEnumerator.Current => current;
+
+    public virtual void Dispose() { }
+}
+
 /// <summary>Runs every started routine in start order at the waits of the frame.</summary>
 internal sealed class RoutineRunner(SceneWorld world)
 {
-    private readonly List<Routine> running = [];
+    /// <summary>A start of a routine, in start order; stale once the routine has been started again.</summary>
+    private readonly record struct Entry(Routine Routine, int Run)
+    {
+        public bool IsCurrent => Routine.IsRunning && Routine.Run == Run;
+    }
+
+    /// <summary>Routines running at once that a new world has room for before the list grows.</summary>
+    private const int InitialRoutines = 128;
+
+    private readonly List<Entry> running = new(InitialRoutines);
     private long phase;
 
     public int Count => running.Count;
 
     public Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
+        var routine = Make(owner, body, name);
+        Start(routine);
+        return routine;
+    }
+
+    /// <summary>A routine of <paramref name="owner"/> that is not running yet.</summary>
+    public static Routine Make(Component owner, IEnumerator<Wait> body, string? name)
+    {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body, name ?? body.GetType().Name);
+        return new Routine(owner, body, name ?? body.GetType().Name) { IsRunning = false };
+    }
+
+    /// <summary>Starts a routine that is not running: made and never started, or ended (its body is reset first).</summary>
+    public bool Start(Routine routine)
+    {
+        if (routine.IsRunning) return false;
+        var owner = routine.Owner;
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Error($"{owner.GetType().Name} cannot start routine {routine.Name} on inactive or destroyed '{owner.SceneObject.Name}'.");
-            routine.IsRunning = false;
-            return routine;
+            return false;
         }
-        running.Add(routine);
+        if (routine.Run > 0 && !ResetBody(routine)) return false;
+        routine.IsRunning = true;
+        routine.Run++;
+        running.Add(new Entry(routine, routine.Run));
         Step(routine);
-        return routine;
+        return true;
+    }
+
+    private static bool ResetBody(Routine routine)
+    {
+        try
+        {
+            routine.Body.Reset();
+            return true;
+        }
+        catch (NotSupportedException)
+        {
+            Log.Error($"{routine.Owner.GetType().Name} cannot start routine {routine.Name} again: its body cannot be reset (write it as RoutineSteps).");
+            return false;
+        }
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var r in running)
-            if (r.Owner == owner) r.Stop();
+        foreach (var e in running)
+            if (e.Routine.Owner == owner) e.Routine.Stop();
     }
 
     public void StopAllOf(SceneObject obj)
     {
-        foreach (var r in running)
-            if (r.Owner.SceneObjectOrNull == obj) r.Stop();
+        foreach (var e in running)
+            if (e.Routine.Owner.SceneObjectOrNull == obj) e.Routine.Stop();
     }
 
     /// <summary>Resumes routines whose next-frame or seconds wait is over.</summary>
@@ -106,14 +172,15 @@ internal sealed class RoutineRunner(SceneWorld world)
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var r = running[i];
-            if (!r.IsRunning) continue;
+            var e = running[i];
+            if (!e.IsCurrent) continue;
+            var r = e.Routine;
             bool due = endOfFrame
                 ? r.Waiting == WaitKind.EndOfFrame && r.YieldPhase < thisPhase
                 : r.YieldFrame < frame && (r.Waiting == WaitKind.NextFrame || (r.Waiting == WaitKind.Seconds && now >= r.ResumeAt - 1e-6));
             if (due) Step(r);
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        running.RemoveAll(static e => !e.IsCurrent);
     }
 
     private void Step(Routine r)

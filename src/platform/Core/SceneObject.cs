@@ -65,7 +65,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Called after <see cref="Layer"/> changes (the physics world keeps its colliders' layers through it).</summary>
-    internal Action? LayerChanged;
+    internal CallbackList? LayerChanged;
 
     public bool ActiveSelf => activeSelf;
 
@@ -140,9 +140,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -215,8 +215,20 @@ public sealed class SceneObject
         {
             World.Lifecycle.ObjectDeactivated(this);
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.UpdateActiveInHierarchy(now);
+        if (Transform.ChildCount == 0) return;
+        // The children as they are now (a callback may reparent or destroy one), on the world's snapshot stack so nothing is allocated.
+        var snapshot = World.Lifecycle.ChildSnapshots;
+        int from = snapshot.Count;
+        for (int i = 0; i < Transform.ChildCount; i++) snapshot.Add(Transform.GetChild(i));
+        int to = snapshot.Count;
+        try
+        {
+            for (int i = from; i < to; i++) snapshot[i].SceneObject.UpdateActiveInHierarchy(now);
+        }
+        finally
+        {
+            snapshot.RemoveRange(from, to - from);
+        }
     }
 
     internal void SetInactiveForDestroy() => activeInHierarchy = false;

@@ -26,7 +26,7 @@ public sealed class Transform
     public int Version { get; private set; }
 
     /// <summary>Called when the world placement changes after it was last read (the physics world refiles colliders through it).</summary>
-    internal Action? PlacementChanged;
+    internal CallbackList? PlacementChanged;
 
     public Transform? Parent => parent;
 

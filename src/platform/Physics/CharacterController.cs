@@ -15,7 +15,8 @@ public sealed class CharacterController : Collider, IMovingComponent
     private float height = 2f;
     private float groundSkin = 0.05f;
     private float verticalSpeed;
-    private List<Collider>? self;
+    /// <summary>This controller as the one part of the body a move sweeps.</summary>
+    private readonly List<Collider> self = new(1);
 
     /// <summary>Metres before scaling, 0 or more.</summary>
     public float Radius
@@ -67,7 +68,6 @@ public sealed class CharacterController : Collider, IMovingComponent
         world.FlushPlacements();
         var start = Transform.Position;
         float maxStep = MathF.Max(0.01f, 0.5f * ComputeShape().HalfThickness);
-        self ??= [];
         self.Clear();
         self.Add(this);
         var unused = Vector3.Zero;

@@ -30,6 +30,10 @@ public static class Physics
     public static bool SolidsChangedSince(int since, Vector3 centre, float radius, LayerMask mask) =>
         World.SolidsChangedSince(since, centre, radius, mask);
 
+    /// <inheritdoc cref="PhysicsWorld.Nearest"/>
+    public static Collider? Nearest(Vector3 centre, float radius, LayerMask mask, SceneObject? ignoreRoot = null, bool includeTriggers = true) =>
+        World.Nearest(centre, radius, mask, ignoreRoot, includeTriggers);
+
     /// <inheritdoc cref="PhysicsWorld.Raycast"/>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit, bool includeTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, mask, out hit, includeTriggers);

@@ -28,11 +28,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Two colliders in a trigger overlap or a solid contact; A has the smaller serial.</summary>
     private readonly record struct Pair(Collider A, Collider B);
 
-    private Dictionary<ulong, Pair> activeTriggers = [];
-    private Dictionary<ulong, Pair> foundTriggers = [];
-    private Dictionary<ulong, Pair> activeContacts = [];
-    private Dictionary<ulong, Pair> foundContacts = [];
-    private readonly List<PendingEvent> events = [];
+    /// <summary>Trigger pairs, contacts and events a new world has room for, so the steps of a small scene never
+    /// grow their sets in play; a larger crowd grows them once, to what it needs.</summary>
+    private const int InitialPairs = 128;
+
+    private Dictionary<ulong, Pair> activeTriggers = new(InitialPairs);
+    private Dictionary<ulong, Pair> foundTriggers = new(InitialPairs);
+    private Dictionary<ulong, Pair> activeContacts = new(InitialPairs);
+    private Dictionary<ulong, Pair> foundContacts = new(InitialPairs);
+    private readonly List<PendingEvent> events = new(InitialPairs);
     private readonly List<ulong> endingKeys = [];
     private readonly Collision collision = new(null!, default, default, default);
     private bool delivering;

@@ -28,6 +28,12 @@ public sealed partial class PhysicsWorld
     /// <summary>How much dearer a grid entry is than a slot of the plain scan; past that the scan is used.</summary>
     private const double GridCostFactor = 1.5;
 
+    /// <summary>A ray's walk pays this many entries' worth for each cell it enters; trying one collider of its layers costs this many.</summary>
+    private const double RayCellCost = 2, RayTryCost = 4;
+
+    /// <summary>Metres by which bounds must miss a query's sphere before the shape is left out unread.</summary>
+    private const float BoundsMargin = 1e-3f;
+
     private ulong[] hitBits = new ulong[1];
 
     /// <summary>
@@ -81,9 +87,16 @@ public sealed partial class PhysicsWorld
             int s = NextStamp();
             if (inGrid)
             {
+                // Cells of the rectangle's corners that lie wholly outside the sphere's reach on the x/z plane are
+                // passed by: a shape that touches the sphere is also filed under a cell that meets it.
+                float reach = radius + BoundsMargin, reachSquared = reach * reach;
                 for (int x = x0; x <= x1; x++)
+                {
+                    float dx = AxisGap(centre.X, x);
                     for (int z = z0; z <= z1; z++)
                     {
+                        float dz = AxisGap(centre.Z, z);
+                        if (dx * dx + dz * dz > reachSquared) continue;
                         foreach (int slot in grid.Bucket(x, z))
                         {
                             ref var e = ref entries[slot];
@@ -92,6 +105,7 @@ public sealed partial class PhysicsWorld
                             if (Accepts(e, slot, query)) Mark(slot, ref firstWord, ref lastWord, ref found);
                         }
                     }
+                }
             }
             for (int i = 0; i < oversize.Count; i++)
             {
@@ -152,8 +166,15 @@ public sealed partial class PhysicsWorld
         if (liveCount == 0) return false;
 
         var ray = new RayQuery(origin, dir, maxDistance, mask.Bits, includeTriggers);
-        for (int i = 0; i < oversize.Count; i++) TryRay(oversize[i], ref ray);
-        if (!grid.IsEmpty) WalkCells(ref ray, NextStamp());
+        if (PreferRayScan(ray))
+        {
+            ScanRay(ref ray);
+        }
+        else
+        {
+            for (int i = 0; i < oversize.Count; i++) TryRay(oversize[i], ref ray);
+            WalkCells(ref ray, NextStamp());
+        }
 
         if (ray.BestSlot < 0) return false;
         hit = new RaycastHit(origin + dir * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
@@ -232,6 +253,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Whether trying the colliders on the ray's layers is cheaper than walking the grid: for a mask that few colliders
+    /// carry, since such a ray seldom stops at a hit and so is reckoned to walk its whole length.
+    /// </summary>
+    private bool PreferRayScan(in RayQuery ray)
+    {
+        if (ScanOnly || grid.IsEmpty) return true;
+        float span = (grid.MaxX - grid.MinX + 1 + grid.MaxZ - grid.MinZ + 1) * CellSize;
+        double cells = (MathF.Abs(ray.Dir.X) + MathF.Abs(ray.Dir.Z)) * MathF.Min(ray.Best, span) / CellSize + 1;
+        double entriesPerCell = (double)grid.Entries / grid.FilledArea;
+        return CountOn(ray.MaskBits) * RayTryCost < cells * (RayCellCost + entriesPerCell);
+    }
+
+    /// <summary>Tries every collider on the ray's layers: the same nearest hit as the walk (ties go to the earlier slot either way).</summary>
+    private void ScanRay(ref RayQuery ray)
+    {
+        for (uint bits = (uint)ray.MaskBits; bits != 0; bits &= bits - 1)
+            foreach (int slot in roster.Of(System.Numerics.BitOperations.TrailingZeroCount(bits))) TryRay(slot, ref ray);
+    }
+
     private void TryRay(int slot, ref RayQuery ray)
     {
         ref var e = ref entries[slot];
@@ -269,7 +310,9 @@ public sealed partial class PhysicsWorld
     {
         if (!e.Live || !Touches(e, q.Min, q.Max)) return false;
         if ((e.IsTrigger && !q.IncludeTriggers) || (q.MaskBits & (1 << e.Layer)) == 0) return false;
-        return Inside(e.Min, e.Max, q) || Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius);
+        if (Inside(e.Min, e.Max, q)) return true;
+        // Bounds beyond the sphere hold no part of the shape: the exact test, which reads the shape, is skipped.
+        return !Beyond(e.Min, e.Max, q) && Geometry.OverlapsSphere(proxies[slot].Shape, q.Centre, q.Radius);
     }
 
     private void Mark(int slot, ref int firstWord, ref int lastWord, ref int found)
@@ -289,6 +332,24 @@ public sealed partial class PhysicsWorld
         float fy = MathF.Max(c.Y - min.Y, max.Y - c.Y);
         float fz = MathF.Max(c.Z - min.Z, max.Z - c.Z);
         return fx * fx + fy * fy + fz * fz <= q.RadiusSquared;
+    }
+
+    /// <summary>Distance along one axis from <paramref name="coordinate"/> to grid cell <paramref name="cell"/>'s span; 0 within it.</summary>
+    private static float AxisGap(float coordinate, int cell)
+    {
+        // The edge cells of the grid's range also hold every shape beyond it.
+        if (cell <= -SpatialHash.CellLimit || cell >= SpatialHash.CellLimit) return 0f;
+        float lo = cell * CellSize;
+        return MathF.Max(MathF.Max(lo - coordinate, coordinate - (lo + CellSize)), 0f);
+    }
+
+    /// <summary>Whether the bounds lie clearly outside the query's sphere (by more than a millimetre, so rounding never drops a shape that touches it).</summary>
+    private static bool Beyond(Vector3 min, Vector3 max, in SphereQuery q)
+    {
+        var c = q.Centre;
+        var nearest = Vector3.Clamp(c, min, max);
+        float reach = q.Radius + BoundsMargin;
+        return Vector3.DistanceSquared(c, nearest) > reach * reach;
     }
 
     /// <summary>The cells under the bounds, clamped to the filled area of the grid; false when they miss it.</summary>

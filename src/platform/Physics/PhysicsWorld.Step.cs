@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A contact normal steeper than this (its y) counts as ground below or a ceiling above.</summary>
     private const float SurfaceSlope = 0.7f;
 
-    private readonly List<int> candidates = [];
-    private readonly List<int> sweepCandidates = [];
+    /// <summary>Slots near a shape being solved, swept or paired, with room for a crowded cell before they grow.</summary>
+    private readonly List<int> candidates = new(64), sweepCandidates = new(64);
     private readonly List<Collider> bodyParts = [];
 
     /// <summary>

@@ -45,6 +45,9 @@ internal struct Proxy
 
     public bool Binned;
 
+    /// <summary>Filed in the coarse grid of the nearest queries, under the coarse cells of X0..X1, Z0..Z1.</summary>
+    public bool CoarseBinned;
+
     /// <summary>Too large for the grid: kept in a list that every query checks.</summary>
     public bool Oversize;
 }
@@ -81,16 +84,38 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes whose bounds touch more cells than this are kept out of the grid, in a list every query checks.</summary>
     private const int MaxCellsPerCollider = 256;
 
-    private const int BucketCount = 4096;
+    /// <summary>Buckets of a new world's grid, and the most it grows to.</summary>
+    private const int InitialBuckets = 4096, MaxBuckets = 1 << 18;
 
-    private readonly SpatialHash grid = new(CellSize, BucketCount);
+    private SpatialHash grid = new(CellSize, InitialBuckets);
+
+    /// <summary>The grid's cells outnumber its buckets with enough shapes filed that sharing them costs: refile before the next query or step.</summary>
+    private bool gridOutgrown;
+
+    /// <summary>Edge of a cell of the coarse grid, <see cref="CoarseScale"/> grid cells, metres.</summary>
+    private const float CoarseCellSize = CellSize * CoarseScale;
+
+    private const int CoarseScale = 4, CoarseShift = 2;
+
+    /// <summary>
+    /// The same shapes in cells of <see cref="CoarseCellSize"/>, for nearest queries among colliders spread far apart,
+    /// where a walk of the fine grid would visit many empty cells; made at the first query that wants it.
+    /// </summary>
+    private SpatialHash? coarse;
     private Entry[] entries = new Entry[64];
     private Proxy[] proxies = new Proxy[64];
     private Collider?[] colliders = new Collider?[64];
 
+    /// <summary>Per slot, the collider's object position when its shape was built: what the nearest query measures to,
+    /// in an array of its own so that query reads 12 bytes a candidate.</summary>
+    private Vector3[] pivots = new Vector3[64];
+
     /// <summary>Slots used, holes of destroyed colliders included.</summary>
     private int slotCount;
     private int liveCount;
+
+    /// <summary>The live slots of each layer: how rare a query's mask is, and the slots to try when it is.</summary>
+    private readonly LayerRoster roster = new(64);
     private int freedSlots;
     private int nextSerial = 1;
     private int stamp;
@@ -115,6 +140,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bounds of every shape filed since the last compaction (they only grow, so they hold all live shapes).</summary>
     private Vector3 everythingMin = new(float.PositiveInfinity), everythingMax = new(float.NegativeInfinity);
+
+    /// <summary>How far on the x/z plane any shape filed since the last compaction lay from its object's position, metres
+    /// (0 while every object stands inside its shape's bounds); it only grows, so it bounds every live shape.</summary>
+    private float pivotReach;
 
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 2;
@@ -146,8 +175,8 @@ public sealed partial class PhysicsWorld
         if (c.Slot < 0) AllocateSlot(c);
         c.World = this;
         c.InWorld = true;
-        c.Transform.PlacementChanged += c.PlacementHandler;
-        c.SceneObject.LayerChanged += c.LayerHandler;
+        (c.Transform.PlacementChanged ??= new()).Add(c.PlacementHandler);
+        (c.SceneObject.LayerChanged ??= new()).Add(c.LayerHandler);
         ref var e = ref entries[c.Slot];
         e.IsTrigger = c.IsTrigger;
         e.Layer = (byte)c.SceneObject.Layer;
@@ -162,8 +191,8 @@ public sealed partial class PhysicsWorld
     {
         if (!c.InWorld) return;
         c.InWorld = false;
-        c.Transform.PlacementChanged -= c.PlacementHandler;
-        c.SceneObject.LayerChanged -= c.LayerHandler;
+        c.Transform.PlacementChanged?.Remove(c.PlacementHandler);
+        c.SceneObject.LayerChanged?.Remove(c.LayerHandler);
         if (entries[c.Slot].IsTrigger) triggerCount--;
         triggersDirty = true;
         SetDead(c.Slot);
@@ -231,8 +260,16 @@ public sealed partial class PhysicsWorld
         ref var e = ref entries[c.Slot];
         int layer = c.SceneObject.Layer;
         if (e.Live && !e.IsTrigger && e.Layer != layer) NoteSolidChange(e.Min, e.Max, (1 << e.Layer) | (1 << layer));
+        if (e.Live)
+        {
+            roster.Remove(c.Slot, e.Layer);
+            roster.Add(c.Slot, layer);
+        }
         e.Layer = (byte)layer;
     }
+
+    /// <summary>Live colliders on the layers of <paramref name="maskBits"/>.</summary>
+    private int CountOn(int maskBits) => roster.CountOn(maskBits);
 
     /// <summary>The collider's transform or shape changed: refile it before the next query or step.</summary>
     internal void MarkMoved(Collider c)
@@ -252,6 +289,23 @@ public sealed partial class PhysicsWorld
             if (c.InWorld) UpdateShape(c);
         }
         moved.Clear();
+        if (gridOutgrown) Regrid();
+    }
+
+    /// <summary>
+    /// A grid with twice the buckets, every filed shape filed again: a world that spreads over many cells keeps
+    /// about four buckets per entry, so a cell seldom shares its bucket with another's shapes.
+    /// </summary>
+    private void Regrid()
+    {
+        gridOutgrown = false;
+        var bigger = new SpatialHash(CellSize, grid.BucketCount * 2);
+        for (int slot = 0; slot < slotCount; slot++)
+        {
+            ref readonly var p = ref proxies[slot];
+            if (p.Binned) bigger.Add(slot, p.X0, p.Z0, p.X1, p.Z1);
+        }
+        grid = bigger;
     }
 
     private void AllocateSlot(Collider c)
@@ -264,6 +318,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref colliders, size);
             Array.Resize(ref kinds, size);
             Array.Resize(ref bodyKeys, size);
+            Array.Resize(ref pivots, size);
+            roster.Grow(size);
         }
         int slot = slotCount++;
         colliders[slot] = c;
@@ -296,6 +352,8 @@ public sealed partial class PhysicsWorld
         var before = p.Shape;
         bool wasLive = e.Live;
         p.Shape = shape;
+        pivots[slot] = t.Position;
+        pivotReach = MathF.Max(pivotReach, PivotReach(pivots[slot], shape.Min, shape.Max));
         e.Min = shape.Min;
         e.Max = shape.Max;
         everythingMin = Vector3.Min(everythingMin, shape.Min);
@@ -304,6 +362,7 @@ public sealed partial class PhysicsWorld
         {
             e.Live = true;
             liveCount++;
+            roster.Add(slot, e.Layer);
             p.LastStepCentre = shape.Centre;
             if (e.IsTrigger) triggersDirty = true;
         }
@@ -326,15 +385,42 @@ public sealed partial class PhysicsWorld
         if (p.Binned && p.X0 == x0 && p.Z0 == z0 && p.X1 == x1 && p.Z1 == z1) return;
         Unfile(slot, ref p);
         grid.Add(slot, x0, z0, x1, z1);
+        if (Outgrown(grid)) gridOutgrown = true;
         p.Binned = true;
         p.X0 = x0;
         p.Z0 = z0;
         p.X1 = x1;
         p.Z1 = z1;
+        if (coarse != null) FileCoarse(slot, ref p);
     }
+
+    /// <summary>Files a binned shape in the coarse grid, under the coarse cells that hold its grid cells.</summary>
+    private void FileCoarse(int slot, ref Proxy p)
+    {
+        coarse!.Add(slot, p.X0 >> CoarseShift, p.Z0 >> CoarseShift, p.X1 >> CoarseShift, p.Z1 >> CoarseShift);
+        p.CoarseBinned = true;
+    }
+
+    /// <summary>Makes the coarse grid from every binned shape, once, with a bucket for each coarse cell the grid has filled.</summary>
+    private void EnsureCoarse()
+    {
+        if (coarse != null) return;
+        long cells = grid.FilledArea / (CoarseScale * CoarseScale) + 1;
+        coarse = new SpatialHash(CoarseCellSize, (int)Math.Min(MaxBuckets, Math.Max(InitialBuckets, System.Numerics.BitOperations.RoundUpToPowerOf2((ulong)cells))));
+        for (int slot = 0; slot < slotCount; slot++)
+            if (proxies[slot].Binned) FileCoarse(slot, ref proxies[slot]);
+    }
+
+    private static bool Outgrown(SpatialHash hash) =>
+        hash.FilledArea > hash.BucketCount && hash.Entries * 4L > hash.BucketCount && hash.BucketCount < MaxBuckets;
 
     private void Unfile(int slot, ref Proxy p)
     {
+        if (p.CoarseBinned)
+        {
+            coarse!.Remove(slot, p.X0 >> CoarseShift, p.Z0 >> CoarseShift, p.X1 >> CoarseShift, p.Z1 >> CoarseShift);
+            p.CoarseBinned = false;
+        }
         if (p.Binned)
         {
             grid.Remove(slot, p.X0, p.Z0, p.X1, p.Z1);
@@ -355,6 +441,7 @@ public sealed partial class PhysicsWorld
         if (!e.IsTrigger) NoteSolidChange(e.Min, e.Max, 1 << e.Layer);
         e.Live = false;
         liveCount--;
+        roster.Remove(slot, e.Layer);
         if (e.IsTrigger) triggersDirty = true;
     }
 
@@ -437,10 +524,12 @@ public sealed partial class PhysicsWorld
             {
                 entries[w] = entries[r];
                 proxies[w] = proxies[r];
+                pivots[w] = pivots[r];
                 colliders[w] = c;
                 c.Slot = w;
             }
             proxies[w].Binned = false;
+            proxies[w].CoarseBinned = false;
             proxies[w].Oversize = false;
             w++;
         }
@@ -450,15 +539,20 @@ public sealed partial class PhysicsWorld
         slotCount = w;
         freedSlots = 0;
         grid.Clear();
+        coarse?.Clear();
         oversize.Clear();
+        roster.Clear();
         everythingMin = new Vector3(float.PositiveInfinity);
         everythingMax = new Vector3(float.NegativeInfinity);
+        pivotReach = 0f;
         for (int slot = 0; slot < slotCount; slot++)
         {
             if (!entries[slot].Live) continue;
+            roster.Add(slot, entries[slot].Layer);
             File(slot, ref proxies[slot]);
             everythingMin = Vector3.Min(everythingMin, entries[slot].Min);
             everythingMax = Vector3.Max(everythingMax, entries[slot].Max);
+            pivotReach = MathF.Max(pivotReach, PivotReach(pivots[slot], entries[slot].Min, entries[slot].Max));
         }
         movingDirty = true;
         triggersDirty = true;

@@ -10,6 +10,9 @@ internal sealed class SpatialHash
     /// <summary>Cell coordinates are clamped to ±this; shapes beyond it share the edge cells.</summary>
     public const int CellLimit = 1 << 20;
 
+    /// <summary>Entries a bucket has room for before it grows: moving shapes that crowd into a cell rarely pass it.</summary>
+    private const int InitialBucketSize = 8;
+
     private readonly float inverse;
     private readonly int mask;
     private readonly int[][] buckets;
@@ -23,12 +26,15 @@ internal sealed class SpatialHash
         mask = bucketCount - 1;
         buckets = new int[bucketCount][];
         counts = new int[bucketCount];
-        for (int i = 0; i < bucketCount; i++) buckets[i] = new int[4];
+        for (int i = 0; i < bucketCount; i++) buckets[i] = new int[InitialBucketSize];
         ResetBounds();
     }
 
     /// <summary>Edge of a cell, metres.</summary>
     public float CellSize { get; }
+
+    /// <summary>Buckets in the table (a power of two).</summary>
+    public int BucketCount => buckets.Length;
 
     /// <summary>Cell entries held (a shape counts once per cell it touches).</summary>
     public int Entries { get; private set; }
@@ -64,7 +70,9 @@ internal sealed class SpatialHash
     public ReadOnlySpan<int> Bucket(int x, int z)
     {
         int b = BucketIndex(x, z);
-        return new ReadOnlySpan<int>(buckets[b], 0, counts[b]);
+        int n = counts[b];
+        // An empty bucket is told by its count alone: its array is not read.
+        return n == 0 ? default : new ReadOnlySpan<int>(buckets[b], 0, n);
     }
 
     public void Add(int slot, int x0, int z0, int x1, int z1)

@@ -185,6 +185,9 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>The emission's random sequence is made here, not at the first emission in play.</summary>
+    protected internal override void OnCreate() => random ??= NewSequence();
+
     protected internal override void OnStart()
     {
         if (settings.PlayOnStart) Play();
@@ -224,7 +227,7 @@ public sealed class ParticleEffect : Component
     private void Emit(int n)
     {
         if (n <= 0) return;
-        var rng = random ??= new RandomSequence(SceneObject.World.Seed * 0x9E3779B97F4A7C15UL ^ (ulong)SceneObject.Id);
+        var rng = random ??= NewSequence();
         var origin = settings.WorldSpace ? Transform.Position : Vector3.Zero;
         var rotation = settings.WorldSpace ? Transform.Rotation : Quaternion.Identity;
         for (int k = 0; k < n && count < pool.Length; k++)
@@ -243,6 +246,8 @@ public sealed class ParticleEffect : Component
             };
         }
     }
+
+    private RandomSequence NewSequence() => new(SceneObject.World.Seed * 0x9E3779B97F4A7C15UL ^ (ulong)SceneObject.Id);
 
     private (Vector3 Offset, Vector3 Direction) Shape(RandomSequence rng)
     {

@@ -10,7 +10,8 @@ namespace MutantHideSeek.Platform.Rendering;
 public sealed class RenderScene
 {
     private readonly List<MeshRenderer> meshRenderers = [];
-    private readonly List<SpriteRenderer> spriteRenderers = [];
+    /// <summary>Room for sprites shown at once (pooled ones come and go in play) before the list grows.</summary>
+    private readonly List<SpriteRenderer> spriteRenderers = new(128);
     private readonly List<Rig> rigs = [];
     private readonly List<ParticleEffect> particleEffects = [];
     private readonly List<Camera> cameras = [];

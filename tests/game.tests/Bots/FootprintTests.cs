@@ -85,23 +85,28 @@ public class FootprintTests
         Assert.Empty(t.Shown());
     }
 
-    [Fact]
-    public void A_second_puddle_left_while_a_trail_is_laid_changes_nothing_so_every_print_has_the_first_colour()
+    [Theory]
+    [InlineData(0.5, false)]  // within the first trail's 2.4 s: it is not restarted or extended, so every print is red
+    [InlineData(6.0, true)]   // once the first trail has ended and faded: a whole trail of its own, every print blue
+    public void A_second_puddle_left_lays_a_trail_of_its_own_colour_only_once_the_first_trail_has_ended(double secondsBetween, bool ownTrail)
     {
         using var t = new Trail();
         t.Puddle(0f, Red);
-        t.Puddle(3f, Blue);
+        t.Puddle(10f, Blue);
         t.Stage.Frames(1);
         t.WalkTo(0f);
-        t.WalkTo(1.6f);
-        t.Stage.Seconds(0.5);
-        t.WalkTo(3f);
-        t.WalkTo(6f);
-        t.Stage.Seconds(2.2);
+        t.WalkTo(5f);
+        t.Stage.Seconds(secondsBetween);
+        t.WalkTo(10f);
+        t.WalkTo(15f);
+        t.Stage.Seconds(2.5);
 
         var prints = t.Shown();
         Assert.Equal(12, prints.Count);
-        Assert.All(prints, p => Assert.Equal(Red with { A = 1f }, p.Color with { A = 1f }));
+        Assert.All(prints, p => Assert.Equal((ownTrail ? Blue : Red) with { A = 1f }, p.Color with { A = 1f }));
+        Assert.Equal(6, prints.Count(p => p.FlipX));
+        t.Stage.Seconds(3.0);
+        Assert.Empty(t.Shown());
     }
 
     [Fact]

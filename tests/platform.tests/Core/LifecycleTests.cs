@@ -83,6 +83,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Activating_a_parent_enables_every_descendant_depth_first_in_child_order()
+    {
+        var journal = new List<string>();
+        SceneObject? root = null;
+        using var t = new TestHost(_ =>
+        {
+            root = new SceneObject("root");
+            void Add(string label, Transform parent, params string[] children)
+            {
+                var obj = new SceneObject(label, parent);
+                var p = obj.AddComponent<Probe>();
+                p.Journal = journal;
+                p.Label = label;
+                foreach (var child in children) Add(child, obj.Transform);
+            }
+            Add("a", root.Transform, "a1", "a2");
+            Add("b", root.Transform, "b1");
+            Add("c", root.Transform);
+        });
+        t.Frames(1);
+        root!.SetActive(false);
+        journal.Clear();
+        root.SetActive(true);
+        Assert.Equal(["a.enable", "a1.enable", "a2.enable", "b.enable", "b1.enable", "c.enable"], journal);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_calls_disable_then_destroy()
     {
         var journal = new List<string>();

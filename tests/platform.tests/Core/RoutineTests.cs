@@ -19,6 +19,17 @@ public class RoutineTests
         }
     }
 
+    /// <summary>A body that can start over: logs "name{step}@frame" at each of its steps, 0.25 s apart.</summary>
+    private sealed class Counted(Runner owner, string name, int steps) : RoutineSteps
+    {
+        protected override bool Step(int index, out Wait wait)
+        {
+            wait = Wait.Seconds(0.25f);
+            owner.Journal.Add($"{name}{index}@{Time.FrameCount}");
+            return index < steps - 1;
+        }
+    }
+
     private static (TestHost, Runner) Make(float frameSeconds = 0.1f)
     {
         Runner? r = null;
@@ -105,6 +116,60 @@ public class RoutineTests
         Assert.False(kept!.IsRunning);
         r.StartRoutineOnce(ref kept, () => r.Steps("again", 0.2f, 1));
         Assert.Contains(r.Journal, j => j.StartsWith("again"));
+    }
+
+    [Fact]
+    public void A_made_routine_waits_for_its_start_and_one_that_ended_runs_again_from_the_start_of_its_body()
+    {
+        var (t, r) = Make();
+        using var _ = t;
+        var routine = r.MakeRoutine(new Counted(r, "a", 2), "Counted");
+        t.Frames(1);
+        Assert.False(routine.IsRunning);
+        Assert.Empty(r.Journal);
+
+        Assert.True(r.StartRoutine(routine));
+        Assert.False(r.StartRoutine(routine));
+        t.Frames(3);
+        Assert.False(routine.IsRunning);
+        Assert.True(r.StartRoutine(routine));
+        t.Frames(3);
+        // Started at 0.1 s and again at 0.4 s: each run steps at its start and 0.25 s later.
+        Assert.Equal(["a0@1", "a1@4", "a0@4", "a1@7"], r.Journal);
+    }
+
+    [Fact]
+    public void A_routine_started_again_runs_after_those_started_before_it_and_once_per_wait_though_stopped_in_the_same_frame()
+    {
+        var (t, r) = Make();
+        using var _ = t;
+        var again = r.MakeRoutine(new Counted(r, "a", 3));
+        r.StartRoutine(again);
+        r.StartRoutine(r.Steps("b", 0.25f, 2));
+        // Stopped and started at once: its first entry is still listed, and must neither run nor keep the routine's place.
+        r.StopRoutine(again);
+        Assert.True(r.StartRoutine(again));
+        t.Frames(6);
+        Assert.Equal(["a0@0", "b0@0", "a0@0", "b1@3", "a1@3", "b-done@6", "a2@6"], r.Journal);
+    }
+
+    [Fact]
+    public void A_routine_is_not_started_when_its_body_cannot_start_over_or_it_is_not_the_callers_or_its_object_is_inactive()
+    {
+        var (t, r) = Make();
+        using var _ = t;
+        var iterator = r.StartRoutine(r.Steps("i", 0.1f, 1), "Steps");
+        t.Frames(2);
+        Assert.False(r.StartRoutine(iterator));
+        Assert.Contains(t.Host.Log.Errors, e => e.Contains("cannot start routine Steps again"));
+
+        var other = new SceneObject("other").AddComponent<Runner>();
+        var made = r.MakeRoutine(new Counted(r, "m", 1));
+        Assert.False(other.StartRoutine(made));
+        r.SceneObject.SetActive(false);
+        Assert.False(r.StartRoutine(made));
+        Assert.Contains(t.Host.Log.Errors, e => e.Contains("cannot start routine") && e.Contains("inactive"));
+        Assert.DoesNotContain(r.Journal, j => j.StartsWith('m'));
     }
 
     [Fact]

@@ -170,8 +170,10 @@ public class OverlapSphereTests
         Assert.Equal([box], s.World.OverlapSphere(new Vector3(30f, 0f, 1.9f), 0.1f, All)); // scaled to 2 m each way
     }
 
-    [Fact]
-    public void Queries_through_the_grid_agree_with_a_check_of_every_collider()
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(250f)]   // spread over more cells than the grid has buckets: it grows them and files every shape again
+    public void Queries_through_the_grid_agree_with_a_check_of_every_collider(float spread)
     {
         // The grid, its shared buckets, colliders spanning many cells and the oversize list must neither drop nor repeat a collider.
         using var s = new PhysicsScene();
@@ -179,7 +181,7 @@ public class OverlapSphereTests
         var made = new List<Collider>();
         for (int i = 0; i < 600; i++)
         {
-            var p = new Vector3(rng.Range(-25f, 25f), rng.Range(0f, 2f), rng.Range(-25f, 25f));
+            var p = new Vector3(rng.Range(-spread, spread), rng.Range(0f, 2f), rng.Range(-spread, spread));
             made.Add((i % 4) switch
             {
                 0 => s.Sphere("s" + i, p, rng.Range(0.1f, 1.5f), layer: i % 3),
@@ -193,7 +195,7 @@ public class OverlapSphereTests
         var mask = LayerMask.Of(0, 2);
         for (int q = 0; q < 300; q++)
         {
-            var centre = new Vector3(rng.Range(-40f, 40f), rng.Range(-1f, 3f), rng.Range(-40f, 40f));
+            var centre = new Vector3(rng.Range(-spread - 15f, spread + 15f), rng.Range(-1f, 3f), rng.Range(-spread - 15f, spread + 15f));
             float radius = q % 10 == 0 ? rng.Range(20f, 60f) : rng.Range(0f, 8f);
             bool triggers = q % 2 == 0;
             s.World.OverlapSphere(centre, radius, mask, hits, triggers);

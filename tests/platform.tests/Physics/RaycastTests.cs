@@ -128,35 +128,46 @@ public class RaycastTests
         Assert.False(s.World.Raycast(new Vector3(-500f, 0f, 0f), -Vector3.UnitX, float.PositiveInfinity, All, out _));
     }
 
-    [Fact]
-    public void Rays_through_the_grid_agree_with_a_check_of_every_collider()
+    [Theory]
+    [InlineData(500, false)]
+    [InlineData(500, true)]   // a rare layer among many: the grid is walked
+    [InlineData(60, true)]    // a rare layer among few: every slot is tried instead
+    public void Rays_through_the_grid_or_a_scan_agree_with_a_check_of_every_collider(int colliders, bool rareLayer)
     {
         using var s = new PhysicsScene();
         var rng = new RandomSequence(5);
         var made = new List<Collider>();
-        for (int i = 0; i < 500; i++)
+        for (int i = 0; i < colliders; i++)
         {
             var p = new Vector3(rng.Range(-20f, 20f), rng.Range(0f, 1f), rng.Range(-20f, 20f));
+            int layer = rareLayer && i % 20 == 0 ? 3 : 0;
             made.Add((i % 3) switch
             {
-                0 => s.Sphere("s" + i, p, rng.Range(0.1f, 0.6f)),
-                1 => s.Capsule("c" + i, p, rng.Range(0.1f, 0.5f), rng.Range(0.5f, 2.5f)),
-                _ => s.Box("b" + i, p, new Vector3(rng.Range(0.1f, 6f), 1f, rng.Range(0.1f, 1f)), rng.Range(0f, 360f)),
+                0 => s.Sphere("s" + i, p, rng.Range(0.1f, 0.6f), layer),
+                1 => s.Capsule("c" + i, p, rng.Range(0.1f, 0.5f), rng.Range(0.5f, 2.5f), layer),
+                _ => s.Box("b" + i, p, new Vector3(rng.Range(0.1f, 6f), 1f, rng.Range(0.1f, 1f)), rng.Range(0f, 360f), layer),
             });
         }
+        var mask = rareLayer ? LayerMask.Of(3) : All;
         for (int q = 0; q < 400; q++)
         {
+            // Colliders change layers between rays, so the layers' lists of colliders must keep up.
+            if (q % 20 == 10)
+            {
+                var c = made[q * 7 % made.Count];
+                c.SceneObject.Layer = c.Layer == 3 ? 0 : 3;
+            }
             var origin = new Vector3(rng.Range(-25f, 25f), rng.Range(0f, 1f), rng.Range(-25f, 25f));
             float yaw = rng.Range(0f, 360f) * Rotations.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw), rng.Range(-0.1f, 0.1f), MathF.Cos(yaw));
             float maxDistance = rng.Range(1f, 40f);
-            bool any = s.World.Raycast(origin, dir, maxDistance, All, out var hit);
+            bool any = s.World.Raycast(origin, dir, maxDistance, mask, out var hit);
 
             var unit = Vector3.Normalize(dir);
             float best = float.PositiveInfinity;
             Collider? expected = null;
             foreach (var c in made)
-                if (Geometry.Raycast(c.ComputeShape(), origin, unit, maxDistance, out float t, out _) && t < best)
+                if (mask.Contains(c.Layer) && Geometry.Raycast(c.ComputeShape(), origin, unit, maxDistance, out float t, out _) && t < best)
                 {
                     best = t;
                     expected = c;

@@ -119,23 +119,6 @@ public abstract class State
     {
         var bot = BotNavigator;
         if (bot == null) return null;
-        var here = bot.Transform.Position;
-        var found = bot.overlapBuffer;
-        Physics.OverlapSphere(here, radius, mask, found);
-        SceneObject? best = null;
-        float bestDistance = float.PositiveInfinity;
-        for (int i = 0; i < found.Count; i++)
-        {
-            var c = found[i];
-            if (c.Transform.Root.SceneObject == bot.SceneObject) continue;
-            float d = Vector3.DistanceSquared(here, c.Transform.Position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = c.SceneObject;
-            }
-        }
-        found.Clear();
-        return best;
+        return Physics.Nearest(bot.Transform.Position, radius, mask, ignoreRoot: bot.SceneObject)?.SceneObject;
     }
 }

@@ -315,7 +315,7 @@ internal sealed class BannerUnits(LocalAdNetwork network) : IBannerAds
         if (unit.Creative == null || SceneWorld.Current == null) return;
         if (banner.View is not { IsDestroyed: false })
         {
-            banner.View = BannerAdView.Create(banner.Position, banner.Background, () => Click(id, banner));
+            banner.View = CreateView(id, banner);
             View = banner.View;
         }
         banner.View.ShowCreative(unit.Creative);
@@ -327,13 +327,17 @@ internal sealed class BannerUnits(LocalAdNetwork network) : IBannerAds
         unit.Impressions++;
         unit.RevenueTotal += unit.Revenue;
         unit.Shown = network.InfoOf(unit);
-        var info = unit.Shown;
-        network.PostCallback(() =>
-        {
-            network.Record("revenue banner");
-            RevenuePaid?.Invoke(id, info);
-        });
+        PostRevenue(id, unit.Shown);
     }
+
+    // The callbacks are made in methods of their own, so showing a banner already shown (every banner check) allocates nothing.
+    private BannerAdView CreateView(string id, Banner banner) => BannerAdView.Create(banner.Position, banner.Background, () => Click(id, banner));
+
+    private void PostRevenue(string id, AdInfo info) => network.PostCallback(() =>
+    {
+        network.Record("revenue banner");
+        RevenuePaid?.Invoke(id, info);
+    });
 
     private void Click(string id, Banner banner)
     {
