@@ -174,17 +174,8 @@ internal static class BotTemplate
         return obj;
     }
 
-    private static SceneObject Piece(Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale)
-    {
-        var obj = new SceneObject("Piece", parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = scale;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.None;
-        r.Mesh = mesh;
-        r.Material = material;
-        return obj;
-    }
+    private static SceneObject Piece(Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale) =>
+        CastLooks.MeshPiece(parent, "Piece", mesh, material, at, scale);
 
     public static SceneObject Point(Transform parent, string name, Vector3 at)
     {

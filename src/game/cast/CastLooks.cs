@@ -154,4 +154,17 @@ internal sealed class CastLooks
         }
         return sketch.Pieces.Count > 0 ? (min - centre, max - centre) : (Vector3.Zero, Vector3.Zero);
     }
+
+    /// <summary>A piece of a character's gear: <paramref name="mesh"/> in <paramref name="material"/> under <paramref name="parent"/>, placed and sized in its frame.</summary>
+    public static SceneObject MeshPiece(Transform parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = scale;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.None;
+        r.Mesh = mesh;
+        r.Material = material;
+        return obj;
+    }
 }

@@ -89,14 +89,6 @@ internal static class PlayerTemplate
         return cage;
     }
 
-    private static void Part(Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale)
-    {
-        var obj = new SceneObject("Bar", parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.None;
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-    }
+    private static void Part(Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale) =>
+        CastLooks.MeshPiece(parent, "Bar", mesh, material, at, scale);
 }
