@@ -10,7 +10,8 @@ namespace MutantHideSeek.Desktop;
 /// their voice is over, so playing allocates nothing after the first plays of a clip. Streams loop in
 /// raylib itself, without a gap. Positions and the end of a voice follow the stream, and a paused output
 /// pauses every stream. Without an audio device (as on a machine with no sound card, or under Xvfb in CI)
-/// it says so once and keeps the silent headless clock, so voices still end when their clip would.
+/// it says so once and keeps the silent headless clock, so voices still end when their clip would. What raylib mixes
+/// goes through the engine's <see cref="PeakLimiter"/> on its way to the device, so the mix never clips.
 /// </summary>
 internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
 {
@@ -30,20 +31,32 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
         public Music Stream;
     }
 
+    /// <summary>The frame rate the limiter's times are reckoned in: raylib opens the device at its own rate, which raylib does not tell; most run at this one.</summary>
+    private const int DeviceRate = 48000;
+
+    /// <summary>Channels of raylib's mix.</summary>
+    private const int DeviceChannels = 2;
+
     private readonly HeadlessAudioClock? silent;
+    private readonly PeakLimiter limiter = new(DeviceRate, DeviceChannels);
+    private readonly AudioCallback<float> limitMix;
     private readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
     private readonly VoiceTable<Voice> voices = new();
     private bool paused;
 
     public SoundOutput()
     {
+        // Kept in a field: raylib calls it from its audio thread for as long as it is attached.
+        limitMix = samples => limiter.Process(samples);
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
             Log.Info("No audio device: the game goes on silent.");
             silent = new HeadlessAudioClock();
+            return;
         }
+        Raylib.AttachAudioMixedProcessor(limitMix);
     }
 
     /// <summary>True when sound is heard; false when the silent clock stands in.</summary>
@@ -169,6 +182,7 @@ internal sealed unsafe class SoundOutput : IAudioOutput, IDisposable
             NativeMemory.Free((void*)data.Wav);
         }
         clips.Clear();
+        Raylib.DetachAudioMixedProcessor(limitMix);
         Raylib.CloseAudioDevice();
     }
 }

@@ -33,15 +33,10 @@ public class GeometryTests
         foreach (var p in result[..n]) Assert.True(p.X is >= -1e-5f and <= 2f + 1e-5f && p.Y is >= -1e-5f and <= 1f + 1e-5f, $"{what}: {p} lies outside the cell");
     }
 
-    private static IRectPacker Packer(string kind, int width, int height) =>
-        kind == "shelf" ? new ShelfPacker(width, height) : new SkylinePacker(width, height);
-
-    [Theory]
-    [InlineData("shelf")]
-    [InlineData("skyline")]
-    public void Packed_rectangles_stay_inside_the_atlas_and_never_overlap_until_it_is_full(string kind)
+    [Fact]
+    public void Packed_rectangles_stay_inside_the_atlas_and_never_overlap_until_it_is_full()
     {
-        var packer = Packer(kind, 256, 256);
+        var packer = new SkylinePacker(256, 256);
         var placed = new List<(int X, int Y, int W, int H)>();
         var sizes = new[] { (40, 30), (100, 64), (17, 17), (64, 100), (200, 20), (33, 9), (90, 90) };
         for (int i = 0; packer.TryAllocate(sizes[i % sizes.Length].Item1, sizes[i % sizes.Length].Item2, out int x, out int y); i++)

@@ -19,7 +19,7 @@ internal sealed class MatchMixdown
     public const int SampleRate = 22050;
     private const float FrameSeconds = SessionSetup.AutoplayFrameSeconds;
 
-    public static readonly string[] LaneNames = ["mix", "footsteps", "voices", "other effects"];
+    public static readonly string[] LaneNames = ["mix, limited", "footsteps", "voices", "other effects"];
     private const int Steps = 0, Voices = 1, Others = 2;
 
     private MatchMixdown(SoundRecording recording, int refusedVoices, int replacedVoices, int refusedSteps)
@@ -103,8 +103,27 @@ internal sealed class MatchMixdown
         double at = (double)loudest / r.SampleRate;
         var playing = r.Voices.Where(v => v.Start <= at && (v.End ?? r.Seconds) >= at).Select(v => $"{v.Clip.Name} ×{v.Gain:0.00}");
         yield return $"Loudest moment {at:0.00} s: {string.Join(", ", playing)}";
-        int over = mix.Count(v => MathF.Abs(v) > 1f);
-        yield return $"Samples past full scale: {over} ({1000.0 * over / r.SampleRate:0.0} ms of {r.Seconds:0.0} s)";
+        var sum = r.Sum();
+        int overBefore = sum.Count(v => MathF.Abs(v) > 1f), overAfter = mix.Count(v => MathF.Abs(v) > 1f);
+        yield return $"Samples past full scale: {overBefore} before the output's limiter ({1000.0 * overBefore / r.SampleRate:0.0} ms of {r.Seconds:0.0} s), {overAfter} after it";
+        var (deepest, cut) = LimiterCut(sum, mix);
+        yield return $"The limiter took off at most {-Db(deepest):0.0} dB, and more than 0.1 dB for {1000.0 * cut / r.SampleRate:0.0} ms";
+    }
+
+    /// <summary>The least the limiter let through of the sum (a gain), and how many samples it cut by more than 0.1 dB.</summary>
+    private static (float Deepest, int Cut) LimiterCut(float[] sum, float[] mix)
+    {
+        float deepest = 1f, tenthOfDb = MathF.Pow(10f, -0.1f / 20f);
+        int cut = 0;
+        for (int i = 0; i < sum.Length; i++)
+        {
+            // Near a zero crossing the ratio says little.
+            if (MathF.Abs(sum[i]) < 0.05f) continue;
+            float gain = mix[i] / sum[i];
+            deepest = MathF.Min(deepest, gain);
+            if (gain < tenthOfDb) cut++;
+        }
+        return (deepest, cut);
     }
 
     private int MostAtOnce(int lane)

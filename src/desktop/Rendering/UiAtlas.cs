@@ -22,9 +22,9 @@ internal readonly record struct TextPicture(AtlasRegion Region, int Width, int H
 /// One texture for every picture the interface and the world's sprites draw, so that they go out in a handful
 /// of draw calls. The upper part holds sprites, painted and packed on first use (premultiplied alpha, with
 /// mipmaps); a white block serves plain rectangles. When a sprite finds the sprite part full, it is drawn white
-/// for that frame and the part is started afresh before the next one, whose sprites are painted again. The lower part holds text lines, rendered once with their
-/// outline at the pixel size they are drawn at and reused while unchanged; when it fills up it is cleared and
-/// the lines on show are rendered again. Text is sampled without mipmaps (see <see cref="UiShader"/>).
+/// for that frame and the part is started afresh before the next one, whose sprites are painted again. The lower part holds text lines
+/// (<see cref="TextPictures"/>), rendered once with their outline at the pixel size they are drawn at and reused while
+/// unchanged; when it fills up it is cleared and the lines on show are rendered again. Text is sampled without mipmaps (see <see cref="UiShader"/>).
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -38,10 +38,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private readonly RenderTexture2D target;
     private readonly SkylinePacker sprites = new(Size, TextTop);
-    private readonly ShelfPacker texts = new(Size, Size - TextTop);
+    private readonly TextPictures texts;
     private readonly Dictionary<Sprite, AtlasRegion> spriteRegions = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TextKey, TextPicture> textPictures = [];
-    private readonly List<(TextKey Key, int X, int Y, int W, int H)> pendingTexts = [];
     /// <summary>Sprites larger than the sprite part: plain blocks for good.</summary>
     private readonly HashSet<Sprite> tooLarge = new(ReferenceEqualityComparer.Instance);
     /// <summary>Sprites that found the sprite part full: white, and not painted again, until it starts afresh.</summary>
@@ -52,10 +50,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     private Sprite[] aheadSprites = [];
     private Task<byte[][]>? paintingAhead;
     private long spritesClearedFrame = -SpriteRestartFrames;
-    private long clearedFrame = -1;
 
     public UiAtlas()
     {
+        texts = new TextPictures(Size, TextTop) { Cleared = () => ClearRows(TextTop, Size - TextTop) };
         target = Raylib.LoadRenderTexture(Size, Size);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -106,8 +104,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>A block of white: a plain rectangle is this region tinted.</summary>
     public AtlasRegion White { get; }
 
-    /// <summary>Changes whenever the text part is cleared: pictures looked up before then are gone.</summary>
-    public int Generation { get; private set; }
+    /// <summary>Looks up a frame's text lines through <paramref name="lookUp"/>, again when the text part was cleared meanwhile.</summary>
+    public void LookUpLines(Action lookUp) => texts.LookUpFrame(lookUp);
 
     /// <summary>Sprites packed so far.</summary>
     public int SpriteCount => spriteRegions.Count;
@@ -212,40 +210,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The picture of a text line, when it has been rendered; otherwise queues it for <see cref="RenderPending"/>.</summary>
     public bool TryGetText(in TextKey key, FontSet fonts, long frame, out TextPicture picture)
     {
-        if (textPictures.TryGetValue(key, out picture)) return picture.Width > 0;
         int inset = (key.OutlineQuarterPixels + 3) / 4 + 2;
         int w = (int)MathF.Ceiling(fonts.MeasureWidth(key.Text, key.Pixels)) + 2 * inset;
         int h = (int)MathF.Ceiling(key.Pixels * FontSet.LineHeightEm) + 2 * inset;
-        if (w + 2 > Size || h + 2 > Size - TextTop) return Remember(key, default, out picture);
-        if (!texts.TryAllocate(w + 2, h + 2, out int x, out int y))
-        {
-            // Full: start the text part afresh, once a frame at most (a frame that shows more text than fits
-            // goes without the lines that do not).
-            if (clearedFrame == frame) return false;
-            clearedFrame = frame;
-            ClearTexts();
-            if (!texts.TryAllocate(w + 2, h + 2, out x, out y)) return false;
-        }
-        // Rendered through the framebuffer, whose rows run bottom-up in the texture: the picture's top is at the larger v.
-        var region = new AtlasRegion((float)(x + 1) / Size, (float)(Size - (y + 1)) / Size, (float)(x + 1 + w) / Size, (float)(Size - (y + 1 + h)) / Size);
-        pendingTexts.Add((key, x + 1, y + 1, w, h));
-        return Remember(key, new TextPicture(region, w, h, inset), out picture);
-    }
-
-    private bool Remember(in TextKey key, TextPicture value, out TextPicture picture)
-    {
-        textPictures[key] = value;
-        picture = value;
-        return value.Width > 0;
-    }
-
-    private void ClearTexts()
-    {
-        Generation++;
-        texts.Reset();
-        textPictures.Clear();
-        pendingTexts.Clear();
-        ClearRows(TextTop, Size - TextTop);
+        return texts.TryGet(key, w, h, inset, frame, out picture);
     }
 
     /// <summary>Makes <paramref name="count"/> texture rows from <paramref name="top"/> transparent.</summary>
@@ -264,16 +232,16 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Renders the queued text lines and refreshes the mipmaps of newly packed sprites; call outside the 3-D pass.</summary>
     public void RenderPending(FontSet fonts)
     {
-        if (pendingTexts.Count > 0)
+        if (texts.Pending.Count > 0)
         {
             Raylib.BeginTextureMode(target);
             // Premultiplied "over" into a transparent target: colour weighted by coverage, alpha accumulated.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            foreach (var (key, x, y, _, _) in pendingTexts) DrawText(key, x, y, fonts);
+            foreach (var line in texts.Pending) DrawText(line.Key, line.X, line.Y, fonts);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
-            pendingTexts.Clear();
+            texts.RenderedPending();
         }
         if (mipmapsStale)
         {
@@ -316,60 +284,12 @@ internal sealed unsafe class UiAtlas : IDisposable
     public void Dispose() => Raylib.UnloadRenderTexture(target);
 }
 
-/// <summary>Finds places for rectangles in an area, until it is full or reset.</summary>
-internal interface IRectPacker
-{
-    /// <summary>Finds room for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when there is none.</summary>
-    bool TryAllocate(int w, int h, out int x, out int y);
-
-    /// <summary>Forgets every rectangle: the area is empty again.</summary>
-    void Reset();
-}
-
-/// <summary>Packs rectangles into rows, left to right, each row as tall as its tallest rectangle (the text lines, all of a few heights).</summary>
-internal sealed class ShelfPacker(int width, int height) : IRectPacker
-{
-    private readonly List<(int Y, int Height, int X)> shelves = [];
-    private int nextY;
-
-    public void Reset()
-    {
-        shelves.Clear();
-        nextY = 0;
-    }
-
-    /// <summary>Finds room for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when there is none.</summary>
-    public bool TryAllocate(int w, int h, out int x, out int y)
-    {
-        x = y = 0;
-        if (w > width || h > height) return false;
-        // Round up so that rectangles keep to a grid the mipmaps respect.
-        w = (w + 3) & ~3;
-        h = (h + 3) & ~3;
-        for (int i = 0; i < shelves.Count; i++)
-        {
-            var s = shelves[i];
-            // A shelf much taller than the rectangle would waste its height; such rectangles open their own.
-            if (h > s.Height || h < s.Height / 2 || s.X + w > width) continue;
-            x = s.X;
-            y = s.Y;
-            shelves[i] = s with { X = s.X + w };
-            return true;
-        }
-        if (nextY + h > height) return false;
-        x = 0;
-        y = nextY;
-        shelves.Add((nextY, h, w));
-        nextY += h;
-        return true;
-    }
-}
-
 /// <summary>
-/// Packs rectangles of mixed sizes tightly: each goes where its bottom edge ends up highest (nearest row 0), along
-/// a skyline of the space used so far, so tall pictures do not leave the height of half-empty rows behind them.
+/// Packs rectangles of mixed sizes tightly, until the area is full or reset: each goes where its bottom edge ends up
+/// highest (nearest row 0), along a skyline of the space used so far, so tall pictures do not leave the height of
+/// half-empty rows behind them.
 /// </summary>
-internal sealed class SkylinePacker : IRectPacker
+internal sealed class SkylinePacker
 {
     private readonly int width, height;
     /// <summary>The skyline, left to right: from X, Width columns wide, everything above row Y is used.</summary>
@@ -382,6 +302,7 @@ internal sealed class SkylinePacker : IRectPacker
         Reset();
     }
 
+    /// <summary>Forgets every rectangle: the area is empty again.</summary>
     public void Reset()
     {
         skyline.Clear();

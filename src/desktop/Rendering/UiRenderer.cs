@@ -45,6 +45,8 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     /// <summary>Framebuffer pixels per screen unit: 1, or more on a high-DPI display, where text is rendered at the finer size.</summary>
     private float renderScale = 1f;
     private long frame;
+    private Vector3 preparedCameraPosition;
+    private Action? lookUpLines;
 
     private sealed class VideoFrame(PixelCanvas canvas, Texture2D texture)
     {
@@ -113,21 +115,22 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(graphicsByCanvas[i]);
         atlas.PackPaintedAhead();
         PackNewSprites();
-        for (int pass = 0; pass < 2; pass++)
-        {
-            int generation = atlas.Generation;
-            for (int i = 0; i < canvases.Count; i++)
-            {
-                if (FadedOut(canvases[i], cameraPosition)) continue;
-                var list = graphicsByCanvas[i];
-                for (int g = 0; g < list.Count; g++)
-                    if (list[g] is TextLabel label) ForEachLine(label, canvases[i], draw: false);
-            }
-            // Lines looked up before the text part was cleared must be looked up again.
-            if (atlas.Generation == generation) break;
-        }
+        preparedCameraPosition = cameraPosition;
+        atlas.LookUpLines(lookUpLines ??= LookUpLines);
         atlas.RenderPending(fonts);
         ForgetVideos();
+    }
+
+    /// <summary>Looks up the picture of every line the canvases show (not those of world canvases faded out near the camera).</summary>
+    private void LookUpLines()
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (FadedOut(canvases[i], preparedCameraPosition)) continue;
+            var list = graphicsByCanvas[i];
+            for (int g = 0; g < list.Count; g++)
+                if (list[g] is TextLabel label) ForEachLine(label, canvases[i], draw: false);
+        }
     }
 
     /// <summary>Paints <paramref name="later"/> on a worker thread and packs them once painted: pictures of screens that open later.</summary>

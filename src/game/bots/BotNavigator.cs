@@ -121,6 +121,9 @@ public sealed class BotNavigator : Component
     /// <summary>The pools the bot's colliders touch; it swims in those that hold its position.</summary>
     private readonly WaterContacts water = new();
 
+    /// <summary>The doors the bot's colliders touch: its sphere and its body each meet a door, and the door sounds once per passage.</summary>
+    private readonly ContactCounter doors = new();
+
     // ---- Tuning ----
 
     /// <summary>Impulse of a bat hit along the line from the hitter, newton-seconds.</summary>
@@ -490,6 +493,8 @@ public sealed class BotNavigator : Component
     {
         var obj = other.SceneObject;
         if (obj.GetComponent<WaterTrigger>() is { } pool) water.Touch(pool);
+        var door = obj.GetComponent<Doors>();
+        bool metDoor = door != null && doors.Begin(other);
         if (!IsInfected) return;
         var bot = obj.GetComponent<BotNavigator>();
         if (bot != null)
@@ -503,14 +508,14 @@ public sealed class BotNavigator : Component
             player.PlayerInfected();
             EnemyAttack();
         }
-        obj.GetComponent<Doors>()?.PlayOpenDoors();
+        if (metDoor) door!.PlayOpenDoors();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         var obj = other.SceneObject;
         if (obj.GetComponent<WaterTrigger>() is { } pool) water.Leave(pool);
-        obj.GetComponent<Doors>()?.PlayCloseDoors();
+        if (obj.GetComponent<Doors>() is { } door && doors.End(other)) door.PlayCloseDoors();
     }
 
     /// <summary>

@@ -2,7 +2,8 @@ namespace MutantHideSeek;
 
 /// <summary>
 /// Lays a short trail of coloured footprints after its character walks out of paint: twelve prints, left and
-/// right in turn, one every 0.2 s, each shown for 3 s. Prints laid in water stay hidden.
+/// right in turn, one every 0.2 s, each shown for 3 s. Prints laid while the character's position is in a pool's water
+/// stay hidden, by the test that makes characters swim (<see cref="WaterContacts"/>), not while a trigger grazes a pool.
 /// </summary>
 public sealed class FootPrinting : Component
 {
@@ -27,7 +28,7 @@ public sealed class FootPrinting : Component
     /// <summary>A trail is being laid.</summary>
     public bool printingNow;
 
-    /// <summary>The character is inside a water trigger.</summary>
+    /// <summary>The character's position was in a pool's water when the last print was laid.</summary>
     public bool inWater;
 
     /// <summary>The trail routine, made with the component and run again for every trail.</summary>
@@ -38,6 +39,9 @@ public sealed class FootPrinting : Component
     private const int MostPrintsShown = (int)(ShowSeconds / StepSeconds + 0.5f) + 1;
 
     private FootPrintIE? trail;
+
+    /// <summary>The pools the character's colliders touch.</summary>
+    private readonly WaterContacts water = new();
 
     /// <summary>The routines that hide prints, made with the component and each run again once it has ended.</summary>
     private readonly List<(Routine Routine, DelayDisactiveIE Timer)> printTimers = [];
@@ -53,12 +57,12 @@ public sealed class FootPrinting : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<WaterTrigger>() != null) inWater = true;
+        if (other.GetComponent<WaterTrigger>() is { } pool) water.Touch(pool);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponent<WaterTrigger>() != null) inWater = false;
+        if (other.GetComponent<WaterTrigger>() is { } pool) water.Leave(pool);
         // While a trail is laid, another would end at once (a trail in progress is not restarted or extended).
         if (other.GetComponent<Paint>() is { } paint && trail != null && footPrinting is { IsRunning: false } routine)
         {
@@ -77,7 +81,7 @@ public sealed class FootPrinting : Component
         return true;
     }
 
-    /// <summary>Lays one print: coloured, mirrored for the left foot, at the step point, shown unless in water, hidden after 3 s.</summary>
+    /// <summary>Lays one print: coloured, mirrored for the left foot, at the step point, shown unless the character is in water, hidden after 3 s.</summary>
     private void Printing(SceneObject? print, bool left)
     {
         if (print == null) return;
@@ -89,6 +93,7 @@ public sealed class FootPrinting : Component
         }
         var step = left ? leftStep : rightStep;
         if (step != null) print.Transform.SetPositionAndRotation(step.Transform.Position, step.Transform.Rotation);
+        inWater = water.Holding(Transform.Position) > 0;
         if (!inWater) print.SetActive(true);
         HideAfter(print, ShowSeconds);
     }

@@ -22,13 +22,13 @@ internal static class CharacterKit
         sounds.isPlayer = isPlayer;
         var bank = Bank();
         int priority = isPlayer ? GameAudio.PlayerPriority : AudioSource.DefaultPriority;
-        AudioSource Voice(AudioClip? clip, float volume, int priority) => GameAudio.EffectSource(character, clip, volume, group: GameAudio.Voices, priority: priority);
-        sounds.swimming_sfx = GameAudio.EffectSource(character, bank?.Swimming[0], SplashVolume);
-        sounds.swimming_loop_sfx = GameAudio.EffectSource(character, bank?.Swimming[1], SwimLoopVolume, loop: true);
+        AudioSource Voice(AudioClip? clip, float volume, int priority) => WorldSource(character, clip, volume, group: GameAudio.Voices, priority: priority);
+        sounds.swimming_sfx = WorldSource(character, bank?.Swimming[0], SplashVolume);
+        sounds.swimming_loop_sfx = WorldSource(character, bank?.Swimming[1], SwimLoopVolume, loop: true);
         sounds.voice_sfx = Voice(null, VoiceVolume, priority);
-        sounds.footstep_sfx = GameAudio.EffectSource(character, bank?.Footsteps[0], isPlayer ? PlayerStepVolume : BotStepVolume,
+        sounds.footstep_sfx = WorldSource(character, bank?.Footsteps[0], isPlayer ? PlayerStepVolume : BotStepVolume,
             group: GameAudio.Footsteps, priority: priority);
-        sounds.catching = GameAudio.EffectSource(character, bank?.Catching, CatchVolume);
+        sounds.catching = WorldSource(character, bank?.Catching, CatchVolume);
         sounds.death = Voice(bank?.Death, VoiceVolume, Math.Min(priority, GameAudio.DeathPriority));
         sounds.start_moving_vo = Voice(bank?.StartMoving, VoiceVolume, priority);
         sounds.attack_scare_vo = Voice(bank?.AttackScare, ShoutVolume, priority);
@@ -52,10 +52,10 @@ internal static class CharacterKit
     {
         var sounds = bot.AddComponent<StickManAudioSources>();
         var bank = Bank();
-        sounds.attack_club_whoosh = GameAudio.EffectSource(bot, bank?.ClubWhoosh, WhooshVolume);
-        sounds.attack_club = GameAudio.EffectSource(bot, null, ClubVolume);
-        sounds.fear_run = GameAudio.EffectSource(bot, bank?.FearRun, FearVolume, group: GameAudio.Voices);
-        sounds.fear_gasp = GameAudio.EffectSource(bot, null, FearVolume, group: GameAudio.Voices);
+        sounds.attack_club_whoosh = WorldSource(bot, bank?.ClubWhoosh, WhooshVolume);
+        sounds.attack_club = WorldSource(bot, null, ClubVolume);
+        sounds.fear_run = WorldSource(bot, bank?.FearRun, FearVolume, group: GameAudio.Voices);
+        sounds.fear_gasp = WorldSource(bot, null, FearVolume, group: GameAudio.Voices);
         if (bank == null) return sounds;
         sounds.attack_club_clips = bank.ClubHits;
         sounds.fear_gasp_clips = bank.FearGasps;
@@ -123,12 +123,17 @@ internal static class CharacterKit
     {
         var doors = door.AddComponent<Doors>();
         var bank = Bank();
-        doors.doors_sfx = GameAudio.EffectSource(door, null, FoleyVolume);
+        doors.doors_sfx = WorldSource(door, null, FoleyVolume);
         if (bank == null) return doors;
         doors.door_open = bank.DoorOpen;
         doors.door_close = bank.DoorClose;
         return doors;
     }
+
+    /// <summary>A sound of the world: an effect source that grows quieter away from the listener.</summary>
+    public static AudioSource WorldSource(SceneObject obj, AudioClip? clip, float volume, bool loop = false, AudioMixerGroup? group = null,
+        int priority = AudioSource.DefaultPriority) =>
+        GameAudio.EffectSource(obj, clip, volume, loop, group, priority, GameAudio.InTheArena);
 
     private static CharacterSoundBank? Bank()
     {

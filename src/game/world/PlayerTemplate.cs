@@ -67,6 +67,9 @@ internal static class PlayerTemplate
         player.additionalCanvas = overhead;
         root.AddComponent<UIRotator>().UICanvas = canvas;
 
+        // The arena's sounds are heard from the player: the camera stands 20 m up and behind, where a bot below the player
+        // on the screen would be nearer than the player itself.
+        root.AddComponent<AudioListener>();
         var sounds = player.characterAudioSources = CharacterKit.AddCharacterSounds(root, isPlayer: true);
         CharacterKit.BindMoments(animator, sounds);
         CharacterKit.BindPlayerVoices(animator, sounds, shout: sounds.PlayAttackScareVoice);

@@ -1,11 +1,13 @@
+using System.Numerics;
 using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.Audio;
 
 /// <summary>
-/// Plays one clip at a time on the engine's audio output, at its volume times its mixer group's gain. A source
-/// that is disabled (or whose object is deactivated) stops. A group with a voice limit may keep a start from
-/// being heard, by the sources' <see cref="Priority"/>.
+/// Plays one clip at a time on the engine's audio output, at its volume times its mixer group's gain, and, for a
+/// source in the world (<see cref="Rolloff"/>), times what its distance from the <see cref="AudioListener"/> leaves
+/// of it. A source that is disabled (or whose object is deactivated) stops. A group with a voice limit may keep a
+/// start from being heard, by the sources' <see cref="Priority"/>.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -86,11 +88,24 @@ public sealed class AudioSource : Component
     /// <summary>The mixer group the source plays into; null plays at full group gain.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
+    /// <summary>How the source grows quieter away from the listener; null (the default) for a sound heard alike everywhere, as the interface's.</summary>
+    public AudioRolloff? Rolloff { get; set; }
+
     /// <summary>Plays the clip once the component starts.</summary>
     public bool PlayOnStart { get; set; }
 
-    /// <summary>Volume × the group's gain (0 when muted): the linear gain sent to the output.</summary>
-    public float EffectiveGain => mute ? 0f : volume * (OutputGroup?.Gain ?? 1f);
+    /// <summary>Volume × the group's gain × the distance's (0 when muted): the linear gain sent to the output.</summary>
+    public float EffectiveGain => mute ? 0f : volume * (OutputGroup?.Gain ?? 1f) * DistanceGain;
+
+    /// <summary>What the distance from the listener leaves of the loudness: 1 without a <see cref="Rolloff"/> or a listener.</summary>
+    public float DistanceGain
+    {
+        get
+        {
+            if (Rolloff is not { } rolloff || SceneObjectOrNull?.World.Find<AudioListeners>()?.Current is not { } listener) return 1f;
+            return rolloff.GainAt(Vector3.Distance(Transform.Position, listener.Transform.Position));
+        }
+    }
 
     /// <summary>Playing, and not yet at the end of a clip that does not loop.</summary>
     public bool IsPlaying => !voice.IsNone && Output is { } o && o.IsPlaying(voice);

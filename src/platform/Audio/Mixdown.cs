@@ -10,7 +10,8 @@ public sealed record MixdownVoice(AudioClip Clip, int Lane, float Gain, double S
 /// <summary>
 /// What a speaker would have played, written down by a <see cref="HeadlessAudioClock"/> while it is the clock's
 /// <see cref="HeadlessAudioClock.Recording"/>: mono samples at a fixed rate, each sound added at its gain into
-/// the lane its clip is sorted into, and every sound's start and end.
+/// the lane its clip is sorted into, and every sound's start and end. The lanes add up to the mix through the
+/// limiter every output puts on its mix.
 /// </summary>
 public sealed class Mixdown
 {
@@ -46,13 +47,24 @@ public sealed class Mixdown
     /// <summary>The samples of one lane.</summary>
     public float[] Lane(int lane) => [.. lanes[lane]];
 
-    /// <summary>Every lane added together.</summary>
+    /// <summary>Every lane added together, as the sum reaches the output's limiter.</summary>
+    public float[] Sum()
+    {
+        var sum = new float[Frames];
+        foreach (var lane in lanes)
+            for (int i = 0; i < sum.Length; i++) sum[i] += lane[i];
+        return sum;
+    }
+
+    /// <summary>What the speaker plays: the lanes added together and kept under full scale by the output's <see cref="PeakLimiter"/>, in time with the lanes.</summary>
     public float[] Mix()
     {
-        var mix = new float[Frames];
-        foreach (var lane in lanes)
-            for (int i = 0; i < mix.Length; i++) mix[i] += lane[i];
-        return mix;
+        var limiter = new PeakLimiter(SampleRate, 1);
+        int latency = limiter.LatencyFrames;
+        var mix = new float[Frames + latency];
+        Sum().CopyTo(mix, 0);
+        limiter.Process(mix);
+        return mix[latency..];
     }
 
     /// <summary>The mix as a clip (for writing it out or playing it back).</summary>

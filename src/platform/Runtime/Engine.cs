@@ -1,3 +1,4 @@
+using MutantHideSeek.Platform.Audio;
 using MutantHideSeek.Platform.Core;
 using MutantHideSeek.Platform.External;
 using MutantHideSeek.Platform.InputSystem;
@@ -61,6 +62,7 @@ public sealed class Engine : IDisposable
         World.Add(Events);
         World.Add(new RenderScene());
         World.Add(Services.Audio);
+        World.Add(new AudioListeners());
         cover = new ApplicationCover(CoverChanged);
         World.Add(cover);
         Run = new RunContext

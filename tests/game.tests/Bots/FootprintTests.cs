@@ -125,6 +125,22 @@ public class FootprintTests
         Assert.Same(t.Pool.pooledObjects[0], t.Pool.GetPooledObject(FootPrinting.FootPrintTag));
     }
 
+    // Prints hid on the pool's rim: they followed the trigger's contact with the walker's edge, not where it stood.
+    [Fact]
+    public void Prints_laid_on_the_rim_of_a_pool_show_since_the_walker_stands_outside_its_water()
+    {
+        using var t = new Trail();
+        t.Water(6f);
+        t.Puddle(2.6f, Red);
+        t.Stage.Frames(1);
+        t.WalkTo(2.6f);
+        t.WalkTo(3.8f); // its sphere reaches over the pool's edge at 4 m
+        t.Stage.Seconds(2.5);
+
+        Assert.False(t.Prints.inWater);
+        Assert.Equal(12, t.Shown().Count);
+    }
+
     [Fact]
     public void The_pool_hands_out_its_earliest_free_copy_and_a_full_pool_that_may_not_grow_hands_out_nothing()
     {

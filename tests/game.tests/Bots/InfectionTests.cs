@@ -215,6 +215,36 @@ public class InfectionTests
         Assert.True(bot.animatorStickman.GetBool("walk"));
     }
 
+    // A bot's sphere and its body each left a door, and the door banged shut twice.
+    [Theory]
+    [InlineData(false, 0, 1)] // a stickman's passage only bangs the door shut
+    [InlineData(true, 1, 1)]
+    public void A_bot_walking_through_a_doorway_sounds_the_door_once_as_it_enters_and_once_as_it_leaves(bool infected, int opens, int closes)
+    {
+        using var stage = new CastStage();
+        var door = new SceneObject("Door");
+        var trigger = door.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.6f, 2f, 0.6f);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var sounds = CharacterKit.AddDoorSounds(door);
+        var bot = stage.Bot(new Vector3(0f, 0f, -4f));
+        stage.Steps();
+        if (infected) bot.GetInfected("Siren");
+        var heard = new List<string>();
+        var voice = sounds.doors_sfx!.Voice;
+        for (float z = -4f; z <= 4f; z += 0.1f)
+        {
+            bot.BotNavMeshAgent!.Warp(new Vector3(0f, 0f, z));
+            stage.Steps();
+            if (sounds.doors_sfx.Voice == voice || !sounds.doors_sfx.IsPlaying) continue;
+            voice = sounds.doors_sfx.Voice;
+            heard.Add(sounds.doors_sfx.Clip == sounds.door_open[0] ? "open" : "close");
+        }
+        Assert.Equal(opens, heard.Count(h => h == "open"));
+        Assert.Equal(closes, heard.Count(h => h == "close"));
+    }
+
     [Fact]
     public void A_bot_that_bumps_into_another_pushes_it_along_the_line_between_them()
     {

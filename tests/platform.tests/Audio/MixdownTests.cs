@@ -95,4 +95,23 @@ public class MixdownTests
         Assert.Equal([0, 1], mixdown.Voices.Select(v => v.Lane));
         Assert.Equal(0.2, mixdown.Seconds, 3);
     }
+
+    // Where two loud sounds met, the mix went past full scale for a millisecond or two: the output's limiter keeps it under.
+    [Fact]
+    public void Lanes_that_add_up_past_full_scale_reach_the_speaker_under_it_while_their_sum_is_kept_as_it_was()
+    {
+        var go = Constant("go", 0.7f, 0.3f);
+        var voice = Constant("voice", 0.6f, 0.3f);
+        var mixdown = new Mixdown(Rate, laneCount: 2, laneOf: clip => clip == voice ? 1 : 0);
+        using var stage = new Stage(mixdown, go, voice);
+        foreach (var s in stage.Sources) s.Play();
+        stage.Frames(5);
+
+        Assert.Equal(1.3f, mixdown.Sum()[150], 4);
+        var mix = mixdown.Mix();
+        Assert.Equal(mixdown.Frames, mix.Length);
+        Assert.True(mix.Max(MathF.Abs) <= PeakLimiter.DefaultCeiling, $"the mix peaks at {mix.Max(MathF.Abs)}");
+        Assert.Equal(PeakLimiter.DefaultCeiling, mix[250], 3);
+        Assert.Equal(0f, mix[450]);
+    }
 }

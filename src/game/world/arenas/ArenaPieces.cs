@@ -256,7 +256,7 @@ internal static class ArenaPieces
             Shape = EmitterShape.Sphere, Radius = 0.3f, PlayOnStart = true,
         };
         var bank = Resources.Load<CharacterSoundBank>(CharacterSoundBank.Path);
-        var crash = GameAudio.EffectSource(root, bank?.Break, 0.7f);
+        var crash = CharacterKit.WorldSource(root, bank?.Break, 0.7f);
         crash.PlayOnStart = true;
     });
 
@@ -363,7 +363,7 @@ internal static class ArenaPieces
             StartColor = Color.Lerp(color, Color.White, 0.5f), EndColor = color.WithAlpha(0f), Drag = 3f, Shape = EmitterShape.Sphere, Radius = 0.4f,
         });
         var bank = Resources.Load<CharacterSoundBank>(CharacterSoundBank.Path);
-        portal.teleport_sfx = GameAudio.EffectSource(obj, bank?.TeleportAppear, 0.6f);
+        portal.teleport_sfx = CharacterKit.WorldSource(obj, bank?.TeleportAppear, 0.6f);
         return portal;
     }
 
