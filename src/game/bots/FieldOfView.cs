@@ -56,6 +56,10 @@ public sealed class FieldOfView : Component
 
     private readonly List<Collider> overlap = new(16);
     private readonly RayFan fan = new();
+
+    /// <summary>The sweep's ray directions, made ready for the fan, for the yaw and tuning in <see cref="sweptFrom"/>: a bot that walks without turning casts along the same ones again.</summary>
+    private FanDirection[] sweep = [];
+    private (float Yaw, float Angle, int Steps) sweptFrom = (float.NaN, 0f, 0);
     private readonly List<Vector3> viewPoints = new(64);
     private Vector3[] vertices = [];
     private Vector2[] uvs = [];
@@ -99,6 +103,8 @@ public sealed class FieldOfView : Component
         int points = 3 * StepCount + 1;
         int indices = (points - 1) * 3;
         viewPoints.Capacity = Math.Max(viewPoints.Capacity, points);
+        sweep = new FanDirection[StepCount + 1];
+        sweptFrom = (float.NaN, 0f, 0);
         vertices = new Vector3[points + 1];
         uvs = new Vector2[points + 1];
         triangles = new int[indices];
@@ -199,10 +205,11 @@ public sealed class FieldOfView : Component
         AimRays(yaw - viewAngle / 2f, yaw - viewAngle / 2f + stepAngle * stepCount);
         viewPoints.Clear();
         var old = default(ViewCastInfo);
+        AimSweep(yaw, stepCount, stepAngle);
         for (int i = 0; i <= stepCount; i++)
         {
             float angle = yaw - viewAngle / 2f + stepAngle * i;
-            var cast = ViewCast(angle);
+            var cast = ViewCast(sweep[i], angle);
             if (i > 0)
             {
                 bool thresholdExceeded = MathF.Abs(old.dst - cast.dst) > edgeDstThreshold;
@@ -265,13 +272,23 @@ public sealed class FieldOfView : Component
         fan.Aim(SceneObject.World.Get<PhysicsWorld>(), origin, viewRadius, obstacleMask, first, last);
     }
 
-    /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
-    private ViewCastInfo ViewCast(float globalAngle)
+    /// <summary>Makes the sweep's directions ready for this yaw and tuning, unless they already are.</summary>
+    private void AimSweep(float yaw, int stepCount, float stepAngle)
     {
-        var dir = DirFromAngle(globalAngle, true);
-        if (fan.Raycast(dir, viewRadius, out var hit))
+        if (sweptFrom == (yaw, viewAngle, stepCount)) return;
+        if (sweep.Length < stepCount + 1) sweep = new FanDirection[stepCount + 1];
+        for (int i = 0; i <= stepCount; i++) sweep[i] = new FanDirection(DirFromAngle(yaw - viewAngle / 2f + stepAngle * i, true));
+        sweptFrom = (yaw, viewAngle, stepCount);
+    }
+
+    /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
+    private ViewCastInfo ViewCast(float globalAngle) => ViewCast(new FanDirection(DirFromAngle(globalAngle, true)), globalAngle);
+
+    private ViewCastInfo ViewCast(in FanDirection direction, float globalAngle)
+    {
+        if (fan.Raycast(direction, viewRadius, out var hit))
             return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
-        return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
+        return new ViewCastInfo(false, origin + direction.Vector * viewRadius, viewRadius, globalAngle);
     }
 
     /// <summary>Bisects between two rays on either side of an obstacle's edge; a side not found stays the zero vector.</summary>

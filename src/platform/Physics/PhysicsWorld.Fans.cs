@@ -5,9 +5,6 @@ namespace MutantHideSeek.Platform.PhysicsSystem;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Rays steeper than this share of their length across the ground go to <see cref="Raycast"/>: their direction on the plane is too short to sort colliders by.</summary>
-    private const float ShortestFanDirection = 1e-3f;
-
     internal void AimFan(RayFan fan, Vector3 origin, float reach, LayerMask mask, Vector3 from, Vector3 to)
     {
         bool sameWorld = fan.World == this;
@@ -118,33 +115,27 @@ public sealed partial class PhysicsWorld
     private static float DistanceSquaredToBox(Vector3 p, Vector3 min, Vector3 max) =>
         Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
 
-    internal bool FanRaycast(RayFan fan, Vector3 direction, float maxDistance, out RaycastHit hit)
+    internal bool FanRaycast(RayFan fan, in FanDirection direction, float maxDistance, out RaycastHit hit)
     {
         if (moved.Count > 0) FlushPlacements();
         // Anything the fan cannot answer for exactly goes to the full search.
-        if (fan.Reach < 0f || !(maxDistance <= fan.Reach) || fan.AimedAtChange != solidChangeCount || !Finite.IsFinite(direction))
-            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+        if (fan.Reach < 0f || !(maxDistance <= fan.Reach) || fan.AimedAtChange != solidChangeCount || !direction.Sortable)
+            return Raycast(fan.Origin, direction.Vector, maxDistance, fan.MaskBits, out hit);
         hit = default;
         if (maxDistance < 0f || fan.MaskBits == 0) return false;
-        var flat = new Vector2(direction.X, direction.Z);
-        float acrossSquared = flat.LengthSquared();
-        if (!(acrossSquared >= ShortestFanDirection * ShortestFanDirection * direction.LengthSquared()))
-            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
-        flat /= MathF.Sqrt(acrossSquared);
-        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+        var flat = direction.Heading;
+        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return Raycast(fan.Origin, direction.Vector, maxDistance, fan.MaskBits, out hit);
 
         // Most rays point where no gathered collider lies: they miss without further work.
         int first = 0;
         while (first < fan.Count && !fan.Surrounds[first] && !RayFan.Within(flat, fan.Right[first], fan.Left[first])) first++;
         if (first == fan.Count) return false;
 
-        float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
-        var dir = Vector3.Normalize(direction / largest);
-        var ray = new RayQuery(fan.Origin, dir, maxDistance, fan.MaskBits, includeTriggers: false);
+        var ray = new RayQuery(fan.Origin, direction.Unit, direction.Inverse, maxDistance, fan.MaskBits, includeTriggers: false);
         for (int i = first; i < fan.Count; i++)
             if (fan.Surrounds[i] || RayFan.Within(flat, fan.Right[i], fan.Left[i])) TryRay(fan.Tried[i].Slot, ref ray);
         if (ray.BestSlot < 0) return false;
-        hit = new RaycastHit(fan.Origin + dir * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
+        hit = new RaycastHit(fan.Origin + direction.Unit * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
         return true;
     }
 }

@@ -194,11 +194,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A ray being cast: origin, unit direction and its inverse, filters, and the nearest hit so far.</summary>
-    private struct RayQuery(Vector3 origin, Vector3 dir, float maxDistance, int maskBits, bool includeTriggers)
+    private struct RayQuery(Vector3 origin, Vector3 dir, Vector3 inverse, float maxDistance, int maskBits, bool includeTriggers)
     {
+        public RayQuery(Vector3 origin, Vector3 dir, float maxDistance, int maskBits, bool includeTriggers)
+            : this(origin, dir, new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z), maxDistance, maskBits, includeTriggers)
+        {
+        }
+
         public readonly Vector3 Origin = origin;
         public readonly Vector3 Dir = dir;
-        public readonly Vector3 Inverse = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        public readonly Vector3 Inverse = inverse;
         public readonly int MaskBits = maskBits;
         public readonly bool IncludeTriggers = includeTriggers;
         public float Best = maxDistance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.PhysicsSystem;
 
@@ -63,7 +64,10 @@ public sealed class RayFan
     /// The nearest solid collider that a ray from the origin along <paramref name="direction"/> enters within
     /// <paramref name="maxDistance"/>, as <see cref="PhysicsWorld.Raycast"/> finds it.
     /// </summary>
-    public bool Raycast(Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 direction, float maxDistance, out RaycastHit hit) => Raycast(new FanDirection(direction), maxDistance, out hit);
+
+    /// <summary>The same for a direction made ready beforehand, which spares a fan cast along it again the work on the direction alone.</summary>
+    public bool Raycast(in FanDirection direction, float maxDistance, out RaycastHit hit)
     {
         if (World == null)
         {
@@ -87,5 +91,43 @@ public sealed class RayFan
         Array.Resize(ref Right, size);
         Array.Resize(ref Left, size);
         Array.Resize(ref Surrounds, size);
+    }
+}
+
+/// <summary>
+/// A ray direction made ready for <see cref="RayFan.Raycast(in FanDirection, float, out RaycastHit)"/>: the work that
+/// depends on the direction alone (its unit vector as <see cref="PhysicsWorld.Raycast"/> makes it, its inverse, its
+/// heading on the ground), done once for as many casts along it, from any origin, as the caller keeps it for.
+/// </summary>
+public readonly struct FanDirection
+{
+    /// <summary>Rays steeper than this share of their length across the ground are not sorted by heading: their heading is too short.</summary>
+    private const float ShortestHeading = 1e-3f;
+
+    /// <summary>The direction as given.</summary>
+    public Vector3 Vector { get; }
+
+    internal readonly Vector3 Unit;
+    internal readonly Vector3 Inverse;
+
+    /// <summary>The unit heading on the x/z plane.</summary>
+    internal readonly Vector2 Heading;
+
+    /// <summary>Finite, not zero, and shallow enough to be sorted by <see cref="Heading"/>; otherwise a fan hands the ray to the full search.</summary>
+    internal readonly bool Sortable;
+
+    public FanDirection(Vector3 direction)
+    {
+        Vector = direction;
+        var flat = new Vector2(direction.X, direction.Z);
+        float acrossSquared = flat.LengthSquared();
+        Sortable = Finite.IsFinite(direction) && acrossSquared > 0f
+            && acrossSquared >= ShortestHeading * ShortestHeading * direction.LengthSquared();
+        if (!Sortable) return;
+        Heading = flat / MathF.Sqrt(acrossSquared);
+        // Scaled by the largest component first, as the world's ray cast does.
+        float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
+        Unit = Vector3.Normalize(direction / largest);
+        Inverse = new Vector3(1f / Unit.X, 1f / Unit.Y, 1f / Unit.Z);
     }
 }
