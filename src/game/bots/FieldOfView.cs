@@ -60,6 +60,9 @@ public sealed class FieldOfView : Component
     /// <summary>The sweep's ray directions, made ready for the fan, for the yaw and tuning in <see cref="sweptFrom"/>: a bot that walks without turning casts along the same ones again.</summary>
     private FanDirection[] sweep = [];
     private (float Yaw, float Angle, int Steps) sweptFrom = (float.NaN, 0f, 0);
+
+    private const int EdgeDirectionsKeptBits = 6;
+    private readonly (bool Filled, float Angle, FanDirection Direction)[] edgeDirections = new (bool, float, FanDirection)[1 << EdgeDirectionsKeptBits];
     private readonly List<Vector3> viewPoints = new(64);
     private Vector3[] vertices = [];
     private Vector2[] uvs = [];
@@ -282,13 +285,26 @@ public sealed class FieldOfView : Component
     }
 
     /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
-    private ViewCastInfo ViewCast(float globalAngle) => ViewCast(new FanDirection(DirFromAngle(globalAngle, true)), globalAngle);
+    private ViewCastInfo ViewCast(float globalAngle) => ViewCast(EdgeDirection(globalAngle), globalAngle);
 
     private ViewCastInfo ViewCast(in FanDirection direction, float globalAngle)
     {
-        if (fan.Raycast(direction, viewRadius, out var hit))
-            return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
+        if (fan.Distance(direction, viewRadius, out float distance))
+            return new ViewCastInfo(true, origin + direction.Unit * distance, distance, globalAngle);
         return new ViewCastInfo(false, origin + direction.Vector * viewRadius, viewRadius, globalAngle);
+    }
+
+    /// <summary>
+    /// The direction of an edge search's ray at a global yaw, kept by the yaw's bits: a bot that walks without turning
+    /// bisects between the same sweep rays as before and meets the same yaws again.
+    /// </summary>
+    private FanDirection EdgeDirection(float globalAngle)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(globalAngle);
+        ref var kept = ref edgeDirections[(bits * 2654435769u) >> (32 - EdgeDirectionsKeptBits)];
+        if (!kept.Filled || BitConverter.SingleToUInt32Bits(kept.Angle) != bits)
+            kept = (true, globalAngle, new FanDirection(DirFromAngle(globalAngle, true)));
+        return kept.Direction;
     }
 
     /// <summary>Bisects between two rays on either side of an obstacle's edge; a side not found stays the zero vector.</summary>

@@ -43,8 +43,9 @@ public sealed class RayFan
     /// <summary>The count of solid changes when the fan was aimed: rays after a later change go to the full search.</summary>
     internal int AimedAtChange;
 
-    /// <summary>The colliders this aim tries, and the edges of the directions each covers (unit; <see cref="Surrounds"/> for every direction).</summary>
-    internal Collider[] Tried = new Collider[16];
+    /// <summary>The slots of the colliders this aim tries, and the edges of the directions each covers (unit; <see cref="Surrounds"/> for every direction).</summary>
+    internal int[] Tried = new int[16];
+    internal RayStart[] Starts = new RayStart[16];
     internal Vector2[] Right = new Vector2[16], Left = new Vector2[16];
     internal bool[] Surrounds = new bool[16];
     internal int Count;
@@ -77,6 +78,17 @@ public sealed class RayFan
         return World.FanRaycast(this, direction, maxDistance, out hit);
     }
 
+    /// <summary>
+    /// How far along <paramref name="direction"/> the ray from the origin meets the nearest solid collider within
+    /// <paramref name="maxDistance"/>: the hit's distance that <see cref="Raycast(in FanDirection, float, out RaycastHit)"/>
+    /// gives, its point lying at the origin + <see cref="FanDirection.Unit"/> × the distance. The lean form for callers that need no more.
+    /// </summary>
+    public bool Distance(in FanDirection direction, float maxDistance, out float distance)
+    {
+        distance = 0f;
+        return World != null && World.FanDistance(this, direction, maxDistance, out distance);
+    }
+
     /// <summary>The turn from <paramref name="a"/> to <paramref name="b"/> on the x/z plane: positive when turning from +x toward +z.</summary>
     internal static float Turn(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
@@ -88,6 +100,7 @@ public sealed class RayFan
         if (count <= Tried.Length) return;
         int size = Math.Max(count, Tried.Length * 2);
         Array.Resize(ref Tried, size);
+        Array.Resize(ref Starts, size);
         Array.Resize(ref Right, size);
         Array.Resize(ref Left, size);
         Array.Resize(ref Surrounds, size);
@@ -107,7 +120,9 @@ public readonly struct FanDirection
     /// <summary>The direction as given.</summary>
     public Vector3 Vector { get; }
 
-    internal readonly Vector3 Unit;
+    /// <summary>The unit vector along the direction as the world's ray cast works it out (scaled by its largest component, then normalised); a hit lies at the origin + this × its distance. Zero for a direction that is zero or not finite.</summary>
+    public Vector3 Unit { get; }
+
     internal readonly Vector3 Inverse;
 
     /// <summary>The unit heading on the x/z plane.</summary>
@@ -119,15 +134,14 @@ public readonly struct FanDirection
     public FanDirection(Vector3 direction)
     {
         Vector = direction;
-        var flat = new Vector2(direction.X, direction.Z);
-        float acrossSquared = flat.LengthSquared();
-        Sortable = Finite.IsFinite(direction) && acrossSquared > 0f
-            && acrossSquared >= ShortestHeading * ShortestHeading * direction.LengthSquared();
-        if (!Sortable) return;
-        Heading = flat / MathF.Sqrt(acrossSquared);
         // Scaled by the largest component first, as the world's ray cast does.
         float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
+        if (!Finite.IsFinite(direction) || !(largest > 0f)) return;
         Unit = Vector3.Normalize(direction / largest);
         Inverse = new Vector3(1f / Unit.X, 1f / Unit.Y, 1f / Unit.Z);
+        var flat = new Vector2(direction.X, direction.Z);
+        float acrossSquared = flat.LengthSquared();
+        Sortable = acrossSquared >= ShortestHeading * ShortestHeading * direction.LengthSquared();
+        if (Sortable) Heading = flat / MathF.Sqrt(acrossSquared);
     }
 }
