@@ -78,6 +78,9 @@ public sealed class FieldOfView : Component
 
     private DrawnFrom? drawnFrom;
 
+    /// <summary>The mesh's version just after this cone last built it.</summary>
+    private int builtVersion = -1;
+
     /// <summary>The physics world's count of solid changes when the mesh was last built.</summary>
     private int drawnAtChange;
 
@@ -110,7 +113,7 @@ public sealed class FieldOfView : Component
         sweptFrom = (float.NaN, 0f, 0);
         vertices = new Vector3[points + 1];
         uvs = new Vector2[points + 1];
-        triangles = new int[indices];
+        triangles = FanTriangles(indices);
         viewMesh!.Reserve(points + 1, indices);
     }
 
@@ -239,7 +242,7 @@ public sealed class FieldOfView : Component
             vertices = new Vector3[vertexCount * 2];
             uvs = new Vector2[vertexCount * 2];
         }
-        if (triangles.Length < indexCount) triangles = new int[Math.Max(indexCount * 2, 3)];
+        if (triangles.Length < indexCount) triangles = FanTriangles(Math.Max(indexCount * 2, 3));
 
         Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal);
         var cutaway = new Vector3(0f, 0f, maskCutawayDst);
@@ -248,23 +251,32 @@ public sealed class FieldOfView : Component
         {
             vertices[k + 1] = Vector3.Transform(viewPoints[k], toLocal) + cutaway;
             uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
-            if (k < n - 1)
-            {
-                triangles[k * 3] = 0;
-                triangles[k * 3 + 1] = k + 1;
-                triangles[k * 3 + 2] = k + 2;
-            }
         }
         uvs[n] = Vector2.Zero;
 
         var mesh = viewMesh!;
-        mesh.Clear();
+        // The fan's triangles depend on its count alone: a mesh that kept its count and that no one else changed keeps them.
+        bool sameFan = mesh.Version == builtVersion && mesh.VertexCount == vertexCount && mesh.IndexCount == indexCount;
+        if (!sameFan) mesh.Clear();
         mesh.SetVertices(vertices.AsSpan(0, vertexCount));
-        mesh.SetTriangles(triangles.AsSpan(0, indexCount));
+        if (!sameFan) mesh.SetTriangles(triangles.AsSpan(0, indexCount));
         mesh.SetUVs(uvs.AsSpan(0, vertexCount));
         mesh.RecalculateNormals();
+        builtVersion = mesh.Version;
         drawnFrom = Current();
         drawnAtChange = Physics.SolidChangeCount;
+    }
+
+    /// <summary>The triangles of a fan about vertex 0, (0, k + 1, k + 2) for the k-th, enough for this many indices.</summary>
+    private static int[] FanTriangles(int indices)
+    {
+        var t = new int[indices];
+        for (int k = 0; k * 3 + 2 < indices; k++)
+        {
+            t[k * 3 + 1] = k + 1;
+            t[k * 3 + 2] = k + 2;
+        }
+        return t;
     }
 
     /// <summary>Readies the rays of a drawing from the cone's position across the yaws of its first and last ray (a sector of a half turn or more: every direction).</summary>

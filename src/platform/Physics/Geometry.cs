@@ -245,22 +245,10 @@ internal static class Geometry
         float tEnter = float.NegativeInfinity, tExit = maxDistance;
         int enterAxis = -1;
         float enterSign = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = Component(o, i), di = Component(d, i), hi = Component(h, i);
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float sign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
-            if (t1 > tEnter) { tEnter = t1; enterAxis = i; enterSign = sign; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
+        // Axis by axis, in order: of equal entries the first axis's face is the one entered.
+        if (!BoxSlab(o.X, d.X, h.X, 0, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !BoxSlab(o.Y, d.Y, h.Y, 1, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !BoxSlab(o.Z, d.Z, h.Z, 2, ref tEnter, ref tExit, ref enterAxis, ref enterSign)) return false;
         if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance) return false;
         distance = tEnter;
         if (!TNormal.Wanted) return true;
@@ -470,6 +458,20 @@ internal static class Geometry
 
     public static Vector3 ClosestOnBox(in WorldShape box, Vector3 world) =>
         box.ToWorld(Vector3.Clamp(box.ToLocal(world), -box.Half, box.Half));
+
+    /// <summary>Narrows the ray's span inside the box by one axis's pair of faces; false once the span is empty or the ray runs outside them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool BoxSlab(float oi, float di, float hi, int axis, ref float tEnter, ref float tExit, ref int enterAxis, ref float enterSign)
+    {
+        if (MathF.Abs(di) < 1e-12f) return !(oi < -hi || oi > hi);
+        float inv = 1f / di;
+        float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
+        float sign = -1f;
+        if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
+        if (t1 > tEnter) { tEnter = t1; enterAxis = axis; enterSign = sign; }
+        if (t2 < tExit) tExit = t2;
+        return !(tEnter > tExit);
+    }
 
     private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 
