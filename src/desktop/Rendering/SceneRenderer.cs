@@ -289,8 +289,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool Gather(GeometryBatch batch, MeshRenderer r, EngineMesh mesh) =>
         AddMesh(batch, mesh, r.Transform.WorldMatrix, SurfaceOf(r.Material), r.HiddenBelow);
 
+    /// <remarks>An unlit surface reads no normals, so a mesh's that are not worked out yet stay so.</remarks>
     private bool AddMesh(GeometryBatch batch, EngineMesh mesh, in Matrix4x4 world, in Surface surface, float hiddenBelow = float.NegativeInfinity) =>
-        batch.Add(mesh.Vertices, NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface, hiddenBelow);
+        batch.Add(mesh.Vertices, surface.Unlit ? default : NormalsOf(mesh), mesh.UV, mesh.Triangles, world, surface, hiddenBelow);
 
     /// <summary>
     /// The mesh of a primitive placed by <paramref name="world"/>: round ones as finely made as their size on the screen

@@ -56,6 +56,13 @@ public sealed class FieldOfView : Component
 
     private readonly List<Collider> overlap = new(16);
     private readonly RayFan fan = new();
+
+    /// <summary>The sweep's ray directions, made ready for the fan, for the yaw and tuning in <see cref="sweptFrom"/>: a bot that walks without turning casts along the same ones again.</summary>
+    private FanDirection[] sweep = [];
+    private (float Yaw, float Angle, int Steps) sweptFrom = (float.NaN, 0f, 0);
+
+    private const int EdgeDirectionsKeptBits = 6;
+    private readonly (bool Filled, float Angle, FanDirection Direction)[] edgeDirections = new (bool, float, FanDirection)[1 << EdgeDirectionsKeptBits];
     private readonly List<Vector3> viewPoints = new(64);
     private Vector3[] vertices = [];
     private Vector2[] uvs = [];
@@ -70,6 +77,9 @@ public sealed class FieldOfView : Component
         float EdgeThreshold, float Cutaway, int ObstacleBits, Mesh? Mesh, int MeshVersion);
 
     private DrawnFrom? drawnFrom;
+
+    /// <summary>The mesh's version just after this cone last built it.</summary>
+    private int builtVersion = -1;
 
     /// <summary>The physics world's count of solid changes when the mesh was last built.</summary>
     private int drawnAtChange;
@@ -99,9 +109,11 @@ public sealed class FieldOfView : Component
         int points = 3 * StepCount + 1;
         int indices = (points - 1) * 3;
         viewPoints.Capacity = Math.Max(viewPoints.Capacity, points);
+        sweep = new FanDirection[StepCount + 1];
+        sweptFrom = (float.NaN, 0f, 0);
         vertices = new Vector3[points + 1];
         uvs = new Vector2[points + 1];
-        triangles = new int[indices];
+        triangles = FanTriangles(indices);
         viewMesh!.Reserve(points + 1, indices);
     }
 
@@ -199,10 +211,11 @@ public sealed class FieldOfView : Component
         AimRays(yaw - viewAngle / 2f, yaw - viewAngle / 2f + stepAngle * stepCount);
         viewPoints.Clear();
         var old = default(ViewCastInfo);
+        AimSweep(yaw, stepCount, stepAngle);
         for (int i = 0; i <= stepCount; i++)
         {
             float angle = yaw - viewAngle / 2f + stepAngle * i;
-            var cast = ViewCast(angle);
+            var cast = ViewCast(sweep[i], angle);
             if (i > 0)
             {
                 bool thresholdExceeded = MathF.Abs(old.dst - cast.dst) > edgeDstThreshold;
@@ -229,7 +242,7 @@ public sealed class FieldOfView : Component
             vertices = new Vector3[vertexCount * 2];
             uvs = new Vector2[vertexCount * 2];
         }
-        if (triangles.Length < indexCount) triangles = new int[Math.Max(indexCount * 2, 3)];
+        if (triangles.Length < indexCount) triangles = FanTriangles(Math.Max(indexCount * 2, 3));
 
         Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal);
         var cutaway = new Vector3(0f, 0f, maskCutawayDst);
@@ -238,23 +251,32 @@ public sealed class FieldOfView : Component
         {
             vertices[k + 1] = Vector3.Transform(viewPoints[k], toLocal) + cutaway;
             uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
-            if (k < n - 1)
-            {
-                triangles[k * 3] = 0;
-                triangles[k * 3 + 1] = k + 1;
-                triangles[k * 3 + 2] = k + 2;
-            }
         }
         uvs[n] = Vector2.Zero;
 
         var mesh = viewMesh!;
-        mesh.Clear();
+        // The fan's triangles depend on its count alone: a mesh that kept its count and that no one else changed keeps them.
+        bool sameFan = mesh.Version == builtVersion && mesh.VertexCount == vertexCount && mesh.IndexCount == indexCount;
+        if (!sameFan) mesh.Clear();
         mesh.SetVertices(vertices.AsSpan(0, vertexCount));
-        mesh.SetTriangles(triangles.AsSpan(0, indexCount));
+        if (!sameFan) mesh.SetTriangles(triangles.AsSpan(0, indexCount));
         mesh.SetUVs(uvs.AsSpan(0, vertexCount));
         mesh.RecalculateNormals();
+        builtVersion = mesh.Version;
         drawnFrom = Current();
         drawnAtChange = Physics.SolidChangeCount;
+    }
+
+    /// <summary>The triangles of a fan about vertex 0, (0, k + 1, k + 2) for the k-th, enough for this many indices.</summary>
+    private static int[] FanTriangles(int indices)
+    {
+        var t = new int[indices];
+        for (int k = 0; k * 3 + 2 < indices; k++)
+        {
+            t[k * 3 + 1] = k + 1;
+            t[k * 3 + 2] = k + 2;
+        }
+        return t;
     }
 
     /// <summary>Readies the rays of a drawing from the cone's position across the yaws of its first and last ray (a sector of a half turn or more: every direction).</summary>
@@ -265,13 +287,36 @@ public sealed class FieldOfView : Component
         fan.Aim(SceneObject.World.Get<PhysicsWorld>(), origin, viewRadius, obstacleMask, first, last);
     }
 
-    /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
-    private ViewCastInfo ViewCast(float globalAngle)
+    /// <summary>Makes the sweep's directions ready for this yaw and tuning, unless they already are.</summary>
+    private void AimSweep(float yaw, int stepCount, float stepAngle)
     {
-        var dir = DirFromAngle(globalAngle, true);
-        if (fan.Raycast(dir, viewRadius, out var hit))
-            return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
-        return new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
+        if (sweptFrom == (yaw, viewAngle, stepCount)) return;
+        if (sweep.Length < stepCount + 1) sweep = new FanDirection[stepCount + 1];
+        for (int i = 0; i <= stepCount; i++) sweep[i] = new FanDirection(DirFromAngle(yaw - viewAngle / 2f + stepAngle * i, true));
+        sweptFrom = (yaw, viewAngle, stepCount);
+    }
+
+    /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
+    private ViewCastInfo ViewCast(float globalAngle) => ViewCast(EdgeDirection(globalAngle), globalAngle);
+
+    private ViewCastInfo ViewCast(in FanDirection direction, float globalAngle)
+    {
+        if (fan.Distance(direction, viewRadius, out float distance))
+            return new ViewCastInfo(true, origin + direction.Unit * distance, distance, globalAngle);
+        return new ViewCastInfo(false, origin + direction.Vector * viewRadius, viewRadius, globalAngle);
+    }
+
+    /// <summary>
+    /// The direction of an edge search's ray at a global yaw, kept by the yaw's bits: a bot that walks without turning
+    /// bisects between the same sweep rays as before and meets the same yaws again.
+    /// </summary>
+    private FanDirection EdgeDirection(float globalAngle)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(globalAngle);
+        ref var kept = ref edgeDirections[(bits * 2654435769u) >> (32 - EdgeDirectionsKeptBits)];
+        if (!kept.Filled || BitConverter.SingleToUInt32Bits(kept.Angle) != bits)
+            kept = (true, globalAngle, new FanDirection(DirFromAngle(globalAngle, true)));
+        return kept.Direction;
     }
 
     /// <summary>Bisects between two rays on either side of an obstacle's edge; a side not found stays the zero vector.</summary>

@@ -114,25 +114,72 @@ internal static class Geometry
     /// The first entry of the ray (unit <paramref name="dir"/>) into the shape within <paramref name="maxDistance"/>.
     /// A ray that starts inside the shape does not hit it.
     /// </summary>
-    public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal) =>
+        Raycast<WithNormal>(s, StartRay(s, origin), origin, dir, maxDistance, out distance, out normal);
+
+    /// <summary>
+    /// The same from a start worked out beforehand for this shape and origin (<see cref="StartRay"/>): the same distance, bit
+    /// for bit, and the same normal unless <typeparamref name="TNormal"/> leaves it out (then it is zero).
+    /// </summary>
+    public static bool Raycast<TNormal>(in WorldShape s, in RayStart start, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+        where TNormal : struct, INormalChoice
     {
+        if (start.Inside)
+        {
+            distance = 0f;
+            normal = default;
+            return false;
+        }
         switch (s.Kind)
         {
             case ShapeKind.Sphere:
-                return RaySphere(s.P0, s.Radius, origin, dir, maxDistance, out distance, out normal);
+                return RaySphere<TNormal>(s.P0, start.FromP0, start.EndP0, origin, dir, maxDistance, out distance, out normal);
             case ShapeKind.Capsule:
-                return RayCapsule(s, origin, dir, maxDistance, out distance, out normal);
+                return RayCapsule<TNormal>(s, start, origin, dir, maxDistance, out distance, out normal);
             default:
-                return RayBox(s, origin, dir, maxDistance, out distance, out normal);
+                return RayBox<TNormal>(s, start, dir, maxDistance, out distance, out normal);
         }
     }
 
-    private static bool RaySphere(Vector3 centre, float radius, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    /// <summary>What the ray tests against the shape need of the origin alone, for as many rays from it as the caller casts.</summary>
+    public static RayStart StartRay(in WorldShape s, Vector3 origin)
+    {
+        var start = new RayStart();
+        float r = s.Radius;
+        switch (s.Kind)
+        {
+            case ShapeKind.Sphere:
+                start.FromP0 = origin - s.P0;
+                start.EndP0 = start.FromP0.LengthSquared() - r * r;
+                start.Inside = start.EndP0 < 0f;
+                break;
+            case ShapeKind.Capsule:
+                start.Inside = PointSegmentDistanceSquared(origin, s.P0, s.P1) < r * r;
+                start.FromP0 = origin - s.P0;
+                start.FromP1 = origin - s.P1;
+                start.EndP0 = start.FromP0.LengthSquared() - r * r;
+                start.EndP1 = start.FromP1.LengthSquared() - r * r;
+                var ba = s.P1 - s.P0;
+                start.AxisSquared = ba.LengthSquared();
+                start.AlongAxis = Vector3.Dot(ba, start.FromP0);
+                start.Side = start.AxisSquared * start.FromP0.LengthSquared() - start.AlongAxis * start.AlongAxis - r * r * start.AxisSquared;
+                break;
+            default:
+                start.FromP0 = s.ToLocal(origin);
+                var h = s.Half;
+                start.Inside = MathF.Abs(start.FromP0.X) < h.X && MathF.Abs(start.FromP0.Y) < h.Y && MathF.Abs(start.FromP0.Z) < h.Z;
+                break;
+        }
+        return start;
+    }
+
+    /// <param name="m">The origin less the centre.</param>
+    /// <param name="c">|m|² − r²: below zero inside.</param>
+    private static bool RaySphere<TNormal>(Vector3 centre, Vector3 m, float c, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+        where TNormal : struct, INormalChoice
     {
         distance = 0f;
         normal = default;
-        var m = origin - centre;
-        float c = m.LengthSquared() - radius * radius;
         if (c < 0f) return false;
         float b = Vector3.Dot(m, dir);
         if (b > 0f) return false;
@@ -141,32 +188,30 @@ internal static class Geometry
         float t = MathF.Max(0f, -b - MathF.Sqrt(disc));
         if (t > maxDistance) return false;
         distance = t;
+        if (!TNormal.Wanted) return true;
         var n = origin + dir * t - centre;
         float len = n.Length();
         normal = len > 1e-6f ? n / len : -dir;
         return true;
     }
 
-    private static bool RayCapsule(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    private static bool RayCapsule<TNormal>(in WorldShape s, in RayStart start, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+        where TNormal : struct, INormalChoice
     {
         distance = 0f;
         normal = default;
-        float r = s.Radius;
-        if (PointSegmentDistanceSquared(origin, s.P0, s.P1) < r * r) return false;
-
         float best = float.PositiveInfinity;
         var bestNormal = Vector3.Zero;
 
         // The side of the cylinder between the two end spheres.
         var ba = s.P1 - s.P0;
-        var oa = origin - s.P0;
-        float baba = ba.LengthSquared(), bard = Vector3.Dot(ba, dir), baoa = Vector3.Dot(ba, oa);
+        var oa = start.FromP0;
+        float baba = start.AxisSquared, bard = Vector3.Dot(ba, dir), baoa = start.AlongAxis;
         float a = baba - bard * bard;
         if (a > 1e-9f * baba)
         {
             float b = baba * Vector3.Dot(dir, oa) - baoa * bard;
-            float c = baba * oa.LengthSquared() - baoa * baoa - r * r * baba;
-            float h = b * b - a * c;
+            float h = b * b - a * start.Side;
             if (h >= 0f)
             {
                 float t = (-b - MathF.Sqrt(h)) / a;
@@ -174,14 +219,13 @@ internal static class Geometry
                 if (t >= 0f && y >= 0f && y <= baba)
                 {
                     best = t;
-                    var p = origin + dir * t;
-                    bestNormal = Vector3.Normalize(p - (s.P0 + ba * (y / baba)));
+                    if (TNormal.Wanted) bestNormal = Vector3.Normalize(origin + dir * t - (s.P0 + ba * (y / baba)));
                 }
             }
         }
         // The end spheres: the first entry into the union is the nearest entry into any part.
-        if (RaySphere(s.P0, r, origin, dir, best, out float t0, out var n0) && t0 < best) { best = t0; bestNormal = n0; }
-        if (RaySphere(s.P1, r, origin, dir, best, out float t1, out var n1) && t1 < best) { best = t1; bestNormal = n1; }
+        if (RaySphere<TNormal>(s.P0, start.FromP0, start.EndP0, origin, dir, best, out float t0, out var n0) && t0 < best) { best = t0; bestNormal = n0; }
+        if (RaySphere<TNormal>(s.P1, start.FromP1, start.EndP1, origin, dir, best, out float t1, out var n1) && t1 < best) { best = t1; bestNormal = n1; }
 
         if (best > maxDistance) return false;
         distance = best;
@@ -189,36 +233,25 @@ internal static class Geometry
         return true;
     }
 
-    private static bool RayBox(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    private static bool RayBox<TNormal>(in WorldShape s, in RayStart start, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+        where TNormal : struct, INormalChoice
     {
         distance = 0f;
         normal = default;
-        var o = s.ToLocal(origin);
+        var o = start.FromP0;
         var d = new Vector3(Vector3.Dot(dir, s.AxisX), Vector3.Dot(dir, s.AxisY), Vector3.Dot(dir, s.AxisZ));
         var h = s.Half;
-        if (MathF.Abs(o.X) < h.X && MathF.Abs(o.Y) < h.Y && MathF.Abs(o.Z) < h.Z) return false;
 
         float tEnter = float.NegativeInfinity, tExit = maxDistance;
         int enterAxis = -1;
         float enterSign = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = Component(o, i), di = Component(d, i), hi = Component(h, i);
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float sign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
-            if (t1 > tEnter) { tEnter = t1; enterAxis = i; enterSign = sign; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
+        // Axis by axis, in order: of equal entries the first axis's face is the one entered.
+        if (!BoxSlab(o.X, d.X, h.X, 0, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !BoxSlab(o.Y, d.Y, h.Y, 1, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !BoxSlab(o.Z, d.Z, h.Z, 2, ref tEnter, ref tExit, ref enterAxis, ref enterSign)) return false;
         if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance) return false;
         distance = tEnter;
+        if (!TNormal.Wanted) return true;
         var localNormal = Vector3.Zero;
         SetComponent(ref localNormal, enterAxis, enterSign);
         normal = s.DirectionToWorld(localNormal);
@@ -426,6 +459,20 @@ internal static class Geometry
     public static Vector3 ClosestOnBox(in WorldShape box, Vector3 world) =>
         box.ToWorld(Vector3.Clamp(box.ToLocal(world), -box.Half, box.Half));
 
+    /// <summary>Narrows the ray's span inside the box by one axis's pair of faces; false once the span is empty or the ray runs outside them.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool BoxSlab(float oi, float di, float hi, int axis, ref float tEnter, ref float tExit, ref int enterAxis, ref float enterSign)
+    {
+        if (MathF.Abs(di) < 1e-12f) return !(oi < -hi || oi > hi);
+        float inv = 1f / di;
+        float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
+        float sign = -1f;
+        if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
+        if (t1 > tEnter) { tEnter = t1; enterAxis = axis; enterSign = sign; }
+        if (t2 < tExit) tExit = t2;
+        return !(tEnter > tExit);
+    }
+
     private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 
     private static void SetComponent(ref Vector3 v, int i, float value)
@@ -434,4 +481,42 @@ internal static class Geometry
         else if (i == 1) v.Y = value;
         else v.Z = value;
     }
+}
+
+/// <summary>
+/// What a ray's test against one shape needs of the ray's origin alone (<see cref="Geometry.StartRay"/>), so that many rays
+/// from one origin work it out once. The fields' meaning depends on the shape's kind.
+/// </summary>
+internal struct RayStart
+{
+    /// <summary>The origin lies inside the shape: no ray from it enters the shape.</summary>
+    public bool Inside;
+
+    /// <summary>A box: the origin in the box's frame. A sphere or a capsule: the origin less P0.</summary>
+    public Vector3 FromP0;
+
+    /// <summary>A capsule: the origin less P1.</summary>
+    public Vector3 FromP1;
+
+    /// <summary>The squared distance from the origin to P0 (and to P1) less the squared radius: below zero inside that end's sphere.</summary>
+    public float EndP0, EndP1;
+
+    /// <summary>A capsule: its core segment's squared length, the origin's offset along it (times the length), and the side's constant term.</summary>
+    public float AxisSquared, AlongAxis, Side;
+}
+
+/// <summary>Whether a ray test works out the normal at its hit, chosen when it is compiled: its distance is the same either way.</summary>
+internal interface INormalChoice
+{
+    static abstract bool Wanted { get; }
+}
+
+internal readonly struct WithNormal : INormalChoice
+{
+    public static bool Wanted => true;
+}
+
+internal readonly struct DistanceOnly : INormalChoice
+{
+    public static bool Wanted => false;
 }

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     private readonly SolidChange[] solidChanges = new SolidChange[RememberedChanges];
     private int solidChangeCount;
 
+    /// <summary>For each layer, the count of solid changes just after the latest on it (0: none yet), so that a question about layers that did not change is answered without reading the remembered changes.</summary>
+    private readonly int[] layerChangedAt = new int[32];
+
     /// <summary>
     /// Counts the changes so far of solid colliders (not triggers) that rays and solid searches can notice: one
     /// placed, moved, turned or resized, switched on or off, moved to another layer, or made a trigger or solid.
@@ -35,13 +38,14 @@ public sealed partial class PhysicsWorld
     /// Whether a solid collider on <paramref name="mask"/> whose bounds touched the sphere, before or after its change,
     /// changed since <paramref name="since"/> (an earlier <see cref="SolidChangeCount"/>): a ray from the sphere's centre
     /// no longer than its radius may then meet something else. True when more than <see cref="RememberedChanges"/>
-    /// changes happened since, as it can no longer tell. Allocates nothing.
+    /// changes happened since and one of them on the mask's layers, as it can no longer tell where; changes on other
+    /// layers alone (characters walking, however many) are passed over without being read. Allocates nothing.
     /// </summary>
     public bool SolidsChangedSince(int since, Vector3 centre, float radius, LayerMask mask)
     {
         FlushPlacements();
         int missed = solidChangeCount - since;
-        if (missed <= 0) return false;
+        if (missed <= 0 || LatestChangeOn(mask.Bits) <= since) return false;
         if (missed > RememberedChanges) return true;
         var min = centre - new Vector3(radius);
         var max = centre + new Vector3(radius);
@@ -63,6 +67,15 @@ public sealed partial class PhysicsWorld
         c.Max = max;
         c.LayerBits = layerBits;
         solidChangeCount++;
+        for (uint bits = (uint)layerBits; bits != 0; bits &= bits - 1) layerChangedAt[BitOperations.TrailingZeroCount(bits)] = solidChangeCount;
+    }
+
+    /// <summary>The count of solid changes just after the latest on any of the layers (0: none yet).</summary>
+    private int LatestChangeOn(int layerBits)
+    {
+        int latest = 0;
+        for (uint bits = (uint)layerBits; bits != 0; bits &= bits - 1) latest = Math.Max(latest, layerChangedAt[BitOperations.TrailingZeroCount(bits)]);
+        return latest;
     }
 
     /// <summary>Notes a live solid slot's shape change from <paramref name="before"/> to its shape now, unless they are the same.</summary>

@@ -5,9 +5,6 @@ namespace MutantHideSeek.Platform.PhysicsSystem;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Rays steeper than this share of their length across the ground go to <see cref="Raycast"/>: their direction on the plane is too short to sort colliders by.</summary>
-    private const float ShortestFanDirection = 1e-3f;
-
     internal void AimFan(RayFan fan, Vector3 origin, float reach, LayerMask mask, Vector3 from, Vector3 to)
     {
         bool sameWorld = fan.World == this;
@@ -39,8 +36,12 @@ public sealed partial class PhysicsWorld
                 ? DirectionsCovered(round, origin, out var right, out var left)
                 : DirectionsCovered(e, origin, out right, out left);
             if (!surrounds && !fan.Everywhere && !RayFan.Within(right, fan.From, fan.To) && !RayFan.Within(fan.From, right, left)) continue;
+            // A ray from inside a shape never enters it.
+            var start = Geometry.StartRay(proxies[slot].Shape, origin);
+            if (start.Inside) continue;
             fan.Grow(fan.Count + 1);
-            fan.Tried[fan.Count] = c;
+            fan.Tried[fan.Count] = slot;
+            fan.Starts[fan.Count] = start;
             fan.Right[fan.Count] = right;
             fan.Left[fan.Count] = left;
             fan.Surrounds[fan.Count] = surrounds;
@@ -118,33 +119,48 @@ public sealed partial class PhysicsWorld
     private static float DistanceSquaredToBox(Vector3 p, Vector3 min, Vector3 max) =>
         Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
 
-    internal bool FanRaycast(RayFan fan, Vector3 direction, float maxDistance, out RaycastHit hit)
+    internal bool FanRaycast(RayFan fan, in FanDirection direction, float maxDistance, out RaycastHit hit)
     {
+        int slot = FanNearest<WithNormal>(fan, direction, maxDistance, out float distance, out var normal);
+        if (slot == NotCovered) return Raycast(fan.Origin, direction.Vector, maxDistance, fan.MaskBits, out hit);
+        hit = slot < 0 ? default : new RaycastHit(fan.Origin + direction.Unit * distance, distance, normal, colliders[slot]!);
+        return slot >= 0;
+    }
+
+    internal bool FanDistance(RayFan fan, in FanDirection direction, float maxDistance, out float distance)
+    {
+        int slot = FanNearest<DistanceOnly>(fan, direction, maxDistance, out distance, out _);
+        if (slot != NotCovered) return slot >= 0;
+        bool met = Raycast(fan.Origin, direction.Vector, maxDistance, fan.MaskBits, out var hit);
+        distance = hit.Distance;
+        return met;
+    }
+
+    /// <summary><see cref="FanNearest{TNormal}"/>'s answer for a ray that only the full search can answer exactly.</summary>
+    private const int NotCovered = -2;
+
+    /// <summary>The slot of the nearest solid collider the fan's ray meets (−1: none), with its distance and (when wanted) its normal; <see cref="NotCovered"/> for a ray the fan was not aimed for.</summary>
+    private int FanNearest<TNormal>(RayFan fan, in FanDirection direction, float maxDistance, out float distance, out Vector3 normal)
+        where TNormal : struct, INormalChoice
+    {
+        distance = 0f;
+        normal = default;
         if (moved.Count > 0) FlushPlacements();
-        // Anything the fan cannot answer for exactly goes to the full search.
-        if (fan.Reach < 0f || !(maxDistance <= fan.Reach) || fan.AimedAtChange != solidChangeCount || !Finite.IsFinite(direction))
-            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
-        hit = default;
-        if (maxDistance < 0f || fan.MaskBits == 0) return false;
-        var flat = new Vector2(direction.X, direction.Z);
-        float acrossSquared = flat.LengthSquared();
-        if (!(acrossSquared >= ShortestFanDirection * ShortestFanDirection * direction.LengthSquared()))
-            return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
-        flat /= MathF.Sqrt(acrossSquared);
-        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return Raycast(fan.Origin, direction, maxDistance, fan.MaskBits, out hit);
+        if (fan.Reach < 0f || !(maxDistance <= fan.Reach) || fan.AimedAtChange != solidChangeCount || !direction.Sortable) return NotCovered;
+        if (maxDistance < 0f || fan.MaskBits == 0) return -1;
+        var flat = direction.Heading;
+        if (!fan.Everywhere && !RayFan.Within(flat, fan.From, fan.To)) return NotCovered;
 
         // Most rays point where no gathered collider lies: they miss without further work.
         int first = 0;
         while (first < fan.Count && !fan.Surrounds[first] && !RayFan.Within(flat, fan.Right[first], fan.Left[first])) first++;
-        if (first == fan.Count) return false;
+        if (first == fan.Count) return -1;
 
-        float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
-        var dir = Vector3.Normalize(direction / largest);
-        var ray = new RayQuery(fan.Origin, dir, maxDistance, fan.MaskBits, includeTriggers: false);
+        var ray = new RayQuery(fan.Origin, direction.Unit, direction.Inverse, maxDistance, fan.MaskBits, includeTriggers: false);
         for (int i = first; i < fan.Count; i++)
-            if (fan.Surrounds[i] || RayFan.Within(flat, fan.Right[i], fan.Left[i])) TryRay(fan.Tried[i].Slot, ref ray);
-        if (ray.BestSlot < 0) return false;
-        hit = new RaycastHit(fan.Origin + dir * ray.Best, ray.Best, ray.BestNormal, colliders[ray.BestSlot]!);
-        return true;
+            if (fan.Surrounds[i] || RayFan.Within(flat, fan.Right[i], fan.Left[i])) TryRay<TNormal>(fan.Tried[i], fan.Starts[i], ref ray);
+        distance = ray.Best;
+        normal = ray.BestNormal;
+        return ray.BestSlot;
     }
 }

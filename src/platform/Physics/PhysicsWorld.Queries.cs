@@ -194,11 +194,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A ray being cast: origin, unit direction and its inverse, filters, and the nearest hit so far.</summary>
-    private struct RayQuery(Vector3 origin, Vector3 dir, float maxDistance, int maskBits, bool includeTriggers)
+    private struct RayQuery(Vector3 origin, Vector3 dir, Vector3 inverse, float maxDistance, int maskBits, bool includeTriggers)
     {
+        public RayQuery(Vector3 origin, Vector3 dir, float maxDistance, int maskBits, bool includeTriggers)
+            : this(origin, dir, new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z), maxDistance, maskBits, includeTriggers)
+        {
+        }
+
         public readonly Vector3 Origin = origin;
         public readonly Vector3 Dir = dir;
-        public readonly Vector3 Inverse = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        public readonly Vector3 Inverse = inverse;
         public readonly int MaskBits = maskBits;
         public readonly bool IncludeTriggers = includeTriggers;
         public float Best = maxDistance;
@@ -279,6 +284,20 @@ public sealed partial class PhysicsWorld
         if (!e.Live || (e.IsTrigger && !ray.IncludeTriggers) || (ray.MaskBits & (1 << e.Layer)) == 0) return;
         if (!RayMeetsBounds(e, ray)) return;
         if (!Geometry.Raycast(proxies[slot].Shape, ray.Origin, ray.Dir, ray.Best, out float t, out var normal)) return;
+        Offer(slot, t, normal, ref ray);
+    }
+
+    /// <summary>The same for a slot that passed the filters already, from its start worked out for the ray's origin.</summary>
+    private void TryRay<TNormal>(int slot, in RayStart start, ref RayQuery ray) where TNormal : struct, INormalChoice
+    {
+        if (!RayMeetsBounds(entries[slot], ray)) return;
+        if (!Geometry.Raycast<TNormal>(proxies[slot].Shape, start, ray.Origin, ray.Dir, ray.Best, out float t, out var normal)) return;
+        Offer(slot, t, normal, ref ray);
+    }
+
+    /// <summary>Keeps a hit if it is the nearest so far; of hits at the same distance the earlier registered collider's.</summary>
+    private static void Offer(int slot, float t, Vector3 normal, ref RayQuery ray)
+    {
         if (ray.BestSlot >= 0 && (t > ray.Best || (t == ray.Best && slot > ray.BestSlot))) return;
         ray.Best = t;
         ray.BestSlot = slot;

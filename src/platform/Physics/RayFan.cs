@@ -1,4 +1,5 @@
 using System.Numerics;
+using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.PhysicsSystem;
 
@@ -42,8 +43,9 @@ public sealed class RayFan
     /// <summary>The count of solid changes when the fan was aimed: rays after a later change go to the full search.</summary>
     internal int AimedAtChange;
 
-    /// <summary>The colliders this aim tries, and the edges of the directions each covers (unit; <see cref="Surrounds"/> for every direction).</summary>
-    internal Collider[] Tried = new Collider[16];
+    /// <summary>The slots of the colliders this aim tries, and the edges of the directions each covers (unit; <see cref="Surrounds"/> for every direction).</summary>
+    internal int[] Tried = new int[16];
+    internal RayStart[] Starts = new RayStart[16];
     internal Vector2[] Right = new Vector2[16], Left = new Vector2[16];
     internal bool[] Surrounds = new bool[16];
     internal int Count;
@@ -63,7 +65,10 @@ public sealed class RayFan
     /// The nearest solid collider that a ray from the origin along <paramref name="direction"/> enters within
     /// <paramref name="maxDistance"/>, as <see cref="PhysicsWorld.Raycast"/> finds it.
     /// </summary>
-    public bool Raycast(Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 direction, float maxDistance, out RaycastHit hit) => Raycast(new FanDirection(direction), maxDistance, out hit);
+
+    /// <summary>The same for a direction made ready beforehand, which spares a fan cast along it again the work on the direction alone.</summary>
+    public bool Raycast(in FanDirection direction, float maxDistance, out RaycastHit hit)
     {
         if (World == null)
         {
@@ -71,6 +76,17 @@ public sealed class RayFan
             return false;
         }
         return World.FanRaycast(this, direction, maxDistance, out hit);
+    }
+
+    /// <summary>
+    /// How far along <paramref name="direction"/> the ray from the origin meets the nearest solid collider within
+    /// <paramref name="maxDistance"/>: the hit's distance that <see cref="Raycast(in FanDirection, float, out RaycastHit)"/>
+    /// gives, its point lying at the origin + <see cref="FanDirection.Unit"/> × the distance. The lean form for callers that need no more.
+    /// </summary>
+    public bool Distance(in FanDirection direction, float maxDistance, out float distance)
+    {
+        distance = 0f;
+        return World != null && World.FanDistance(this, direction, maxDistance, out distance);
     }
 
     /// <summary>The turn from <paramref name="a"/> to <paramref name="b"/> on the x/z plane: positive when turning from +x toward +z.</summary>
@@ -84,8 +100,48 @@ public sealed class RayFan
         if (count <= Tried.Length) return;
         int size = Math.Max(count, Tried.Length * 2);
         Array.Resize(ref Tried, size);
+        Array.Resize(ref Starts, size);
         Array.Resize(ref Right, size);
         Array.Resize(ref Left, size);
         Array.Resize(ref Surrounds, size);
+    }
+}
+
+/// <summary>
+/// A ray direction made ready for <see cref="RayFan.Raycast(in FanDirection, float, out RaycastHit)"/>: the work that
+/// depends on the direction alone (its unit vector as <see cref="PhysicsWorld.Raycast"/> makes it, its inverse, its
+/// heading on the ground), done once for as many casts along it, from any origin, as the caller keeps it for.
+/// </summary>
+public readonly struct FanDirection
+{
+    /// <summary>Rays steeper than this share of their length across the ground are not sorted by heading: their heading is too short.</summary>
+    private const float ShortestHeading = 1e-3f;
+
+    /// <summary>The direction as given.</summary>
+    public Vector3 Vector { get; }
+
+    /// <summary>The unit vector along the direction as the world's ray cast works it out (scaled by its largest component, then normalised); a hit lies at the origin + this × its distance. Zero for a direction that is zero or not finite.</summary>
+    public Vector3 Unit { get; }
+
+    internal readonly Vector3 Inverse;
+
+    /// <summary>The unit heading on the x/z plane.</summary>
+    internal readonly Vector2 Heading;
+
+    /// <summary>Finite, not zero, and shallow enough to be sorted by <see cref="Heading"/>; otherwise a fan hands the ray to the full search.</summary>
+    internal readonly bool Sortable;
+
+    public FanDirection(Vector3 direction)
+    {
+        Vector = direction;
+        // Scaled by the largest component first, as the world's ray cast does.
+        float largest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
+        if (!Finite.IsFinite(direction) || !(largest > 0f)) return;
+        Unit = Vector3.Normalize(direction / largest);
+        Inverse = new Vector3(1f / Unit.X, 1f / Unit.Y, 1f / Unit.Z);
+        var flat = new Vector2(direction.X, direction.Z);
+        float acrossSquared = flat.LengthSquared();
+        Sortable = acrossSquared >= ShortestHeading * ShortestHeading * direction.LengthSquared();
+        if (Sortable) Heading = flat / MathF.Sqrt(acrossSquared);
     }
 }

@@ -10,6 +10,9 @@ namespace MutantHideSeek.Platform.Rendering;
 /// coordinates and normals. A triangle faces the viewer who sees its corners run clockwise; its normal is
 /// cross(v1 − v0, v2 − v0). Buffers grow as needed and are reused, so a mesh rebuilt every frame with the
 /// same sizes allocates nothing. <see cref="Version"/> changes with every edit, for renderers that upload it.
+/// Recalculated normals are worked out when they are first read, so a mesh rebuilt every frame and drawn unlit never
+/// pays for them; an edit of the vertices or triangles before that works them out first, so they are always what they
+/// were when asked for.
 /// </summary>
 public sealed class Mesh(string name = "Mesh")
 {
@@ -20,6 +23,9 @@ public sealed class Mesh(string name = "Mesh")
     private int vertexCount, uvCount, normalCount, indexCount;
     private (Vector3 Min, Vector3 Max) bounds;
     private int boundsVersion = -1;
+
+    /// <summary>The normals were asked to be recalculated and have not been worked out yet.</summary>
+    private bool normalsOwed;
 
     public string Name { get; set; } = name;
 
@@ -42,11 +48,19 @@ public sealed class Mesh(string name = "Mesh")
     public ReadOnlySpan<Vector2> UV => uvs.AsSpan(0, uvCount);
 
     /// <summary>Unit normals, one per vertex, or none until set or recalculated.</summary>
-    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, normalCount);
+    public ReadOnlySpan<Vector3> Normals
+    {
+        get
+        {
+            if (normalsOwed) WorkOutNormals();
+            return normals.AsSpan(0, normalCount);
+        }
+    }
 
     /// <summary>Empties the mesh (vertices, triangles, texture coordinates and normals); the buffers are kept.</summary>
     public void Clear()
     {
+        normalsOwed = false;
         vertexCount = uvCount = normalCount = indexCount = 0;
         Version++;
     }
@@ -73,6 +87,7 @@ public sealed class Mesh(string name = "Mesh")
                 return false;
             }
         }
+        if (normalsOwed) WorkOutNormals();
         Copy(source, ref vertices, ref vertexCount);
         if (uvCount != vertexCount) uvCount = 0;
         if (normalCount != vertexCount) normalCount = 0;
@@ -102,6 +117,7 @@ public sealed class Mesh(string name = "Mesh")
             Log.Error($"Mesh '{Name}': triangle index {bad} is outside the {vertexCount} vertices; triangles not set.");
             return false;
         }
+        if (normalsOwed) WorkOutNormals();
         Copy(source, ref triangles, ref indexCount);
         Version++;
         return true;
@@ -149,6 +165,7 @@ public sealed class Mesh(string name = "Mesh")
                 return false;
             }
         }
+        normalsOwed = false;
         Copy(source, ref normals, ref normalCount);
         Version++;
         return true;
@@ -157,15 +174,23 @@ public sealed class Mesh(string name = "Mesh")
     /// <summary>
     /// Sets each vertex normal to the normalised sum of the normals of the triangles that use it, each weighted
     /// by the triangle's area. A vertex that no triangle uses (or only degenerate ones) gets the up direction.
+    /// They are worked out when first read, from the vertices and triangles the mesh holds now.
     /// </summary>
     public void RecalculateNormals()
     {
+        normalsOwed = true;
+        Version++;
+    }
+
+    private void WorkOutNormals()
+    {
+        normalsOwed = false;
         Grow(ref normals, vertexCount);
         normalCount = vertexCount;
         var n = normals.AsSpan(0, vertexCount);
         n.Clear();
-        var v = Vertices;
-        var t = Triangles;
+        var v = vertices.AsSpan(0, vertexCount);
+        var t = triangles.AsSpan(0, indexCount);
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
             int a = t[i], b = t[i + 1], c = t[i + 2];
@@ -180,7 +205,6 @@ public sealed class Mesh(string name = "Mesh")
             float len = n[i].Length();
             n[i] = len > 1e-12f ? n[i] / len : Rotations.Up;
         }
-        Version++;
     }
 
     /// <summary>The smallest box (in local space) holding every vertex; zero size for an empty mesh. Worked out once per change.</summary>

@@ -223,4 +223,90 @@ public class FieldOfViewTests
         Assert.Equal(version, cone.viewMesh.Version);
         Assert.False(cone.NeedsRedraw());
     }
+
+    /// <summary>
+    /// The cone's drawing as written out plainly, for comparison: every ray through the world's ray cast, the edges
+    /// bisected, the points taken into the cone's space, and the mesh's data.
+    /// </summary>
+    private static string PlainDrawing(FieldOfView cone)
+    {
+        var origin = cone.Transform.Position;
+        float yaw = Rotations.YawOf(cone.Transform.Rotation);
+        FieldOfView.ViewCastInfo Cast(float angle)
+        {
+            var dir = cone.DirFromAngle(angle, true);
+            return Physics.Raycast(origin, dir, cone.viewRadius, cone.obstacleMask, out var hit)
+                ? new(true, hit.Point, hit.Distance, angle)
+                : new(false, origin + dir * cone.viewRadius, cone.viewRadius, angle);
+        }
+        var points = new List<Vector3>();
+        int steps = cone.StepCount;
+        float stepAngle = cone.viewAngle / steps;
+        var old = default(FieldOfView.ViewCastInfo);
+        for (int i = 0; i <= steps; i++)
+        {
+            var cast = Cast(yaw - cone.viewAngle / 2f + stepAngle * i);
+            if (i > 0 && (old.hit != cast.hit || (old.hit && cast.hit && MathF.Abs(old.dst - cast.dst) > cone.edgeDstThreshold)))
+            {
+                float min = old.angle, max = cast.angle;
+                Vector3 a = Vector3.Zero, b = Vector3.Zero;
+                for (int k = 0; k < cone.edgeResolveIterations; k++)
+                {
+                    var mid = Cast((min + max) / 2f);
+                    if (mid.hit == old.hit && !(MathF.Abs(old.dst - mid.dst) > cone.edgeDstThreshold)) (min, a) = (mid.angle, mid.point);
+                    else (max, b) = (mid.angle, mid.point);
+                }
+                if (a != Vector3.Zero) points.Add(a);
+                if (b != Vector3.Zero) points.Add(b);
+            }
+            points.Add(cast.point);
+            old = cast;
+        }
+        Matrix4x4.Invert(cone.Transform.WorldMatrix, out var toLocal);
+        var vertices = new Vector3[points.Count + 1];
+        var uvs = new Vector2[points.Count + 1];
+        var triangles = new List<int>();
+        for (int k = 0; k < points.Count; k++)
+        {
+            vertices[k + 1] = Vector3.Transform(points[k], toLocal) + new Vector3(0f, 0f, cone.maskCutawayDst);
+            uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
+            if (k < points.Count - 1) triangles.AddRange([0, k + 1, k + 2]);
+        }
+        var mesh = new Mesh();
+        mesh.SetVertices(vertices);
+        mesh.SetTriangles(triangles);
+        mesh.SetUVs(uvs);
+        mesh.RecalculateNormals();
+        return MeshData(mesh);
+    }
+
+    // Every cone of a hunt, every frame in which nothing it is drawn from changed since it last built its mesh (so the
+    // mesh it holds is the one it shows), holds to the bit what the plain drawing gives; the arenas have walls,
+    // furniture, spinning props and doors, each its own kind of obstacle.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    [InlineData(25)]
+    [InlineData(31)]
+    public void Every_cone_of_a_hunt_draws_to_the_bit_what_the_plain_drawing_gives(int arena)
+    {
+        using var run = new MatchRun(GameManager.HUNT_HORDE_MODE, arena: arena, seed: (ulong)arena);
+        run.UntilReleased();
+        var cones = Engine.Require().AllObjects.Select(o => o.GetComponent<FieldOfView>()).OfType<FieldOfView>().ToList();
+        int compared = 0, edges = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            run.Host.Input.SetJoystick(new Vector2(MathF.Cos(frame * 0.02f), MathF.Sin(frame * 0.02f)));
+            run.Host.RunFrames(1);
+            foreach (var cone in cones)
+            {
+                if (!cone.SceneObject.ActiveInHierarchy || !cone.Enabled || cone.viewMesh == null || cone.NeedsRedraw()) continue;
+                Assert.Equal(PlainDrawing(cone), MeshData(cone.viewMesh));
+                compared++;
+                if (cone.viewMesh.VertexCount > cone.StepCount + 2) edges++;
+            }
+        }
+        Assert.True(compared > 300, $"Only {compared} cone frames compared.");
+        Assert.True(edges > 30, $"Only {edges} cone frames met an obstacle's edge.");
+    }
 }

@@ -36,6 +36,10 @@ public class RayFanTests
         bool actual = fan.Raycast(direction, length, out var got);
         Assert.Equal(expected, actual);
         Assert.Equal((want.Point, want.Distance, want.Normal, want.Collider), (got.Point, got.Distance, got.Normal, got.Collider));
+        // The lean form: the same distance, and the same point along the made-ready direction.
+        var ready = new FanDirection(direction);
+        Assert.Equal(expected, fan.Distance(ready, length, out float distance));
+        if (expected) Assert.Equal((want.Point, want.Distance), (origin + ready.Unit * distance, distance));
     }
 
     // Columns: the yard's seed, the origin, the sector's middle yaw and full width in degrees (360: every direction).

@@ -69,4 +69,17 @@ public class SolidChangeTests
         far.Transform.Position = new Vector3(-1f, 0.5f, 50f);
         Assert.True(s.World.SolidsChangedSince(since, Vector3.Zero, 5f, WallMask));
     }
+
+    // The world's moving characters change solids on their own layers every step: a cone that looks through them must
+    // not be told of a change once the record has overflowed with theirs.
+    [Fact]
+    public void Changes_on_layers_off_the_mask_are_never_reported_however_many()
+    {
+        using var s = new PhysicsScene();
+        var walker = s.Box("walker", new Vector3(0f, 0.5f, 1f), new Vector3(0.5f), layer: Props);
+        int since = s.World.SolidChangeCount;
+        for (int i = 1; i <= 2 * PhysicsWorld.RememberedChanges; i++) walker.Transform.Position = new Vector3(i * 0.001f, 0.5f, 1f);
+        Assert.False(s.World.SolidsChangedSince(since, Vector3.Zero, 5f, WallMask));
+        Assert.True(s.World.SolidsChangedSince(since, Vector3.Zero, 5f, LayerMask.Of(Props)));
+    }
 }

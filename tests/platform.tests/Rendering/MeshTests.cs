@@ -34,6 +34,20 @@ public class MeshTests
         Assert.Equal(Vector3.UnitY, mesh.Normals[2]);
     }
 
+    // Normals are worked out when first read: an edit made before that must not leak into the normals asked for earlier.
+    [Theory]
+    [InlineData("vertices")]
+    [InlineData("triangles")]
+    public void Normals_recalculated_before_an_edit_are_those_of_the_mesh_as_it_was(string edit)
+    {
+        var mesh = Square();
+        mesh.RecalculateNormals();
+        if (edit == "vertices") mesh.SetVertices([new Vector3(-1, 0, -1), new Vector3(-1, 1, 1), new Vector3(1, 1, 1), new Vector3(1, 0, -1)]);
+        else mesh.SetTriangles([0, 2, 1, 0, 3, 2]);
+        Assert.Equal(4, mesh.Normals.Length);
+        foreach (var n in mesh.Normals) Assert.True(Vector3.Distance(n, Vector3.UnitY) < 1e-5f, $"normal {n}");
+    }
+
     public static TheoryData<int[], string> BadTriangles => new()
     {
         { [0, 1, 4], "outside" },
