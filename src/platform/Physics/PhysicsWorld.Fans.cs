@@ -136,6 +136,50 @@ public sealed partial class PhysicsWorld
         return met;
     }
 
+    internal void FanDistances(RayFan fan, ReadOnlySpan<FanDirection> directions, float maxDistance, Span<float> distances, Span<bool> met)
+    {
+        if (moved.Count > 0) FlushPlacements();
+        int n = directions.Length;
+        if (fan.RaySlots.Length < n) fan.RaySlots = new int[Math.Max(n, fan.RaySlots.Length * 2)];
+        var slots = fan.RaySlots.AsSpan(0, n);
+        bool aimed = fan.Reach >= 0f && maxDistance <= fan.Reach && fan.AimedAtChange == solidChangeCount;
+        bool none = maxDistance < 0f || fan.MaskBits == 0;
+        // Each ray's slot as FanNearest starts it: −1 with the full length to go, or NotCovered.
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var d = ref directions[i];
+            distances[i] = none ? 0f : maxDistance;
+            slots[i] = !aimed || !d.Sortable || (!none && !fan.Everywhere && !RayFan.Within(d.Heading, fan.From, fan.To)) ? NotCovered : -1;
+        }
+        for (int c = 0; c < fan.Count && !none; c++)
+        {
+            bool surrounds = fan.Surrounds[c];
+            var right = fan.Right[c];
+            var left = fan.Left[c];
+            int slot = fan.Tried[c];
+            ref readonly var start = ref fan.Starts[c];
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var d = ref directions[i];
+                if (slots[i] == NotCovered || !(surrounds || RayFan.Within(d.Heading, right, left))) continue;
+                var ray = new RayQuery(fan.Origin, d.Unit, d.Inverse, distances[i], fan.MaskBits, includeTriggers: false) { BestSlot = slots[i] };
+                TryRay<DistanceOnly>(slot, start, ref ray);
+                distances[i] = ray.Best;
+                slots[i] = ray.BestSlot;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (slots[i] != NotCovered)
+            {
+                met[i] = slots[i] >= 0;
+                continue;
+            }
+            met[i] = Raycast(fan.Origin, directions[i].Vector, maxDistance, fan.MaskBits, out var hit);
+            distances[i] = hit.Distance;
+        }
+    }
+
     /// <summary><see cref="FanNearest{TNormal}"/>'s answer for a ray that only the full search can answer exactly.</summary>
     private const int NotCovered = -2;
 
