@@ -285,6 +285,8 @@ public sealed class FieldOfView : Component
         // The fan's triangles depend on its count alone: a mesh that kept its count and that no one else changed keeps them.
         bool sameFan = mesh.Version == builtVersion && mesh.VertexCount == vertexCount && mesh.IndexCount == indexCount;
         if (!sameFan) mesh.Clear();
+        // The last build's normals, if still owed, are dropped rather than worked out for vertices about to go: this build asks for them again.
+        else mesh.SetNormals([]);
         mesh.SetVertices(vertices.AsSpan(0, vertexCount));
         if (!sameFan) mesh.SetTriangles(triangles.AsSpan(0, indexCount));
         mesh.SetUVs(uvs.AsSpan(0, vertexCount));
