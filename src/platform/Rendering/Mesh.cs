@@ -88,10 +88,12 @@ public sealed class Mesh(string name = "Mesh")
             }
         }
         if (normalsOwed) WorkOutNormals();
+        int before = vertexCount;
         Copy(source, ref vertices, ref vertexCount);
         if (uvCount != vertexCount) uvCount = 0;
         if (normalCount != vertexCount) normalCount = 0;
-        if (indexCount > 0 && !IndicesFit(Triangles, vertexCount, out int bad))
+        // The triangles fit the vertices they were kept with, so they fit as many or more.
+        if (indexCount > 0 && vertexCount < before && !IndicesFit(Triangles, vertexCount, out int bad))
         {
             Log.Error($"Mesh '{Name}': {vertexCount} vertices no longer hold triangle index {bad}; triangles dropped.");
             indexCount = 0;

@@ -68,14 +68,18 @@ public class MeshTests
         Assert.Contains(log.Errors, e => e.Contains(reason));
     }
 
-    [Fact]
-    public void Fewer_vertices_than_the_triangles_use_drops_the_triangles_with_an_error()
+    // Columns: how many vertices replace the square's four → whether its triangles (indices up to 3) are kept.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(7, true)]
+    public void Fewer_vertices_than_the_triangles_use_drops_the_triangles_with_an_error_and_as_many_or_more_keep_them(int count, bool kept)
     {
         var log = new LogView();
         var mesh = Square();
-        Assert.True(mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]));
-        Assert.Equal(0, mesh.IndexCount);
-        Assert.Single(log.Errors);
+        Assert.True(mesh.SetVertices(Enumerable.Range(0, count).Select(i => new Vector3(i, 0f, 1f)).ToArray()));
+        Assert.Equal(kept ? [0, 1, 2, 0, 2, 3] : [], mesh.Triangles.ToArray());
+        Assert.Equal(kept ? 0 : 1, log.Errors.Count());
     }
 
     [Fact]
