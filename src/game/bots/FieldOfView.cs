@@ -63,8 +63,6 @@ public sealed class FieldOfView : Component
     private float[] sweepDistances = [];
     private bool[] sweepMet = [];
 
-    private const int EdgeDirectionsKeptBits = 6;
-    private readonly (bool Filled, float Angle, FanDirection Direction)[] edgeDirections = new (bool, float, FanDirection)[1 << EdgeDirectionsKeptBits];
     /// <summary>The sweep's rays of the drawing under way.</summary>
     private ViewCastInfo[] swept = [];
 
@@ -81,7 +79,6 @@ public sealed class FieldOfView : Component
     private FanDirection[] edgeRays = [];
     private float[] edgeDistances = [];
     private bool[] edgeMet = [];
-    private readonly List<Vector3> viewPoints = new(64);
     private Vector3[] vertices = [];
     private Vector2[] uvs = [];
     private int[] triangles = [];
@@ -126,7 +123,6 @@ public sealed class FieldOfView : Component
     {
         int points = 3 * StepCount + 1;
         int indices = (points - 1) * 3;
-        viewPoints.Capacity = Math.Max(viewPoints.Capacity, points);
         SizeSweep(StepCount);
         sweptFrom = (float.NaN, 0f, 0);
         vertices = new Vector3[points + 1];
@@ -245,41 +241,37 @@ public sealed class FieldOfView : Component
         }
         FindEdges(edgeCount);
 
-        viewPoints.Clear();
+        BuildMesh(stepCount, edgeCount);
+    }
+
+    /// <summary>The mesh from the sweep's points with the edge points found before each, taken into the cone's space and pushed along its forward axis.</summary>
+    private void BuildMesh(int stepCount, int edgeCount)
+    {
+        int most = stepCount + 1 + 2 * edgeCount + 1;
+        if (vertices.Length < most)
+        {
+            vertices = new Vector3[most * 2];
+            uvs = new Vector2[most * 2];
+        }
+        Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal);
+        var cutaway = new Vector3(0f, 0f, maskCutawayDst);
+        vertices[0] = Vector3.Zero;
+        int n = 0;
         for (int i = 0, k = 0; i <= stepCount; i++)
         {
             if (k < edgeCount && edges[k].At == i)
             {
                 ref readonly var edge = ref edges[k++];
-                if (edge.PointA != Vector3.Zero) viewPoints.Add(edge.PointA);
-                if (edge.PointB != Vector3.Zero) viewPoints.Add(edge.PointB);
+                if (edge.PointA != Vector3.Zero) vertices[++n] = Vector3.Transform(edge.PointA, toLocal) + cutaway;
+                if (edge.PointB != Vector3.Zero) vertices[++n] = Vector3.Transform(edge.PointB, toLocal) + cutaway;
             }
-            viewPoints.Add(swept[i].point);
+            vertices[++n] = Vector3.Transform(swept[i].point, toLocal) + cutaway;
         }
-        BuildMesh();
-    }
-
-    private void BuildMesh()
-    {
-        int n = viewPoints.Count;
+        for (int k = 0; k < n; k++) uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
+        uvs[n] = Vector2.Zero;
         int vertexCount = n + 1;
         int indexCount = Math.Max(0, n - 1) * 3;
-        if (vertices.Length < vertexCount)
-        {
-            vertices = new Vector3[vertexCount * 2];
-            uvs = new Vector2[vertexCount * 2];
-        }
         if (triangles.Length < indexCount) triangles = FanTriangles(Math.Max(indexCount * 2, 3));
-
-        Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal);
-        var cutaway = new Vector3(0f, 0f, maskCutawayDst);
-        vertices[0] = Vector3.Zero;
-        for (int k = 0; k < n; k++)
-        {
-            vertices[k + 1] = Vector3.Transform(viewPoints[k], toLocal) + cutaway;
-            uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
-        }
-        uvs[n] = Vector2.Zero;
 
         var mesh = viewMesh!;
         // The fan's triangles depend on its count alone: a mesh that kept its count and that no one else changed keeps them.
@@ -344,19 +336,6 @@ public sealed class FieldOfView : Component
         : new ViewCastInfo(false, origin + direction.Vector * viewRadius, viewRadius, globalAngle);
 
     /// <summary>
-    /// The direction of an edge search's ray at a global yaw, kept by the yaw's bits: a bot that walks without turning
-    /// bisects between the same sweep rays as before and meets the same yaws again.
-    /// </summary>
-    private FanDirection EdgeDirection(float globalAngle)
-    {
-        uint bits = BitConverter.SingleToUInt32Bits(globalAngle);
-        ref var kept = ref edgeDirections[(bits * 2654435769u) >> (32 - EdgeDirectionsKeptBits)];
-        if (!kept.Filled || BitConverter.SingleToUInt32Bits(kept.Angle) != bits)
-            kept = (true, globalAngle, new FanDirection(DirFromAngle(globalAngle, true)));
-        return kept.Direction;
-    }
-
-    /// <summary>
     /// Bisects between the two rays of every edge search at once, each step's rays cast together; a side an edge's
     /// search did not find stays the zero vector. Each search meets the yaws and keeps the points it would alone.
     /// </summary>
@@ -368,7 +347,7 @@ public sealed class FieldOfView : Component
             {
                 ref var edge = ref edges[k];
                 edge.Angle = (edge.MinAngle + edge.MaxAngle) / 2f;
-                edgeRays[k] = EdgeDirection(edge.Angle);
+                edgeRays[k] = new FanDirection(DirFromAngle(edge.Angle, true));
             }
             fan.Distances(edgeRays.AsSpan(0, count), viewRadius, edgeDistances, edgeMet);
             for (int k = 0; k < count; k++)
