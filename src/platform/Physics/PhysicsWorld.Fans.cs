@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld
         }
         fan.AimedAtChange = solidChangeCount;
         float reachSquared = (reach + RayFan.Margin) * (reach + RayFan.Margin);
+        // A ray a turn test lets into the sector strays at most its tolerance across an edge's line, times its length.
+        float outside = -2f * RayFan.Tolerance * (reach + 1f);
         foreach (var c in fan.Gathered)
         {
             if (!c.InWorld) continue;
@@ -32,6 +34,7 @@ public sealed partial class PhysicsWorld
             ref readonly var e = ref entries[slot];
             if (!e.Live || e.IsTrigger || (mask.Bits & (1 << e.Layer)) == 0) continue;
             if (DistanceSquaredToBox(origin, e.Min, e.Max) > reachSquared) continue;
+            if (!fan.Everywhere && OutsideSector(fan, e, origin, outside)) continue;
             bool surrounds = proxies[slot].Shape is { IsRound: true } round && round.P0.X == round.P1.X && round.P0.Z == round.P1.Z
                 ? DirectionsCovered(round, origin, out var right, out var left)
                 : DirectionsCovered(e, origin, out right, out left);
@@ -74,6 +77,22 @@ public sealed partial class PhysicsWorld
         fan.GatheredReach >= 0f && fan.GatheredMask == mask.Bits
         && Vector3.Distance(origin, fan.GatheredAt) + reach <= fan.GatheredReach
         && !SolidsChangedSince(fan.GatheredAtChange, fan.GatheredAt, fan.GatheredReach, mask);
+
+    /// <summary>
+    /// Whether the slot's bounds, grown by the margin, lie wholly across the line of one of the sector's edges, on the
+    /// side away from the sector, by more than <paramref name="outside"/>: then no ray the fan takes can meet them.
+    /// </summary>
+    private static bool OutsideSector(RayFan fan, in Entry e, Vector3 origin, float outside)
+    {
+        float x0 = e.Min.X - RayFan.Margin - origin.X, x1 = e.Max.X + RayFan.Margin - origin.X;
+        float z0 = e.Min.Z - RayFan.Margin - origin.Z, z1 = e.Max.Z + RayFan.Margin - origin.Z;
+        // The largest turn from the first edge to a corner, and from a corner to the last edge (turn(a, p) = a.x p.z − a.y p.x).
+        var f = fan.From;
+        var t = fan.To;
+        float fromFirst = f.X * (f.X > 0f ? z1 : z0) - f.Y * (f.Y > 0f ? x0 : x1);
+        float toLast = t.Y * (t.Y > 0f ? x1 : x0) - t.X * (t.X > 0f ? z0 : z1);
+        return fromFirst < outside || toLast < outside;
+    }
 
     /// <summary>
     /// The directions on the plane from <paramref name="origin"/> that meet the slot's bounds, grown by the margin: from

@@ -116,6 +116,27 @@ public class RayFanTests
         AssertSameAtOnce(s.World, fan, origin, [.. directions], length);
     }
 
+    // Columns: the yaw in degrees and distance of a box's centre from the origin, its side → whether the fan, aimed from
+    // −40° to 40°, tries it. A box wholly across the line of an edge of the sector is left out; one over the line is kept.
+    [Theory]
+    [InlineData(-70f, 2f, 0.3f, false)]
+    [InlineData(-47f, 2f, 0.6f, true)]
+    [InlineData(70f, 2f, 0.3f, false)]
+    [InlineData(47f, 2f, 0.6f, true)]
+    [InlineData(180f, 1f, 0.5f, false)]
+    [InlineData(0f, 3f, 0.5f, true)]
+    public void A_fan_leaves_out_what_lies_wholly_beyond_an_edge_of_its_sector(float yaw, float distance, float side, bool tried)
+    {
+        using var s = new PhysicsScene();
+        var origin = new Vector3(0f, 0.3f, 0f);
+        s.Box("box", origin + Flat(yaw) * distance, new Vector3(side, 1f, side), layer: Walls);
+        s.World.Raycast(origin, Vector3.UnitZ, 1f, Mask, out _);   // files the box
+        var fan = new RayFan();
+        fan.Aim(s.World, origin, 4f, Mask, Flat(-40f), Flat(40f));
+        Assert.Equal(tried ? 1 : 0, fan.Candidates);
+        for (int i = -400; i <= 400; i++) AssertSame(s.World, fan, origin, Flat(i / 10f), 4f);
+    }
+
     [Fact]
     public void A_fan_aimed_again_nearby_sees_a_wall_that_came_into_its_reach_since_it_gathered()
     {
