@@ -170,6 +170,7 @@ public sealed partial class PhysicsWorld
             distances[i] = none ? 0f : maxDistance;
             slots[i] = !aimed || !d.Sortable || (!none && !fan.Everywhere && !RayFan.Within(d.Heading, fan.From, fan.To)) ? NotCovered : -1;
         }
+        var origin = fan.Origin;
         for (int c = 0; c < fan.Count && !none; c++)
         {
             bool surrounds = fan.Surrounds[c];
@@ -177,14 +178,22 @@ public sealed partial class PhysicsWorld
             var left = fan.Left[c];
             int slot = fan.Tried[c];
             ref readonly var start = ref fan.Starts[c];
+            ref readonly var e = ref entries[slot];
+            ref readonly var shape = ref proxies[slot].Shape;
             for (int i = 0; i < n; i++)
             {
                 ref readonly var d = ref directions[i];
-                if (slots[i] == NotCovered || !(surrounds || RayFan.Within(d.Heading, right, left))) continue;
-                var ray = new RayQuery(fan.Origin, d.Unit, d.Inverse, distances[i], fan.MaskBits, includeTriggers: false) { BestSlot = slots[i] };
-                TryRay<DistanceOnly>(slot, start, ref ray);
-                distances[i] = ray.Best;
-                slots[i] = ray.BestSlot;
+                int best = slots[i];
+                if (best == NotCovered || !(surrounds || RayFan.Within(d.Heading, right, left))) continue;
+                // TryRay and Offer for this slot, with what stays the same across the rays read once.
+                float t0 = 0f, t1 = distances[i];
+                if (!Slab(origin.X, d.Unit.X, d.Inverse.X, e.Min.X, e.Max.X, ref t0, ref t1)
+                    || !Slab(origin.Z, d.Unit.Z, d.Inverse.Z, e.Min.Z, e.Max.Z, ref t0, ref t1)
+                    || !Slab(origin.Y, d.Unit.Y, d.Inverse.Y, e.Min.Y, e.Max.Y, ref t0, ref t1)) continue;
+                if (!Geometry.Raycast<DistanceOnly>(shape, start, origin, d.Unit, distances[i], out float t, out _)) continue;
+                if (best >= 0 && (t > distances[i] || (t == distances[i] && slot > best))) continue;
+                distances[i] = t;
+                slots[i] = slot;
             }
         }
         for (int i = 0; i < n; i++)
