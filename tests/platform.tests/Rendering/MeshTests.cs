@@ -94,6 +94,38 @@ public class MeshTests
         Assert.Equal(2, log.Errors.Count());
     }
 
+    // Columns: how many vertices, which one is spoilt and in which coordinate, with what → the error names that vertex
+    // and the mesh keeps what it had. Long lists are checked several numbers at a time, their tails one by one.
+    [Theory]
+    [InlineData(40, 0, 0, float.NaN)]
+    [InlineData(40, 13, 1, float.PositiveInfinity)]
+    [InlineData(40, 39, 2, float.NegativeInfinity)]
+    [InlineData(3, 2, 2, float.NaN)]
+    public void A_non_finite_number_anywhere_in_the_vertices_or_texture_coordinates_is_refused_and_named(int count, int spoilt, int axis, float bad)
+    {
+        var log = new LogView();
+        var mesh = new Mesh();
+        var vertices = Enumerable.Range(0, count).Select(i => new Vector3(i, 1f, -i)).ToArray();
+        var uvs = Enumerable.Range(0, count).Select(i => new Vector2(i, 0.5f)).ToArray();
+        Assert.True(mesh.SetVertices(vertices));
+        Assert.True(mesh.SetUVs(uvs));
+        var spoiltVertices = (Vector3[])vertices.Clone();
+        spoiltVertices[spoilt] = axis switch { 0 => spoiltVertices[spoilt] with { X = bad }, 1 => spoiltVertices[spoilt] with { Y = bad }, _ => spoiltVertices[spoilt] with { Z = bad } };
+        var spoiltUVs = (Vector2[])uvs.Clone();
+        spoiltUVs[spoilt] = axis == 0 ? spoiltUVs[spoilt] with { X = bad } : spoiltUVs[spoilt] with { Y = bad };
+        int version = mesh.Version;
+
+        Assert.False(mesh.SetVertices(spoiltVertices));
+        Assert.False(mesh.SetUVs(spoiltUVs));
+
+        Assert.Equal(vertices, mesh.Vertices.ToArray());
+        Assert.Equal(uvs, mesh.UV.ToArray());
+        Assert.Equal(version, mesh.Version);
+        Assert.Collection(log.Errors,
+            e => Assert.Contains($"vertex {spoilt} is not finite", e),
+            e => Assert.Contains($"texture coordinate {spoilt} is not finite", e));
+    }
+
     [Fact]
     public void Clear_empties_every_buffer_and_bumps_the_version()
     {
