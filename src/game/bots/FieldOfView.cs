@@ -52,8 +52,6 @@ public sealed class FieldOfView : Component
 
     public readonly record struct ViewCastInfo(bool hit, Vector3 point, float dst, float angle);
 
-    public readonly record struct EdgeInfo(Vector3 pointA, Vector3 pointB);
-
     private readonly List<Collider> overlap = new(16);
     private readonly RayFan fan = new();
 
@@ -61,9 +59,26 @@ public sealed class FieldOfView : Component
     private FanDirection[] sweep = [];
     private (float Yaw, float Angle, int Steps) sweptFrom = (float.NaN, 0f, 0);
 
-    private const int EdgeDirectionsKeptBits = 6;
-    private readonly (bool Filled, float Angle, FanDirection Direction)[] edgeDirections = new (bool, float, FanDirection)[1 << EdgeDirectionsKeptBits];
-    private readonly List<Vector3> viewPoints = new(64);
+    /// <summary>What the sweep's rays met: how far, and whether they met anything.</summary>
+    private float[] sweepDistances = [];
+    private bool[] sweepMet = [];
+
+    /// <summary>The sweep's rays of the drawing under way.</summary>
+    private ViewCastInfo[] swept = [];
+
+    /// <summary>An edge search between the sweep's rays At − 1 and At: the first's cast, the yaws bisected, the yaw tried now, and the points found on either side.</summary>
+    private struct EdgeSearch
+    {
+        public int At;
+        public ViewCastInfo Min;
+        public float MinAngle, MaxAngle, Angle;
+        public Vector3 PointA, PointB;
+    }
+
+    private EdgeSearch[] edges = [];
+    private FanDirection[] edgeRays = [];
+    private float[] edgeDistances = [];
+    private bool[] edgeMet = [];
     private Vector3[] vertices = [];
     private Vector2[] uvs = [];
     private int[] triangles = [];
@@ -108,8 +123,7 @@ public sealed class FieldOfView : Component
     {
         int points = 3 * StepCount + 1;
         int indices = (points - 1) * 3;
-        viewPoints.Capacity = Math.Max(viewPoints.Capacity, points);
-        sweep = new FanDirection[StepCount + 1];
+        SizeSweep(StepCount);
         sweptFrom = (float.NaN, 0f, 0);
         vertices = new Vector3[points + 1];
         uvs = new Vector2[points + 1];
@@ -209,55 +223,62 @@ public sealed class FieldOfView : Component
         float yaw = Yaw;
         origin = Transform.Position;
         AimRays(yaw - viewAngle / 2f, yaw - viewAngle / 2f + stepAngle * stepCount);
-        viewPoints.Clear();
-        var old = default(ViewCastInfo);
         AimSweep(yaw, stepCount, stepAngle);
+        fan.Distances(sweep.AsSpan(0, stepCount + 1), viewRadius, sweepDistances, sweepMet);
+
+        // The sweep's rays, and an edge search between each two of them that differ in what they met or by more than the threshold.
+        int edgeCount = 0;
         for (int i = 0; i <= stepCount; i++)
         {
             float angle = yaw - viewAngle / 2f + stepAngle * i;
-            var cast = ViewCast(sweep[i], angle);
-            if (i > 0)
-            {
-                bool thresholdExceeded = MathF.Abs(old.dst - cast.dst) > edgeDstThreshold;
-                if (old.hit != cast.hit || (old.hit && cast.hit && thresholdExceeded))
-                {
-                    var edge = FindEdge(old, cast);
-                    if (edge.pointA != Vector3.Zero) viewPoints.Add(edge.pointA);
-                    if (edge.pointB != Vector3.Zero) viewPoints.Add(edge.pointB);
-                }
-            }
-            viewPoints.Add(cast.point);
-            old = cast;
+            ref var cast = ref swept[i];
+            cast = Cast(sweep[i], sweepMet[i], sweepDistances[i], angle);
+            if (i == 0) continue;
+            ref readonly var old = ref swept[i - 1];
+            bool thresholdExceeded = MathF.Abs(old.dst - cast.dst) > edgeDstThreshold;
+            if (old.hit != cast.hit || (old.hit && cast.hit && thresholdExceeded))
+                edges[edgeCount++] = new EdgeSearch { At = i, Min = old, MinAngle = old.angle, MaxAngle = cast.angle };
         }
-        BuildMesh();
+        FindEdges(edgeCount);
+
+        BuildMesh(stepCount, edgeCount);
     }
 
-    private void BuildMesh()
+    /// <summary>The mesh from the sweep's points with the edge points found before each, taken into the cone's space and pushed along its forward axis.</summary>
+    private void BuildMesh(int stepCount, int edgeCount)
     {
-        int n = viewPoints.Count;
-        int vertexCount = n + 1;
-        int indexCount = Math.Max(0, n - 1) * 3;
-        if (vertices.Length < vertexCount)
+        int most = stepCount + 1 + 2 * edgeCount + 1;
+        if (vertices.Length < most)
         {
-            vertices = new Vector3[vertexCount * 2];
-            uvs = new Vector2[vertexCount * 2];
+            vertices = new Vector3[most * 2];
+            uvs = new Vector2[most * 2];
         }
-        if (triangles.Length < indexCount) triangles = FanTriangles(Math.Max(indexCount * 2, 3));
-
         Matrix4x4.Invert(Transform.WorldMatrix, out var toLocal);
         var cutaway = new Vector3(0f, 0f, maskCutawayDst);
         vertices[0] = Vector3.Zero;
-        for (int k = 0; k < n; k++)
+        int n = 0;
+        for (int i = 0, k = 0; i <= stepCount; i++)
         {
-            vertices[k + 1] = Vector3.Transform(viewPoints[k], toLocal) + cutaway;
-            uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
+            if (k < edgeCount && edges[k].At == i)
+            {
+                ref readonly var edge = ref edges[k++];
+                if (edge.PointA != Vector3.Zero) vertices[++n] = Vector3.Transform(edge.PointA, toLocal) + cutaway;
+                if (edge.PointB != Vector3.Zero) vertices[++n] = Vector3.Transform(edge.PointB, toLocal) + cutaway;
+            }
+            vertices[++n] = Vector3.Transform(swept[i].point, toLocal) + cutaway;
         }
+        for (int k = 0; k < n; k++) uvs[k] = new Vector2(vertices[k].X, vertices[k].Y);
         uvs[n] = Vector2.Zero;
+        int vertexCount = n + 1;
+        int indexCount = Math.Max(0, n - 1) * 3;
+        if (triangles.Length < indexCount) triangles = FanTriangles(Math.Max(indexCount * 2, 3));
 
         var mesh = viewMesh!;
         // The fan's triangles depend on its count alone: a mesh that kept its count and that no one else changed keeps them.
         bool sameFan = mesh.Version == builtVersion && mesh.VertexCount == vertexCount && mesh.IndexCount == indexCount;
         if (!sameFan) mesh.Clear();
+        // The last build's normals, if still owed, are dropped rather than worked out for vertices about to go: this build asks for them again.
+        else mesh.SetNormals([]);
         mesh.SetVertices(vertices.AsSpan(0, vertexCount));
         if (!sameFan) mesh.SetTriangles(triangles.AsSpan(0, indexCount));
         mesh.SetUVs(uvs.AsSpan(0, vertexCount));
@@ -287,61 +308,64 @@ public sealed class FieldOfView : Component
         fan.Aim(SceneObject.World.Get<PhysicsWorld>(), origin, viewRadius, obstacleMask, first, last);
     }
 
+    /// <summary>Sizes the sweep's and the edge searches' buffers for this many steps.</summary>
+    private void SizeSweep(int stepCount)
+    {
+        sweep = new FanDirection[stepCount + 1];
+        sweepDistances = new float[stepCount + 1];
+        sweepMet = new bool[stepCount + 1];
+        swept = new ViewCastInfo[stepCount + 1];
+        edges = new EdgeSearch[stepCount];
+        edgeRays = new FanDirection[stepCount];
+        edgeDistances = new float[stepCount];
+        edgeMet = new bool[stepCount];
+    }
+
     /// <summary>Makes the sweep's directions ready for this yaw and tuning, unless they already are.</summary>
     private void AimSweep(float yaw, int stepCount, float stepAngle)
     {
         if (sweptFrom == (yaw, viewAngle, stepCount)) return;
-        if (sweep.Length < stepCount + 1) sweep = new FanDirection[stepCount + 1];
+        if (sweep.Length < stepCount + 1) SizeSweep(stepCount);
         for (int i = 0; i <= stepCount; i++) sweep[i] = new FanDirection(DirFromAngle(yaw - viewAngle / 2f + stepAngle * i, true));
         sweptFrom = (yaw, viewAngle, stepCount);
     }
 
-    /// <summary>A ray at a global yaw: where it met an obstacle, or its full length.</summary>
-    private ViewCastInfo ViewCast(float globalAngle) => ViewCast(EdgeDirection(globalAngle), globalAngle);
-
-    private ViewCastInfo ViewCast(in FanDirection direction, float globalAngle)
-    {
-        if (fan.Distance(direction, viewRadius, out float distance))
-            return new ViewCastInfo(true, origin + direction.Unit * distance, distance, globalAngle);
-        return new ViewCastInfo(false, origin + direction.Vector * viewRadius, viewRadius, globalAngle);
-    }
+    /// <summary>A ray at a global yaw from what the fan gave it: where it met an obstacle, or its full length.</summary>
+    private ViewCastInfo Cast(in FanDirection direction, bool met, float distance, float globalAngle) => met
+        ? new ViewCastInfo(true, origin + direction.Unit * distance, distance, globalAngle)
+        : new ViewCastInfo(false, origin + direction.Vector * viewRadius, viewRadius, globalAngle);
 
     /// <summary>
-    /// The direction of an edge search's ray at a global yaw, kept by the yaw's bits: a bot that walks without turning
-    /// bisects between the same sweep rays as before and meets the same yaws again.
+    /// Bisects between the two rays of every edge search at once, each step's rays cast together; a side an edge's
+    /// search did not find stays the zero vector. Each search meets the yaws and keeps the points it would alone.
     /// </summary>
-    private FanDirection EdgeDirection(float globalAngle)
+    private void FindEdges(int count)
     {
-        uint bits = BitConverter.SingleToUInt32Bits(globalAngle);
-        ref var kept = ref edgeDirections[(bits * 2654435769u) >> (32 - EdgeDirectionsKeptBits)];
-        if (!kept.Filled || BitConverter.SingleToUInt32Bits(kept.Angle) != bits)
-            kept = (true, globalAngle, new FanDirection(DirFromAngle(globalAngle, true)));
-        return kept.Direction;
-    }
-
-    /// <summary>Bisects between two rays on either side of an obstacle's edge; a side not found stays the zero vector.</summary>
-    private EdgeInfo FindEdge(ViewCastInfo minViewCast, ViewCastInfo maxViewCast)
-    {
-        float minAngle = minViewCast.angle;
-        float maxAngle = maxViewCast.angle;
-        var minPoint = Vector3.Zero;
-        var maxPoint = Vector3.Zero;
-        for (int i = 0; i < edgeResolveIterations; i++)
+        for (int step = 0; step < edgeResolveIterations && count > 0; step++)
         {
-            float angle = (minAngle + maxAngle) / 2f;
-            var cast = ViewCast(angle);
-            bool thresholdExceeded = MathF.Abs(minViewCast.dst - cast.dst) > edgeDstThreshold;
-            if (cast.hit == minViewCast.hit && !thresholdExceeded)
+            for (int k = 0; k < count; k++)
             {
-                minAngle = angle;
-                minPoint = cast.point;
+                ref var edge = ref edges[k];
+                edge.Angle = (edge.MinAngle + edge.MaxAngle) / 2f;
+                edgeRays[k] = new FanDirection(DirFromAngle(edge.Angle, true));
             }
-            else
+            fan.Distances(edgeRays.AsSpan(0, count), viewRadius, edgeDistances, edgeMet);
+            for (int k = 0; k < count; k++)
             {
-                maxAngle = angle;
-                maxPoint = cast.point;
+                ref var edge = ref edges[k];
+                var cast = Cast(edgeRays[k], edgeMet[k], edgeDistances[k], edge.Angle);
+                bool thresholdExceeded = MathF.Abs(edge.Min.dst - cast.dst) > edgeDstThreshold;
+                if (cast.hit == edge.Min.hit && !thresholdExceeded)
+                {
+                    edge.MinAngle = edge.Angle;
+                    edge.PointA = cast.point;
+                }
+                else
+                {
+                    edge.MaxAngle = edge.Angle;
+                    edge.PointB = cast.point;
+                }
             }
         }
-        return new EdgeInfo(minPoint, maxPoint);
     }
 }

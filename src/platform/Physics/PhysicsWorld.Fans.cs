@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld
         }
         fan.AimedAtChange = solidChangeCount;
         float reachSquared = (reach + RayFan.Margin) * (reach + RayFan.Margin);
+        // A ray a turn test lets into the sector strays at most its tolerance across an edge's line, times its length.
+        float outside = -2f * RayFan.Tolerance * (reach + 1f);
         foreach (var c in fan.Gathered)
         {
             if (!c.InWorld) continue;
@@ -32,6 +34,7 @@ public sealed partial class PhysicsWorld
             ref readonly var e = ref entries[slot];
             if (!e.Live || e.IsTrigger || (mask.Bits & (1 << e.Layer)) == 0) continue;
             if (DistanceSquaredToBox(origin, e.Min, e.Max) > reachSquared) continue;
+            if (!fan.Everywhere && OutsideSector(fan, e, origin, outside)) continue;
             bool surrounds = proxies[slot].Shape is { IsRound: true } round && round.P0.X == round.P1.X && round.P0.Z == round.P1.Z
                 ? DirectionsCovered(round, origin, out var right, out var left)
                 : DirectionsCovered(e, origin, out right, out left);
@@ -74,6 +77,22 @@ public sealed partial class PhysicsWorld
         fan.GatheredReach >= 0f && fan.GatheredMask == mask.Bits
         && Vector3.Distance(origin, fan.GatheredAt) + reach <= fan.GatheredReach
         && !SolidsChangedSince(fan.GatheredAtChange, fan.GatheredAt, fan.GatheredReach, mask);
+
+    /// <summary>
+    /// Whether the slot's bounds, grown by the margin, lie wholly across the line of one of the sector's edges, on the
+    /// side away from the sector, by more than <paramref name="outside"/>: then no ray the fan takes can meet them.
+    /// </summary>
+    private static bool OutsideSector(RayFan fan, in Entry e, Vector3 origin, float outside)
+    {
+        float x0 = e.Min.X - RayFan.Margin - origin.X, x1 = e.Max.X + RayFan.Margin - origin.X;
+        float z0 = e.Min.Z - RayFan.Margin - origin.Z, z1 = e.Max.Z + RayFan.Margin - origin.Z;
+        // The largest turn from the first edge to a corner, and from a corner to the last edge (turn(a, p) = a.x p.z − a.y p.x).
+        var f = fan.From;
+        var t = fan.To;
+        float fromFirst = f.X * (f.X > 0f ? z1 : z0) - f.Y * (f.Y > 0f ? x0 : x1);
+        float toLast = t.Y * (t.Y > 0f ? x1 : x0) - t.X * (t.X > 0f ? z0 : z1);
+        return fromFirst < outside || toLast < outside;
+    }
 
     /// <summary>
     /// The directions on the plane from <paramref name="origin"/> that meet the slot's bounds, grown by the margin: from
@@ -134,6 +153,59 @@ public sealed partial class PhysicsWorld
         bool met = Raycast(fan.Origin, direction.Vector, maxDistance, fan.MaskBits, out var hit);
         distance = hit.Distance;
         return met;
+    }
+
+    internal void FanDistances(RayFan fan, ReadOnlySpan<FanDirection> directions, float maxDistance, Span<float> distances, Span<bool> met)
+    {
+        if (moved.Count > 0) FlushPlacements();
+        int n = directions.Length;
+        if (fan.RaySlots.Length < n) fan.RaySlots = new int[Math.Max(n, fan.RaySlots.Length * 2)];
+        var slots = fan.RaySlots.AsSpan(0, n);
+        bool aimed = fan.Reach >= 0f && maxDistance <= fan.Reach && fan.AimedAtChange == solidChangeCount;
+        bool none = maxDistance < 0f || fan.MaskBits == 0;
+        // Each ray's slot as FanNearest starts it: −1 with the full length to go, or NotCovered.
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var d = ref directions[i];
+            distances[i] = none ? 0f : maxDistance;
+            slots[i] = !aimed || !d.Sortable || (!none && !fan.Everywhere && !RayFan.Within(d.Heading, fan.From, fan.To)) ? NotCovered : -1;
+        }
+        var origin = fan.Origin;
+        for (int c = 0; c < fan.Count && !none; c++)
+        {
+            bool surrounds = fan.Surrounds[c];
+            var right = fan.Right[c];
+            var left = fan.Left[c];
+            int slot = fan.Tried[c];
+            ref readonly var start = ref fan.Starts[c];
+            ref readonly var e = ref entries[slot];
+            ref readonly var shape = ref proxies[slot].Shape;
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var d = ref directions[i];
+                int best = slots[i];
+                if (best == NotCovered || !(surrounds || RayFan.Within(d.Heading, right, left))) continue;
+                // TryRay and Offer for this slot, with what stays the same across the rays read once.
+                float t0 = 0f, t1 = distances[i];
+                if (!Slab(origin.X, d.Unit.X, d.Inverse.X, e.Min.X, e.Max.X, ref t0, ref t1)
+                    || !Slab(origin.Z, d.Unit.Z, d.Inverse.Z, e.Min.Z, e.Max.Z, ref t0, ref t1)
+                    || !Slab(origin.Y, d.Unit.Y, d.Inverse.Y, e.Min.Y, e.Max.Y, ref t0, ref t1)) continue;
+                if (!Geometry.Raycast<DistanceOnly>(shape, start, origin, d.Unit, distances[i], out float t, out _)) continue;
+                if (best >= 0 && (t > distances[i] || (t == distances[i] && slot > best))) continue;
+                distances[i] = t;
+                slots[i] = slot;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (slots[i] != NotCovered)
+            {
+                met[i] = slots[i] >= 0;
+                continue;
+            }
+            met[i] = Raycast(fan.Origin, directions[i].Vector, maxDistance, fan.MaskBits, out var hit);
+            distances[i] = hit.Distance;
+        }
     }
 
     /// <summary><see cref="FanNearest{TNormal}"/>'s answer for a ray that only the full search can answer exactly.</summary>

@@ -89,6 +89,27 @@ public sealed class RayFan
         return World != null && World.FanDistance(this, direction, maxDistance, out distance);
     }
 
+    /// <summary>
+    /// The same for many rays at once: for each direction, whether its ray meets a solid collider within
+    /// <paramref name="maxDistance"/> and, if so, how far (exactly what <see cref="Distance"/> gives it). The colliders
+    /// are tried one by one across all the rays, each ray trying them in the order <see cref="Distance"/> would.
+    /// </summary>
+    public void Distances(ReadOnlySpan<FanDirection> directions, float maxDistance, Span<float> distances, Span<bool> met)
+    {
+        if (distances.Length < directions.Length || met.Length < directions.Length)
+            throw new ArgumentException("Fewer answers than directions.");
+        if (World != null)
+        {
+            World.FanDistances(this, directions, maxDistance, distances, met);
+            return;
+        }
+        distances[..directions.Length].Clear();
+        met[..directions.Length].Clear();
+    }
+
+    /// <summary>The nearest slot met so far by each ray of <see cref="Distances"/>.</summary>
+    internal int[] RaySlots = new int[32];
+
     /// <summary>The turn from <paramref name="a"/> to <paramref name="b"/> on the x/z plane: positive when turning from +x toward +z.</summary>
     internal static float Turn(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using MutantHideSeek.Platform.Core;
 
 namespace MutantHideSeek.Platform.Rendering;
@@ -79,19 +80,20 @@ public sealed class Mesh(string name = "Mesh")
     [OverloadResolutionPriority(1)]
     public bool SetVertices(ReadOnlySpan<Vector3> source)
     {
-        for (int i = 0; i < source.Length; i++)
+        if (!AllFinite(MemoryMarshal.Cast<Vector3, float>(source)))
         {
-            if (!Finite.IsFinite(source[i]))
-            {
-                Log.Error($"Mesh '{Name}': vertex {i} is not finite ({source[i]}); vertices not set.");
-                return false;
-            }
+            int i = 0;
+            while (Finite.IsFinite(source[i])) i++;
+            Log.Error($"Mesh '{Name}': vertex {i} is not finite ({source[i]}); vertices not set.");
+            return false;
         }
         if (normalsOwed) WorkOutNormals();
+        int before = vertexCount;
         Copy(source, ref vertices, ref vertexCount);
         if (uvCount != vertexCount) uvCount = 0;
         if (normalCount != vertexCount) normalCount = 0;
-        if (indexCount > 0 && !IndicesFit(Triangles, vertexCount, out int bad))
+        // The triangles fit the vertices they were kept with, so they fit as many or more.
+        if (indexCount > 0 && vertexCount < before && !IndicesFit(Triangles, vertexCount, out int bad))
         {
             Log.Error($"Mesh '{Name}': {vertexCount} vertices no longer hold triangle index {bad}; triangles dropped.");
             indexCount = 0;
@@ -134,13 +136,12 @@ public sealed class Mesh(string name = "Mesh")
             Log.Error($"Mesh '{Name}': {source.Length} texture coordinates for {vertexCount} vertices; not set.");
             return false;
         }
-        for (int i = 0; i < source.Length; i++)
+        if (!AllFinite(MemoryMarshal.Cast<Vector2, float>(source)))
         {
-            if (!Finite.IsFinite(source[i]))
-            {
-                Log.Error($"Mesh '{Name}': texture coordinate {i} is not finite; not set.");
-                return false;
-            }
+            int i = 0;
+            while (Finite.IsFinite(source[i])) i++;
+            Log.Error($"Mesh '{Name}': texture coordinate {i} is not finite; not set.");
+            return false;
         }
         Copy(source, ref uvs, ref uvCount);
         Version++;
@@ -231,6 +232,25 @@ public sealed class Mesh(string name = "Mesh")
     }
 
     public override string ToString() => $"Mesh '{Name}' ({vertexCount} vertices, {TriangleCount} triangles)";
+
+    /// <summary>Whether every number is finite, eight at a time where the hardware allows; callers look for the first that is not only when one is not.</summary>
+    private static bool AllFinite(ReadOnlySpan<float> numbers)
+    {
+        const uint exponent = 0x7F800000u;   // all ones in a float's exponent: an infinity or a NaN
+        var bits = MemoryMarshal.Cast<float, uint>(numbers);
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var mask = Vector256.Create(exponent);
+            var any = Vector256<uint>.Zero;
+            for (; i + 8 <= bits.Length; i += 8)
+                any |= Vector256.Equals(Vector256.Create(bits.Slice(i, 8)) & mask, mask);
+            if (any != Vector256<uint>.Zero) return false;
+        }
+        for (; i < bits.Length; i++)
+            if ((bits[i] & exponent) == exponent) return false;
+        return true;
+    }
 
     private static bool IndicesFit(ReadOnlySpan<int> indices, int count, out int bad)
     {

@@ -42,6 +42,21 @@ public class RayFanTests
         if (expected) Assert.Equal((want.Point, want.Distance), (origin + ready.Unit * distance, distance));
     }
 
+    /// <summary>The rays cast all at once give, ray for ray, what the world's ray cast gives each.</summary>
+    private static void AssertSameAtOnce(PhysicsWorld world, RayFan fan, Vector3 origin, Vector3[] directions, float length)
+    {
+        var ready = directions.Select(d => new FanDirection(d)).ToArray();
+        var distances = new float[ready.Length];
+        var met = new bool[ready.Length];
+        fan.Distances(ready, length, distances, met);
+        for (int i = 0; i < ready.Length; i++)
+        {
+            bool expected = world.Raycast(origin, directions[i], length, Mask, out var want);
+            Assert.Equal(expected, met[i]);
+            if (expected) Assert.Equal((want.Point, want.Distance), (origin + ready[i].Unit * distances[i], distances[i]));
+        }
+    }
+
     // Columns: the yard's seed, the origin, the sector's middle yaw and full width in degrees (360: every direction).
     [Theory]
     [InlineData(1UL, 0f, 0.3f, 0f, 0f, 80f)]
@@ -59,6 +74,7 @@ public class RayFanTests
         fan.Aim(s.World, origin, 6f, Mask, Flat(first), width < 180f ? Flat(last) : Flat(first));
         for (int i = 0; i <= 2000; i++)
             AssertSame(s.World, fan, origin, Flat(first + (last - first) * i / 2000f), 6f);
+        AssertSameAtOnce(s.World, fan, origin, Enumerable.Range(0, 2001).Select(i => Flat(first + (last - first) * i / 2000f)).ToArray(), 6f);
     }
 
     // Columns: a ray the fan does not cover by its sort → it still gives the world's answer.
@@ -78,9 +94,12 @@ public class RayFanTests
         var wall = s.Box("wall", new Vector3(0f, 0.5f, 9f), new Vector3(3f, 1f, 0.3f), layer: Walls);
         s.World.Raycast(origin, Vector3.UnitZ, 1f, Mask, out _);   // files the new wall
         fan.Aim(s.World, origin, 4f, Mask, Flat(-40f), Flat(40f));
+        var directions = new List<Vector3>();
+        float length = 4f;
         for (int i = -40; i <= 40; i++)
         {
-            var (direction, length) = ray switch
+            Vector3 direction;
+            (direction, length) = ray switch
             {
                 "longer than the reach" => (Flat(i), 12f),
                 "outside the sector" => (Flat(180f + i), 4f),
@@ -90,7 +109,32 @@ public class RayFanTests
             };
             if (ray == "after a wall moved" && i == -40) wall.Transform.Position = new Vector3(0f, 0.5f, 2f);
             AssertSame(s.World, fan, origin, direction, length);
+            directions.Add(direction);
         }
+        // Cast all at once, mixed with rays the fan covers: each still gives the world's answer.
+        directions.AddRange(Enumerable.Range(-40, 81).Select(i => Flat(i)));
+        AssertSameAtOnce(s.World, fan, origin, [.. directions], length);
+    }
+
+    // Columns: the yaw in degrees and distance of a box's centre from the origin, its side → whether the fan, aimed from
+    // −40° to 40°, tries it. A box wholly across the line of an edge of the sector is left out; one over the line is kept.
+    [Theory]
+    [InlineData(-70f, 2f, 0.3f, false)]
+    [InlineData(-47f, 2f, 0.6f, true)]
+    [InlineData(70f, 2f, 0.3f, false)]
+    [InlineData(47f, 2f, 0.6f, true)]
+    [InlineData(180f, 1f, 0.5f, false)]
+    [InlineData(0f, 3f, 0.5f, true)]
+    public void A_fan_leaves_out_what_lies_wholly_beyond_an_edge_of_its_sector(float yaw, float distance, float side, bool tried)
+    {
+        using var s = new PhysicsScene();
+        var origin = new Vector3(0f, 0.3f, 0f);
+        s.Box("box", origin + Flat(yaw) * distance, new Vector3(side, 1f, side), layer: Walls);
+        s.World.Raycast(origin, Vector3.UnitZ, 1f, Mask, out _);   // files the box
+        var fan = new RayFan();
+        fan.Aim(s.World, origin, 4f, Mask, Flat(-40f), Flat(40f));
+        Assert.Equal(tried ? 1 : 0, fan.Candidates);
+        for (int i = -400; i <= 400; i++) AssertSame(s.World, fan, origin, Flat(i / 10f), 4f);
     }
 
     [Fact]

@@ -68,14 +68,18 @@ public class MeshTests
         Assert.Contains(log.Errors, e => e.Contains(reason));
     }
 
-    [Fact]
-    public void Fewer_vertices_than_the_triangles_use_drops_the_triangles_with_an_error()
+    // Columns: how many vertices replace the square's four → whether its triangles (indices up to 3) are kept.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(7, true)]
+    public void Fewer_vertices_than_the_triangles_use_drops_the_triangles_with_an_error_and_as_many_or_more_keep_them(int count, bool kept)
     {
         var log = new LogView();
         var mesh = Square();
-        Assert.True(mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]));
-        Assert.Equal(0, mesh.IndexCount);
-        Assert.Single(log.Errors);
+        Assert.True(mesh.SetVertices(Enumerable.Range(0, count).Select(i => new Vector3(i, 0f, 1f)).ToArray()));
+        Assert.Equal(kept ? [0, 1, 2, 0, 2, 3] : [], mesh.Triangles.ToArray());
+        Assert.Equal(kept ? 0 : 1, log.Errors.Count());
     }
 
     [Fact]
@@ -88,6 +92,38 @@ public class MeshTests
         Assert.False(mesh.SetUVs([Vector2.Zero, Vector2.One]));
         Assert.Equal(0, mesh.UV.Length);
         Assert.Equal(2, log.Errors.Count());
+    }
+
+    // Columns: how many vertices, which one is spoilt and in which coordinate, with what → the error names that vertex
+    // and the mesh keeps what it had. Long lists are checked several numbers at a time, their tails one by one.
+    [Theory]
+    [InlineData(40, 0, 0, float.NaN)]
+    [InlineData(40, 13, 1, float.PositiveInfinity)]
+    [InlineData(40, 39, 2, float.NegativeInfinity)]
+    [InlineData(3, 2, 2, float.NaN)]
+    public void A_non_finite_number_anywhere_in_the_vertices_or_texture_coordinates_is_refused_and_named(int count, int spoilt, int axis, float bad)
+    {
+        var log = new LogView();
+        var mesh = new Mesh();
+        var vertices = Enumerable.Range(0, count).Select(i => new Vector3(i, 1f, -i)).ToArray();
+        var uvs = Enumerable.Range(0, count).Select(i => new Vector2(i, 0.5f)).ToArray();
+        Assert.True(mesh.SetVertices(vertices));
+        Assert.True(mesh.SetUVs(uvs));
+        var spoiltVertices = (Vector3[])vertices.Clone();
+        spoiltVertices[spoilt] = axis switch { 0 => spoiltVertices[spoilt] with { X = bad }, 1 => spoiltVertices[spoilt] with { Y = bad }, _ => spoiltVertices[spoilt] with { Z = bad } };
+        var spoiltUVs = (Vector2[])uvs.Clone();
+        spoiltUVs[spoilt] = axis == 0 ? spoiltUVs[spoilt] with { X = bad } : spoiltUVs[spoilt] with { Y = bad };
+        int version = mesh.Version;
+
+        Assert.False(mesh.SetVertices(spoiltVertices));
+        Assert.False(mesh.SetUVs(spoiltUVs));
+
+        Assert.Equal(vertices, mesh.Vertices.ToArray());
+        Assert.Equal(uvs, mesh.UV.ToArray());
+        Assert.Equal(version, mesh.Version);
+        Assert.Collection(log.Errors,
+            e => Assert.Contains($"vertex {spoilt} is not finite", e),
+            e => Assert.Contains($"texture coordinate {spoilt} is not finite", e));
     }
 
     [Fact]
