@@ -1,9 +1,11 @@
 namespace MutantHideSeek.Platform.PhysicsSystem;
 
 /// <summary>
-/// A uniform grid of square cells on the x/z plane, hashed into a fixed table of buckets. A bucket lists
-/// the slots of the shapes whose bounds touch a cell that maps to it; cells that share a bucket only cost
-/// extra candidates, which the callers filter by bounds anyway.
+/// A uniform grid of square cells on the x/z plane, wrapped onto a fixed table of buckets: the table is a
+/// rectangle of cells (z the faster axis, as the callers' loops run), and a cell maps to the bucket of its
+/// coordinates modulo the table's sides, so neighbouring cells sit side by side in memory. A bucket lists
+/// the slots of the shapes whose bounds touch a cell that maps to it; cells that share a bucket (a table's
+/// side apart) only cost extra candidates, which the callers filter by bounds anyway.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -14,7 +16,7 @@ internal sealed class SpatialHash
     private const int InitialBucketSize = 8;
 
     private readonly float inverse;
-    private readonly int mask;
+    private readonly int zBits, xMask, zMask;
     private readonly int[][] buckets;
     private readonly int[] counts;
 
@@ -23,7 +25,10 @@ internal sealed class SpatialHash
         if (bucketCount <= 0 || (bucketCount & (bucketCount - 1)) != 0) throw new ArgumentOutOfRangeException(nameof(bucketCount), "Use a power of two.");
         CellSize = cellSize;
         inverse = 1f / cellSize;
-        mask = bucketCount - 1;
+        int bits = System.Numerics.BitOperations.Log2((uint)bucketCount);
+        zBits = (bits + 1) / 2;
+        zMask = (1 << zBits) - 1;
+        xMask = (1 << (bits - zBits)) - 1;
         buckets = new int[bucketCount][];
         counts = new int[bucketCount];
         for (int i = 0; i < bucketCount; i++) buckets[i] = new int[InitialBucketSize];
@@ -58,14 +63,8 @@ internal sealed class SpatialHash
         return (int)c;
     }
 
-    public int BucketIndex(int x, int z)
-    {
-        uint h = (uint)x * 0x9E3779B1u ^ (uint)z * 0x85EBCA77u;
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        return (int)(h & (uint)mask);
-    }
+    /// <summary>The bucket of cell (x, z): its coordinates wrapped onto the table's sides.</summary>
+    public int BucketIndex(int x, int z) => ((x & xMask) << zBits) | (z & zMask);
 
     public ReadOnlySpan<int> Bucket(int x, int z)
     {
