@@ -12,13 +12,15 @@ internal sealed class SpatialHash
     /// <summary>Cell coordinates are clamped to ±this; shapes beyond it share the edge cells.</summary>
     public const int CellLimit = 1 << 20;
 
-    /// <summary>Entries a bucket has room for before it grows: moving shapes that crowd into a cell rarely pass it.</summary>
-    private const int InitialBucketSize = 8;
+    /// <summary>Entries a bucket holds in the table itself (a 32-byte run per bucket); a bucket that crowds past
+    /// them moves its entries to an array of its own until it shrinks back. Moving shapes rarely crowd a cell so.</summary>
+    private const int InlineSlots = 8, InlineShift = 3;
 
     private readonly float inverse;
     private readonly int zBits, xMask, zMask;
-    private readonly int[][] buckets;
     private readonly int[] counts;
+    private readonly int[] inline;
+    private readonly int[]?[] spilled;
 
     public SpatialHash(float cellSize, int bucketCount)
     {
@@ -29,9 +31,9 @@ internal sealed class SpatialHash
         zBits = (bits + 1) / 2;
         zMask = (1 << zBits) - 1;
         xMask = (1 << (bits - zBits)) - 1;
-        buckets = new int[bucketCount][];
         counts = new int[bucketCount];
-        for (int i = 0; i < bucketCount; i++) buckets[i] = new int[InitialBucketSize];
+        inline = new int[bucketCount << InlineShift];
+        spilled = new int[]?[bucketCount];
         ResetBounds();
     }
 
@@ -39,7 +41,7 @@ internal sealed class SpatialHash
     public float CellSize { get; }
 
     /// <summary>Buckets in the table (a power of two).</summary>
-    public int BucketCount => buckets.Length;
+    public int BucketCount => counts.Length;
 
     /// <summary>Cell entries held (a shape counts once per cell it touches).</summary>
     public int Entries { get; private set; }
@@ -70,9 +72,14 @@ internal sealed class SpatialHash
     {
         int b = BucketIndex(x, z);
         int n = counts[b];
-        // An empty bucket is told by its count alone: its array is not read.
-        return n == 0 ? default : new ReadOnlySpan<int>(buckets[b], 0, n);
+        // An empty bucket is told by its count alone: its entries are not read.
+        if (n == 0) return default;
+        return n <= InlineSlots ? new ReadOnlySpan<int>(inline, b << InlineShift, n) : new ReadOnlySpan<int>(spilled[b], 0, n);
     }
+
+    /// <summary>Where bucket <paramref name="b"/> holding <paramref name="n"/> entries keeps them.</summary>
+    private Span<int> Stored(int b, int n) =>
+        n <= InlineSlots ? new Span<int>(inline, b << InlineShift, InlineSlots) : spilled[b].AsSpan();
 
     public void Add(int slot, int x0, int z0, int x1, int z1)
     {
@@ -80,9 +87,21 @@ internal sealed class SpatialHash
             for (int z = z0; z <= z1; z++)
             {
                 int b = BucketIndex(x, z);
-                ref int[] list = ref buckets[b];
-                if (counts[b] == list.Length) Array.Resize(ref list, list.Length * 2);
-                list[counts[b]++] = slot;
+                int n = counts[b];
+                if (n < InlineSlots) inline[(b << InlineShift) + n] = slot;
+                else
+                {
+                    ref int[]? list = ref spilled[b];
+                    if (n == InlineSlots)
+                    {
+                        // Crowded past the table's room: the entries move, in their order, to the bucket's own array.
+                        if (list == null || list.Length <= InlineSlots) list = new int[2 * InlineSlots];
+                        inline.AsSpan(b << InlineShift, InlineSlots).CopyTo(list);
+                    }
+                    else if (n == list!.Length) Array.Resize(ref list, n * 2);
+                    list[n] = slot;
+                }
+                counts[b] = n + 1;
             }
         Entries += (x1 - x0 + 1) * (z1 - z0 + 1);
         if (x0 < MinX) MinX = x0;
@@ -97,13 +116,15 @@ internal sealed class SpatialHash
             for (int z = z0; z <= z1; z++)
             {
                 int b = BucketIndex(x, z);
-                var list = buckets[b];
                 int n = counts[b];
+                var list = Stored(b, n);
                 for (int i = 0; i < n; i++)
                 {
                     if (list[i] != slot) continue;
                     list[i] = list[n - 1];
                     counts[b] = n - 1;
+                    // Back within the table's room: the entries return to it, in their order.
+                    if (n - 1 == InlineSlots) list[..InlineSlots].CopyTo(inline.AsSpan(b << InlineShift, InlineSlots));
                     Entries--;
                     break;
                 }
