@@ -148,9 +148,20 @@ internal sealed class StaticGeometry : IDisposable
         return chunk;
     }
 
-    /// <summary>Drops renderers not seen this frame and gathers every chunk whose members changed.</summary>
-    public void Rebuild(long frame, Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather)
+    private (Vector3 Min, Vector3 Max)? eyeWithin;
+
+    /// <summary>
+    /// Drops renderers not seen this frame and gathers every chunk whose members changed. With <paramref name="eye"/>, a
+    /// box (raylib space) the eye stays in, chunks leave out the faces that turn their backs on all of it; every chunk
+    /// is gathered again when it changes.
+    /// </summary>
+    public void Rebuild(long frame, Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather, (Vector3 Min, Vector3 Max)? eye = null)
     {
+        if (eye != eyeWithin)
+        {
+            eyeWithin = eye;
+            foreach (var chunk in chunks) chunk.Dirty = true;
+        }
         gone.Clear();
         foreach (var (renderer, m) in members)
             if (m.SeenFrame != frame) gone.Add(renderer);
@@ -164,6 +175,7 @@ internal sealed class StaticGeometry : IDisposable
             if (!chunk.Dirty) continue;
             chunk.Dirty = false;
             chunk.Batch.Clear();
+            chunk.Batch.EyeWithin = eyeWithin;
             foreach (var m in chunk.Members) gather(chunk.Batch, m.Renderer, m.Mesh!);
             chunk.Batch.Upload();
             chunk.FitBounds();
@@ -174,7 +186,7 @@ internal sealed class StaticGeometry : IDisposable
     public void Draw(Raylib_cs.Material material, in ViewVolume view)
     {
         foreach (var chunk in chunks)
-            if (chunk.Members.Count > 0 && view.Sees(chunk.Centre, chunk.Radius)) chunk.Batch.Draw(material);
+            if (chunk.Members.Count > 0 && view.Sees(chunk.Centre, chunk.Radius)) chunk.Batch.Draw(material, still: true);
     }
 
     private static void Leave(Member m)
