@@ -95,3 +95,53 @@ public class HiddenFaceTests
         Assert.True(leftOut > 200 && keptCount > 200, $"{leftOut} left out, {keptCount} kept: the cases do not try both");
     }
 }
+
+/// <summary>A triangle wholly inside a closed opaque primitive is left out: only one that its drawn facets enclose.</summary>
+public class InnerSolidTests
+{
+    public static TheoryData<PrimitiveShape, int> Solids => new()
+    {
+        { PrimitiveShape.Cube, ShapeDetail.FinestLevel },
+        { PrimitiveShape.Sphere, 0 },
+        { PrimitiveShape.Sphere, 3 },
+        { PrimitiveShape.Sphere, ShapeDetail.FinestLevel },
+        { PrimitiveShape.Cylinder, 0 },
+        { PrimitiveShape.Cylinder, ShapeDetail.FinestLevel },
+    };
+
+    [Theory]
+    [MemberData(nameof(Solids))]
+    public void A_point_counts_as_inside_only_behind_every_drawn_facet_and_its_middle_does(PrimitiveShape shape, int level)
+    {
+        var mesh = new ShapeDetail().Mesh(shape, level)!;
+        var world = Matrix4x4.CreateScale(2.2f, 1.9f, 1.3f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, 2.2f, -4f);
+        var solid = InnerSolid.Of(shape, mesh, world)!.Value;
+        var m = world * Conversions.Mirror;
+        var v = mesh.Vertices.ToArray();
+        var t = mesh.Triangles.ToArray();
+        // The drawn facets' planes in raylib space, each with its outward side.
+        var centre = Vector3.Transform(Vector3.Zero, m);
+        var planes = new List<(Vector3 N, Vector3 At)>();
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            var (a, b, c) = (Vector3.Transform(v[t[i]], m), Vector3.Transform(v[t[i + 1]], m), Vector3.Transform(v[t[i + 2]], m));
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.LengthSquared() < 1e-12f) continue;
+            planes.Add((Vector3.Dot(n, a - centre) > 0f ? n : -n, a));
+        }
+        var random = new Random(3);
+        int held = 0;
+        for (int k = 0; k < 4000; k++)
+        {
+            var local = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 1.05f;
+            var p = Vector3.Transform(local, m);
+            if (!solid.Holds(p)) continue;
+            held++;
+            foreach (var (n, at) in planes)
+                Assert.True(Vector3.Dot(n, p - at) < 0f, $"{shape} at level {level}: {local} counts as inside but lies outside a drawn facet");
+        }
+        Assert.True(solid.Holds(centre), "the middle is inside");
+        Assert.True(held > 500, $"only {held} points were inside");
+        foreach (var p in v) Assert.False(solid.Holds(Vector3.Transform(p, m)), $"{shape}: a point on its own surface counts as inside");
+    }
+}

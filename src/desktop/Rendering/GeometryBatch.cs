@@ -62,6 +62,9 @@ internal sealed unsafe class GeometryBatch : IDisposable
     /// </summary>
     public (Vector3 Min, Vector3 Max)? EyeWithin { get; set; }
 
+    /// <summary>Opaque solids the next meshes added may sink into: triangles wholly inside one are left out.</summary>
+    public List<InnerSolid> Solids { get; } = [];
+
     /// <summary>
     /// Whether the triangle (raylib space, in the order it is drawn) is a back face seen from every point of the box:
     /// the 3-D pass culls OpenGL's front faces, so it shows to an eye e only where (b − a) × (c − a) · (e − a) &lt; 0.
@@ -123,11 +126,20 @@ internal sealed unsafe class GeometryBatch : IDisposable
             int i0 = baseVertex + triangles[t], i1 = baseVertex + triangles[t + (flip ? 2 : 1)], i2 = baseVertex + triangles[t + (flip ? 1 : 2)];
             if (positions[i0].Y <= buried && positions[i1].Y <= buried && positions[i2].Y <= buried) continue;
             if (cull && BackFromEverywhere(positions[i0], positions[i1], positions[i2], eyeMin, eyeMax)) continue;
+            if (Solids.Count > 0 && InsideASolid(positions[i0], positions[i1], positions[i2])) continue;
             indices[k++] = (ushort)i0;
             indices[k++] = (ushort)i1;
             indices[k++] = (ushort)i2;
         }
         IndexCount = k;
+    }
+
+    /// <summary>Whether one of <see cref="Solids"/> holds the whole triangle (it is convex: its corners are enough).</summary>
+    private bool InsideASolid(Vector3 a, Vector3 b, Vector3 c)
+    {
+        foreach (var solid in Solids)
+            if (solid.Holds(a) && solid.Holds(b) && solid.Holds(c)) return true;
+        return false;
     }
 
     /// <summary>

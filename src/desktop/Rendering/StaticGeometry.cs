@@ -176,10 +176,44 @@ internal sealed class StaticGeometry : IDisposable
             chunk.Dirty = false;
             chunk.Batch.Clear();
             chunk.Batch.EyeWithin = eyeWithin;
-            foreach (var m in chunk.Members) gather(chunk.Batch, m.Renderer, m.Mesh!);
+            FindSolids(chunk);
+            foreach (var m in chunk.Members)
+            {
+                SolidsAround(m, chunk.Batch.Solids);
+                gather(chunk.Batch, m.Renderer, m.Mesh!);
+            }
+            chunk.Batch.Solids.Clear();
             chunk.Batch.Upload();
             chunk.FitBounds();
         }
+    }
+
+    private readonly List<(Member Owner, InnerSolid Solid)> solids = [];
+
+    /// <summary>
+    /// The closed primitives of the chunk that the eye's box stays clear of: what lies inside one is never seen. Only a
+    /// chunk's own members count, so one that changes (or fades) gathers the chunk again without it.
+    /// </summary>
+    private void FindSolids(Chunk chunk)
+    {
+        solids.Clear();
+        if (eyeWithin is not { } eye) return;
+        foreach (var m in chunk.Members)
+        {
+            var r = m.Renderer;
+            if (r.Mesh != null || r.Material is { DoubleSided: true } || InnerSolid.Of(r.Shape, m.Mesh!, r.Transform.WorldMatrix) is not { } solid) continue;
+            if (!solid.Meets(eye.Min, eye.Max)) solids.Add((m, solid));
+        }
+    }
+
+    /// <summary>The solids, other than its own, that the member's sphere reaches into.</summary>
+    private void SolidsAround(Member m, List<InnerSolid> into)
+    {
+        into.Clear();
+        var c = Conversions.ToRaylib(m.Centre);
+        var reach = new Vector3(m.Radius);
+        foreach (var (owner, solid) in solids)
+            if (owner != m && solid.Meets(c - reach, c + reach)) into.Add(solid);
     }
 
     /// <summary>Draws the chunks that <paramref name="view"/> may see.</summary>
