@@ -319,8 +319,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private EngineMesh? ShapeMesh(PrimitiveShape shape, in Matrix4x4 world, int previous)
     {
         if (!ShapeDetail.IsRound(shape)) return detail.Mesh(shape, ShapeDetail.FinestLevel);
-        // Round primitives are 1 m across before their scale.
-        float pixels = view.PixelsAcross(world.Translation, 0.5f * LargestScale(world));
+        float pixels = view.PixelsAcross(world.Translation, ShapeDetail.RoundRadius(shape, world));
         return detail.Mesh(shape, ShapeDetail.Level(pixels, previous));
     }
 
