@@ -39,6 +39,7 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
     private readonly long[] phaseBytes = new long[phaseNames.Length];
     private readonly int[] drawCalls = new int[Math.Max(1, capacity)];
     private readonly int[] triangles = new int[Math.Max(1, capacity)];
+    private readonly int[] stillTriangles = new int[Math.Max(1, capacity)];
 
     /// <summary>Whether each pass waits for OpenGL, so that its time includes its drawing.</summary>
     public static bool FinishEachPass { get; } = Environment.GetEnvironmentVariable("MUTANT_FRAME_PHASES") == "finish";
@@ -95,6 +96,7 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
             {
                 drawCalls[slot] = Rendering.DrawCounters.Calls;
                 triangles[slot] = Rendering.DrawCounters.Triangles;
+                stillTriangles[slot] = Rendering.DrawCounters.StillTriangles;
             }
         }
         if (phase == Phase.Scene) Rendering.DrawCounters.Reset();
@@ -127,7 +129,7 @@ internal sealed partial class FrameStats(int warmUpFrames, int capacity, int fra
             $"{(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)count:0} bytes allocated per frame, " +
             $"launch to first frame {LaunchToFirstFrameSeconds:0.000} s\n" +
             $"frame-stats: median ms (bytes allocated per frame) of {string.Join(", ", parts)}{(FinishEachPass ? " (each pass finished)" : "")}\n" +
-            $"frame-stats: the 3-D pass's median draw calls {Sorted(i => drawCalls[i], 1.0)[count / 2]:0}, triangles {Sorted(i => triangles[i], 1.0)[count / 2]:0}\n" +
+            $"frame-stats: the 3-D pass's median draw calls {Sorted(i => drawCalls[i], 1.0)[count / 2]:0}, triangles {Sorted(i => triangles[i], 1.0)[count / 2]:0} (still geometry {Sorted(i => stillTriangles[i], 1.0)[count / 2]:0})\n" +
             $"frame-stats: the longest frames, ms (seconds after the first frame): {Longest()}";
     }
 

@@ -76,4 +76,30 @@ public class ViewTests
         Assert.Same(detail.Mesh(PrimitiveShape.Cube, 0), detail.Mesh(PrimitiveShape.Cube, ShapeDetail.FinestLevel));
         Assert.Null(detail.Mesh(PrimitiveShape.None, 0));
     }
+
+    public static TheoryData<string, PrimitiveShape, Matrix4x4, float> Outlines => new()
+    {
+        // A trunk 0.4 m wide and 1.6 m tall is round across its 0.4 m, not its height.
+        { "an upright trunk", PrimitiveShape.Cylinder, Matrix4x4.CreateScale(0.4f, 1.6f, 0.4f), 0.2f },
+        { "a wheel lying on its side", PrimitiveShape.Cylinder, Matrix4x4.CreateScale(0.7f, 0.22f, 0.7f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(1f, 0.35f, 2f), 0.35f },
+        { "a flat cone", PrimitiveShape.Cone, Matrix4x4.CreateScale(2.4f, 0.5f, 2.4f), 1.2f },
+        { "a squashed sphere is as round as its widest axis", PrimitiveShape.Sphere, Matrix4x4.CreateScale(0.9f, 0.35f, 0.95f), 0.475f },
+        { "a tall capsule", PrimitiveShape.Capsule, Matrix4x4.CreateScale(0.7f, 1.9f, 0.7f), 0.95f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void A_round_shape_is_made_as_finely_as_its_round_outline_is_wide(string what, PrimitiveShape shape, Matrix4x4 world, float radius)
+    {
+        Assert.True(MathF.Abs(ShapeDetail.RoundRadius(shape, world) - radius) < 1e-4f, $"{what}: {ShapeDetail.RoundRadius(shape, world)} m, expected {radius} m");
+        // The drawn mesh's widest ring is that round: its vertices lie that far from the axis (the scale applied).
+        var mesh = new ShapeDetail().Mesh(shape, ShapeDetail.FinestLevel)!;
+        float widest = 0f;
+        foreach (var v in mesh.Vertices)
+        {
+            var p = Vector3.Transform(v, world) - Vector3.Transform(new Vector3(0f, v.Y, 0f), world);
+            if (shape is PrimitiveShape.Cylinder or PrimitiveShape.Cone) widest = MathF.Max(widest, p.Length());
+        }
+        if (shape is PrimitiveShape.Cylinder or PrimitiveShape.Cone) Assert.True(MathF.Abs(widest - radius) < 1e-3f, $"{what}: the mesh is {widest} m round");
+    }
 }

@@ -9,12 +9,16 @@ internal static class DrawCounters
 
     public static int Triangles { get; private set; }
 
-    public static void Count(int vertices, int triangles)
+    /// <summary>Of <see cref="Triangles"/>, those of the still geometry's chunks (the arena, its walls and props).</summary>
+    public static int StillTriangles { get; private set; }
+
+    public static void Count(int vertices, int triangles, bool still = false)
     {
         Calls++;
         Vertices += vertices;
         Triangles += triangles;
+        if (still) StillTriangles += triangles;
     }
 
-    public static void Reset() => Calls = Vertices = Triangles = 0;
+    public static void Reset() => Calls = Vertices = Triangles = StillTriangles = 0;
 }

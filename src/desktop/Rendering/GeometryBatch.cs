@@ -57,6 +57,28 @@ internal sealed unsafe class GeometryBatch : IDisposable
     public void Clear() => VertexCount = IndexCount = 0;
 
     /// <summary>
+    /// While set, a box (raylib space) the eye stays in: triangles that turn their backs on every point of it are left
+    /// out, as the culling of back faces would drop them from every view it has.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)? EyeWithin { get; set; }
+
+    /// <summary>Opaque solids the next meshes added may sink into: triangles wholly inside one are left out.</summary>
+    public List<InnerSolid> Solids { get; } = [];
+
+    /// <summary>
+    /// Whether the triangle (raylib space, in the order it is drawn) is a back face seen from every point of the box:
+    /// the 3-D pass culls OpenGL's front faces, so it shows to an eye e only where (b − a) × (c − a) · (e − a) &lt; 0.
+    /// </summary>
+    public static bool BackFromEverywhere(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        // The least of the linear n · e over the box is at one of its corners, axis by axis.
+        float least = MathF.Min(n.X * min.X, n.X * max.X) + MathF.Min(n.Y * min.Y, n.Y * max.Y) + MathF.Min(n.Z * min.Z, n.Z * max.Z);
+        // A margin of a tenth of a millimetre over the plane keeps rounding from dropping one seen edge-on.
+        return least - Vector3.Dot(n, a) > 1e-4f * n.Length();
+    }
+
+    /// <summary>
     /// Adds a mesh in engine space under the engine <paramref name="world"/> matrix. Triangles keep the engine's
     /// front faces (turned over when the matrix mirrors); a double-sided surface gets both. Triangles wholly below the
     /// world height <paramref name="hiddenBelow"/> (buried in opaque ground) are left out. False when it does not fit.
@@ -97,15 +119,27 @@ internal sealed unsafe class GeometryBatch : IDisposable
     {
         int k = IndexCount;
         float buried = hiddenBelow + BuriedTolerance;
+        bool cull = EyeWithin.HasValue;
+        var (eyeMin, eyeMax) = EyeWithin.GetValueOrDefault();
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            if (positions[baseVertex + triangles[t]].Y <= buried && positions[baseVertex + triangles[t + 1]].Y <= buried
-                && positions[baseVertex + triangles[t + 2]].Y <= buried) continue;
-            indices[k++] = (ushort)(baseVertex + triangles[t]);
-            indices[k++] = (ushort)(baseVertex + triangles[t + (flip ? 2 : 1)]);
-            indices[k++] = (ushort)(baseVertex + triangles[t + (flip ? 1 : 2)]);
+            int i0 = baseVertex + triangles[t], i1 = baseVertex + triangles[t + (flip ? 2 : 1)], i2 = baseVertex + triangles[t + (flip ? 1 : 2)];
+            if (positions[i0].Y <= buried && positions[i1].Y <= buried && positions[i2].Y <= buried) continue;
+            if (cull && BackFromEverywhere(positions[i0], positions[i1], positions[i2], eyeMin, eyeMax)) continue;
+            if (Solids.Count > 0 && InsideASolid(positions[i0], positions[i1], positions[i2])) continue;
+            indices[k++] = (ushort)i0;
+            indices[k++] = (ushort)i1;
+            indices[k++] = (ushort)i2;
         }
         IndexCount = k;
+    }
+
+    /// <summary>Whether one of <see cref="Solids"/> holds the whole triangle (it is convex: its corners are enough).</summary>
+    private bool InsideASolid(Vector3 a, Vector3 b, Vector3 c)
+    {
+        foreach (var solid in Solids)
+            if (solid.Holds(a) && solid.Holds(b) && solid.Holds(c)) return true;
+        return false;
     }
 
     /// <summary>
@@ -169,14 +203,14 @@ internal sealed unsafe class GeometryBatch : IDisposable
         fixed (ushort* i = indices) Raylib.UpdateMeshBuffer(mesh, RaylibMesh.VboIdIndexIndices, i, IndexCount * sizeof(ushort), 0);
     }
 
-    /// <summary>Draws what was last uploaded.</summary>
-    public void Draw(Material material)
+    /// <summary>Draws what was last uploaded; <paramref name="still"/> counts it as still geometry.</summary>
+    public void Draw(Material material, bool still = false)
     {
         if (uploadedIndices == 0) return;
         var drawn = mesh;
         drawn.VertexCount = uploadedVertices;
         drawn.TriangleCount = uploadedIndices / 3;
-        DrawCounters.Count(uploadedVertices, uploadedIndices / 3);
+        DrawCounters.Count(uploadedVertices, uploadedIndices / 3, still);
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
     }
 

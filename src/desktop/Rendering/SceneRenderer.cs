@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Gather(batch, r, mesh);
             }
         }
-        still.Rebuild(frame, gather);
+        still.Rebuild(frame, gather, EyeReach());
         Rlgl.DisableColorBlend();
         still.Draw(plain.Material, view);
         Rlgl.EnableColorBlend();
@@ -270,6 +270,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (rigs[i].IsActiveAndEnabled && MaySee(rigs[i])) DrawRig(rigs[i]);
         Flush(moving);
         Flush(movingTextured);
+    }
+
+    private (Vector3 Min, Vector3 Max)? escapedReach;
+
+    /// <summary>
+    /// The main camera's reach in raylib space, for the still geometry to leave out what it never faces; none once the
+    /// camera has been seen outside it (until it is given another).
+    /// </summary>
+    private (Vector3 Min, Vector3 Max)? EyeReach()
+    {
+        if (MainCamera?.Reach is not { } reach || reach == escapedReach) return null;
+        var p = cameraPosition;
+        if (p.X < reach.Min.X || p.Y < reach.Min.Y || p.Z < reach.Min.Z || p.X > reach.Max.X || p.Y > reach.Max.Y || p.Z > reach.Max.Z)
+        {
+            Log.Info($"The camera at {p} left its reach {reach.Min}..{reach.Max}; still geometry is drawn whole.");
+            escapedReach = reach;
+            return null;
+        }
+        return (new Vector3(reach.Min.X, reach.Min.Y, -reach.Max.Z), new Vector3(reach.Max.X, reach.Max.Y, -reach.Min.Z));
     }
 
     private void Flush(GeometryBatch batch)
@@ -300,8 +319,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private EngineMesh? ShapeMesh(PrimitiveShape shape, in Matrix4x4 world, int previous)
     {
         if (!ShapeDetail.IsRound(shape)) return detail.Mesh(shape, ShapeDetail.FinestLevel);
-        // Round primitives are 1 m across before their scale.
-        float pixels = view.PixelsAcross(world.Translation, 0.5f * LargestScale(world));
+        float pixels = view.PixelsAcross(world.Translation, ShapeDetail.RoundRadius(shape, world));
         return detail.Mesh(shape, ShapeDetail.Level(pixels, previous));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using EngineMesh = MutantHideSeek.Platform.Rendering.Mesh;
 
 namespace MutantHideSeek.Desktop.Rendering;
@@ -47,6 +48,20 @@ internal sealed class ShapeDetail
         int level = 0;
         while (level < FinestLevel && !(radiusPixels <= MaxRadiusPixels(level) * share)) level++;
         return level;
+    }
+
+    /// <summary>
+    /// The radius, metres, of the round outline of <paramref name="shape"/> placed by <paramref name="world"/>: a cylinder's or
+    /// a cone's is its cross-section's (across its local x and z, however long it is), a sphere's or a capsule's its
+    /// largest half-axis (round primitives are 1 m across before their scale).
+    /// </summary>
+    public static float RoundRadius(PrimitiveShape shape, in Matrix4x4 world)
+    {
+        float x = world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13;
+        float y = world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23;
+        float z = world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33;
+        float across = shape is PrimitiveShape.Cylinder or PrimitiveShape.Cone ? MathF.Max(x, z) : MathF.Max(x, MathF.Max(y, z));
+        return 0.5f * MathF.Sqrt(across);
     }
 
     /// <summary>The mesh of <paramref name="shape"/> at <paramref name="level"/> (shapes that are not round have one level); null for none.</summary>

@@ -148,9 +148,20 @@ internal sealed class StaticGeometry : IDisposable
         return chunk;
     }
 
-    /// <summary>Drops renderers not seen this frame and gathers every chunk whose members changed.</summary>
-    public void Rebuild(long frame, Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather)
+    private (Vector3 Min, Vector3 Max)? eyeWithin;
+
+    /// <summary>
+    /// Drops renderers not seen this frame and gathers every chunk whose members changed. With <paramref name="eye"/>, a
+    /// box (raylib space) the eye stays in, chunks leave out the faces that turn their backs on all of it; every chunk
+    /// is gathered again when it changes.
+    /// </summary>
+    public void Rebuild(long frame, Func<GeometryBatch, MeshRenderer, EngineMesh, bool> gather, (Vector3 Min, Vector3 Max)? eye = null)
     {
+        if (eye != eyeWithin)
+        {
+            eyeWithin = eye;
+            foreach (var chunk in chunks) chunk.Dirty = true;
+        }
         gone.Clear();
         foreach (var (renderer, m) in members)
             if (m.SeenFrame != frame) gone.Add(renderer);
@@ -164,17 +175,52 @@ internal sealed class StaticGeometry : IDisposable
             if (!chunk.Dirty) continue;
             chunk.Dirty = false;
             chunk.Batch.Clear();
-            foreach (var m in chunk.Members) gather(chunk.Batch, m.Renderer, m.Mesh!);
+            chunk.Batch.EyeWithin = eyeWithin;
+            FindSolids(chunk);
+            foreach (var m in chunk.Members)
+            {
+                SolidsAround(m, chunk.Batch.Solids);
+                gather(chunk.Batch, m.Renderer, m.Mesh!);
+            }
+            chunk.Batch.Solids.Clear();
             chunk.Batch.Upload();
             chunk.FitBounds();
         }
+    }
+
+    private readonly List<(Member Owner, InnerSolid Solid)> solids = [];
+
+    /// <summary>
+    /// The closed primitives of the chunk that the eye's box stays clear of: what lies inside one is never seen. Only a
+    /// chunk's own members count, so one that changes (or fades) gathers the chunk again without it.
+    /// </summary>
+    private void FindSolids(Chunk chunk)
+    {
+        solids.Clear();
+        if (eyeWithin is not { } eye) return;
+        foreach (var m in chunk.Members)
+        {
+            var r = m.Renderer;
+            if (r.Mesh != null || r.Material is { DoubleSided: true } || InnerSolid.Of(r.Shape, m.Mesh!, r.Transform.WorldMatrix) is not { } solid) continue;
+            if (!solid.Meets(eye.Min, eye.Max)) solids.Add((m, solid));
+        }
+    }
+
+    /// <summary>The solids, other than its own, that the member's sphere reaches into.</summary>
+    private void SolidsAround(Member m, List<InnerSolid> into)
+    {
+        into.Clear();
+        var c = Conversions.ToRaylib(m.Centre);
+        var reach = new Vector3(m.Radius);
+        foreach (var (owner, solid) in solids)
+            if (owner != m && solid.Meets(c - reach, c + reach)) into.Add(solid);
     }
 
     /// <summary>Draws the chunks that <paramref name="view"/> may see.</summary>
     public void Draw(Raylib_cs.Material material, in ViewVolume view)
     {
         foreach (var chunk in chunks)
-            if (chunk.Members.Count > 0 && view.Sees(chunk.Centre, chunk.Radius)) chunk.Batch.Draw(material);
+            if (chunk.Members.Count > 0 && view.Sees(chunk.Centre, chunk.Radius)) chunk.Batch.Draw(material, still: true);
     }
 
     private static void Leave(Member m)

@@ -156,6 +156,7 @@ public sealed class ArenasPlacer : Component
             else Log.Error(string.Create(CultureInfo.InvariantCulture, $"There is no restricted zone {zone} for the arena '{name}'."));
         }
 
+        CameraReach.Fit(arena);
         if (ArenaWasPlaced.ListenerCount > 0) ArenaWasPlaced.Raise();
     }
 

@@ -80,11 +80,16 @@ public sealed class MainCamera : Component
         if (camera == null) return;
         camera.Follow = follow;
         camera.LookAt = lookAt;
+        CameraReach.Fit(ArenasPlacer.Instance?.arena);
     }
 
     private void Raise(VirtualCamera? camera, int priority)
     {
-        if (camera != null) camera.Priority = priority;
+        if (camera != null)
+        {
+            camera.Priority = priority;
+            CameraReach.Fit(ArenasPlacer.Instance?.arena);
+        }
         else Log.Error($"{Name}: a virtual camera is missing; the view stays as it is.");
     }
 

@@ -87,6 +87,13 @@ public sealed class Camera : Component
     /// <summary>False for a camera drawn over another one: the picture below shows where nothing is drawn.</summary>
     public bool ClearsBackground { get; set; } = true;
 
+    /// <summary>
+    /// A world box the camera does not leave while it is set (null, the default: it may go anywhere). A renderer may
+    /// leave out of still geometry the faces that turn their backs on every point of it, and draws them all again
+    /// once the camera is seen outside it.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)? Reach { get; set; }
+
     public int ScreenWidth => SceneObject.World.Get<InputState>().ScreenWidth;
 
     public int ScreenHeight => SceneObject.World.Get<InputState>().ScreenHeight;

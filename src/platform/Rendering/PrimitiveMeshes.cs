@@ -69,33 +69,61 @@ public static class PrimitiveMeshes
         }
     }
 
-    /// <summary>A sphere, or a capsule when the two hemispheres are pulled apart by 2 × <paramref name="halfStraight"/>.</summary>
+    /// <summary>
+    /// A sphere, or a capsule when the two hemispheres are pulled apart by 2 × <paramref name="halfStraight"/>. Each ring
+    /// takes as many segments as keep its vertices no further apart than the equator's (fewer towards the poles, where
+    /// the rings shrink), so the mesh stays as close to the true surface everywhere with about a third fewer triangles;
+    /// neighbouring rings are stitched by longitude, and each pole is one vertex.
+    /// </summary>
     private static void Round(Builder b, float radius, float halfStraight, int segments, int rings)
     {
         int latitudes = rings;
         rings = latitudes + (halfStraight > 0f ? 1 : 0);
-        int start = b.Count;
+        var starts = new int[rings + 1];
+        var counts = new int[rings + 1];
         for (int r = 0; r <= rings; r++)
         {
             // A capsule repeats the equator ring once, shifted up and down.
             int ring = halfStraight > 0f && r > latitudes / 2 ? r - 1 : r;
             float lat = MathF.PI * ring / latitudes;
             float y = MathF.Cos(lat) * radius + (halfStraight > 0f ? (r <= latitudes / 2 ? halfStraight : -halfStraight) : 0f);
-            float ringRadius = MathF.Sin(lat) * radius;
-            for (int s = 0; s <= segments; s++)
+            float across = MathF.Sin(lat);
+            int n = ring == 0 || ring == latitudes ? 0 : Math.Max(3, (int)MathF.Ceiling(segments * across - 1e-3f));
+            starts[r] = b.Count;
+            counts[r] = n;
+            if (n == 0)
             {
-                float lon = 2f * MathF.PI * s / segments;
-                b.Vertex(new Vector3(MathF.Sin(lon) * ringRadius, y, MathF.Cos(lon) * ringRadius), new Vector2((float)s / segments, 1f - (float)r / rings));
+                b.Vertex(new Vector3(0f, y, 0f), new Vector2(0.5f, 1f - (float)r / rings));
+                continue;
+            }
+            for (int s = 0; s <= n; s++)
+            {
+                float lon = 2f * MathF.PI * s / n;
+                b.Vertex(new Vector3(MathF.Sin(lon) * across * radius, y, MathF.Cos(lon) * across * radius), new Vector2((float)s / n, 1f - (float)r / rings));
             }
         }
-        for (int r = 0; r < rings; r++)
+        for (int r = 0; r < rings; r++) Stitch(b, starts[r], counts[r], starts[r + 1], counts[r + 1]);
+    }
+
+    /// <summary>
+    /// Triangles between two rings of <paramref name="na"/> and <paramref name="nb"/> segments (0: a pole, one vertex),
+    /// walking round both and stepping along whichever ring's next vertex comes first in longitude.
+    /// </summary>
+    private static void Stitch(Builder b, int a0, int na, int b0, int nb)
+    {
+        if (na == 0 || nb == 0)
         {
-            for (int s = 0; s < segments; s++)
-            {
-                int a = start + r * (segments + 1) + s;
-                int c = a + segments + 1;
-                b.Quad(a, a + 1, c + 1, c, null);
-            }
+            int pole = na == 0 ? a0 : b0, ring = na == 0 ? b0 : a0, n = Math.Max(na, nb);
+            for (int s = 0; s < n; s++) b.Triangle(pole, ring + s, ring + s + 1, null);
+            return;
+        }
+        int i = 0, j = 0;
+        while (i < na || j < nb)
+        {
+            // Compare the longitudes of the next vertices, i / na against j / nb, without rounding.
+            bool alongA = j >= nb || (i < na && (long)(i + 1) * nb <= (long)(j + 1) * na);
+            if (alongA) { b.Triangle(a0 + i, b0 + j, a0 + i + 1, null); i++; }
+            else { b.Triangle(a0 + i, b0 + j, b0 + j + 1, null); j++; }
         }
     }
 
