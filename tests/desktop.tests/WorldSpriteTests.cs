@@ -1,4 +1,5 @@
 using MutantHideSeek.Desktop.Rendering;
+using MutantHideSeek.Desktop.Tests.Proof;
 
 namespace MutantHideSeek.Desktop.Tests;
 
@@ -6,6 +7,7 @@ namespace MutantHideSeek.Desktop.Tests;
 /// The pictures the interface paints before the 3-D pass: every one the pass may draw (so none is painted inside it,
 /// one at a time), and none of what it leaves out.
 /// </summary>
+[Collection(EngineCollection.Name)]
 public class WorldSpriteTests
 {
     private sealed class OneScene(Action build) : IGameContent
