@@ -189,7 +189,11 @@ internal static class DesktopHost
                 frames++;
                 stats?.FirstFrameDrawn();
                 // Once the window shows, the ads' pictures are painted aside: opening an ad then costs no long frame.
-                if (frames == 1) ui.PaintAhead(LocalAdNetwork.Pictures);
+                if (frames == 1)
+                {
+                    ui.PaintAhead(LocalAdNetwork.Pictures);
+                    CodeWarmUp.Start(engine.Content.GetType().Assembly, typeof(Engine).Assembly, typeof(DesktopHost).Assembly);
+                }
                 if (screenshotDue)
                 {
                     result = screenshotWritten ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;

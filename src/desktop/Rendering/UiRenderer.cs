@@ -47,6 +47,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     private long frame;
     private Vector3 preparedCameraPosition;
     private Action? lookUpLines;
+    private Action<Sprite>? want;
 
     private sealed class VideoFrame(PixelCanvas canvas, Texture2D texture)
     {
@@ -114,7 +115,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
         while (graphicsByCanvas.Count < canvases.Count) graphicsByCanvas.Add(new List<Graphic>(64));
         for (int i = 0; i < canvases.Count; i++) canvases[i].CollectGraphics(graphicsByCanvas[i]);
         atlas.PackPaintedAhead();
-        PackNewSprites();
+        PackNewSprites(engine.RenderScene);
         preparedCameraPosition = cameraPosition;
         atlas.LookUpLines(lookUpLines ??= LookUpLines);
         atlas.RenderPending(fonts);
@@ -137,11 +138,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
     public void PaintAhead(IReadOnlyList<Sprite> later) => atlas.PaintAhead(later);
 
     /// <summary>
-    /// Paints together the sprites this frame's canvases show for the first time. A canvas seen for the first time
-    /// has the sprites of its hidden panels painted too, so a panel that appears later (a hint, a result screen)
-    /// shows at once instead of costing a long frame then.
+    /// Paints together the sprites this frame's canvases and 3-D pass show for the first time. A canvas seen for the
+    /// first time has the sprites of its hidden panels painted too, so a panel that appears later (a hint, a result
+    /// screen) shows at once instead of costing a long frame then.
     /// </summary>
-    private void PackNewSprites()
+    private void PackNewSprites(RenderScene scene)
     {
         newSprites.Clear();
         for (int i = 0; i < canvases.Count; i++)
@@ -165,7 +166,33 @@ internal sealed unsafe class UiRenderer(FontSet fonts, UiAtlas atlas, UiShader s
                 }
             }
         }
+        ForEachWorldSprite(scene, want ??= Want);
         if (newSprites.Count > 1) atlas.PackAll(newSprites);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="want"/> every picture the 3-D pass may draw: textured surfaces, sprites (in view or not)
+    /// and particles. The interface paints the new ones side by side before the pass, and before the atlas's mipmaps
+    /// are refreshed, rather than one by one inside it.
+    /// </summary>
+    internal static void ForEachWorldSprite(RenderScene scene, Action<Sprite> want)
+    {
+        var renderers = scene.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is { Material.Texture: { } texture } r && r.IsActiveAndEnabled) want(texture);
+        var rigs = scene.Rigs;
+        for (int i = 0; i < rigs.Count; i++)
+        {
+            if (!rigs[i].IsActiveAndEnabled) continue;
+            foreach (var attachment in rigs[i].Attachments)
+                if (attachment is { IsShown: true, Material.Texture: { } texture }) want(texture);
+        }
+        var sprites = scene.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+            if (sprites[i] is { Sprite: { } sprite } s && s.IsActiveAndEnabled && s.Color.A > 0f) want(sprite);
+        var effects = scene.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+            if (effects[i].IsActiveAndEnabled && effects[i].ParticleCount > 0) want(effects[i].Settings.Texture ?? BuiltInSprites.SoftDot);
     }
 
     /// <summary>Wants the sprite of every image below <paramref name="t"/>, shown or hidden.</summary>
