@@ -146,15 +146,6 @@ public sealed partial class PhysicsWorld
         return slot >= 0;
     }
 
-    internal bool FanDistance(RayFan fan, in FanDirection direction, float maxDistance, out float distance)
-    {
-        int slot = FanNearest<DistanceOnly>(fan, direction, maxDistance, out distance, out _);
-        if (slot != NotCovered) return slot >= 0;
-        bool met = Raycast(fan.Origin, direction.Vector, maxDistance, fan.MaskBits, out var hit);
-        distance = hit.Distance;
-        return met;
-    }
-
     internal void FanDistances(RayFan fan, ReadOnlySpan<FanDirection> directions, float maxDistance, Span<float> distances, Span<bool> met)
     {
         if (moved.Count > 0) FlushPlacements();

@@ -85,8 +85,11 @@ public sealed class RayFan
     /// </summary>
     public bool Distance(in FanDirection direction, float maxDistance, out float distance)
     {
-        distance = 0f;
-        return World != null && World.FanDistance(this, direction, maxDistance, out distance);
+        Span<float> distances = stackalloc float[1];
+        Span<bool> met = stackalloc bool[1];
+        Distances(new ReadOnlySpan<FanDirection>(in direction), maxDistance, distances, met);
+        distance = distances[0];
+        return met[0];
     }
 
     /// <summary>
